@@ -1,0 +1,58 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace MergeDeck.Engine;
+
+/// <summary>
+/// A scripted component. The loop calls Awake, OnEnable, Start, Update, LateUpdate, OnDisable and
+/// OnDestroy in the usual engine order; an exception in one of them is logged and the loop goes on.
+/// </summary>
+public abstract class MonoBehaviour : Behaviour
+{
+    private static readonly ConcurrentDictionary<Type, (bool update, bool late)> s_overrides = new();
+
+    internal bool Awoken;
+    internal bool Started;
+    internal bool EnabledState;
+    internal bool HasUpdate;
+    internal bool HasLateUpdate;
+    private CancellationTokenSource? _destroyCts;
+
+    /// <summary>Cancelled when this component is destroyed, so its pending steps never resume.</summary>
+    public CancellationToken destroyCancellationToken => (_destroyCts ??= new CancellationTokenSource()).Token;
+
+    protected MonoBehaviour()
+    {
+        (HasUpdate, HasLateUpdate) = s_overrides.GetOrAdd(GetType(), static t => (
+            IsOverridden(t, nameof(Update)), IsOverridden(t, nameof(LateUpdate))));
+    }
+
+    private static bool IsOverridden(Type t, string method) =>
+        t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(MonoBehaviour);
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationFocus(bool hasFocus) { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationQuit() { }
+
+    internal override void OnEnabledChanged() => EngineHost.Current.Behaviours.Refresh(this);
+    internal override void OnActiveInHierarchyChanged(bool active) => EngineHost.Current.Behaviours.Refresh(this);
+
+    internal void CancelPendingSteps()
+    {
+        if (_destroyCts is null) { _destroyCts = new CancellationTokenSource(); }
+        _destroyCts.Cancel();
+    }
+
+    /// <summary>Waits <paramref name="ms"/> milliseconds of scaled time; cancelled with this component.</summary>
+    public Task Delay(int ms, bool ignoreTimeScale = false) => Awaitable.Delay(ms, ignoreTimeScale, destroyCancellationToken);
+
+    /// <summary>Yields until the next frame; cancelled with this component.</summary>
+    public Task NextFrame() => Awaitable.NextFrame(destroyCancellationToken);
+}

@@ -1,0 +1,16 @@
+namespace MergeDeck.Engine;
+
+/// <summary>No window, no sound card: input is injected, audio is silent but keeps time.</summary>
+public sealed class HeadlessBackend : IEngineBackend
+{
+    public bool HasWindow => false;
+    public bool CloseRequested => false;
+    public IAudioDevice Audio { get; } = new NullAudioDevice();
+    public ITextMeasurer Text { get; } = new ApproximateTextMeasurer();
+
+    public void Open(EngineHost host) { }
+    public void PollEvents(EngineHost host) { }
+    public void Present(EngineHost host, DrawList list) { }
+    public bool SaveScreenshot(string path) => false;
+    public void Dispose() { }
+}

@@ -1,0 +1,58 @@
+namespace MergeDeck.Engine;
+
+public enum RuntimePlatform { LinuxPlayer, WindowsPlayer, OSXPlayer, Headless }
+
+/// <summary>Folders, focus and platform facts of one running application.</summary>
+public sealed class AppState
+{
+    private readonly EngineHost _host;
+
+    internal AppState(EngineHost host, string dataPath, string packagedPath)
+    {
+        _host = host;
+        persistentDataPath = dataPath;
+        streamingAssetsPath = packagedPath;
+    }
+
+    /// <summary>The writable data folder.</summary>
+    public string persistentDataPath { get; }
+    /// <summary>The packaged read-only data folder.</summary>
+    public string streamingAssetsPath { get; }
+    public int targetFrameRate { get; set; } = -1;
+    public bool isFocused { get; private set; } = true;
+    public bool isPaused { get; private set; }
+    public bool isEditor => false;
+    public bool isMobilePlatform => false;
+    public RuntimePlatform platform { get; internal set; } =
+        OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer :
+        OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
+    public bool QuitRequested { get; private set; }
+
+    public event Action<bool>? focusChanged;
+    public event Action? quitting;
+
+    /// <summary>Delivers a focus change to every active script (OnApplicationFocus) and listener.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (isFocused == focused) return;
+        isFocused = focused;
+        _host.Behaviours.Broadcast(mb => mb.OnApplicationFocus(focused), "OnApplicationFocus");
+        focusChanged?.Invoke(focused);
+    }
+
+    public void SetPaused(bool paused)
+    {
+        if (isPaused == paused) return;
+        isPaused = paused;
+        _host.Behaviours.Broadcast(mb => mb.OnApplicationPause(paused), "OnApplicationPause");
+    }
+
+    /// <summary>Asks the loop to stop after this frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    internal void RaiseQuitting()
+    {
+        _host.Behaviours.Broadcast(static mb => mb.OnApplicationQuit(), "OnApplicationQuit");
+        quitting?.Invoke();
+    }
+}

@@ -1,0 +1,14 @@
+namespace MergeDeck.Engine;
+
+/// <summary>Measures text as the backend will draw it, in canvas units.</summary>
+public interface ITextMeasurer
+{
+    Vector2 Measure(string text, float fontSize, bool bold);
+}
+
+/// <summary>A fixed-advance estimate for hosts without fonts.</summary>
+public sealed class ApproximateTextMeasurer : ITextMeasurer
+{
+    public Vector2 Measure(string text, float fontSize, bool bold) =>
+        new(text.Length * fontSize * (bold ? 0.6f : 0.55f), fontSize * 1.2f);
+}

@@ -1,0 +1,44 @@
+namespace MergeDeck.Engine;
+
+public enum FilterMode { Point, Bilinear }
+
+/// <summary>An RGBA image made by code; a backend uploads it when its version changes.</summary>
+public sealed class Texture2D
+{
+    public Texture2D(int width, int height, string name = "texture")
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a positive size");
+        this.width = width;
+        this.height = height;
+        this.name = name;
+        Pixels = new byte[width * height * 4];
+    }
+
+    public int width { get; }
+    public int height { get; }
+    public string name { get; set; }
+    public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
+    /// <summary>RGBA bytes, row by row from the top.</summary>
+    public byte[] Pixels { get; }
+    /// <summary>Bumped by Apply; backends re-upload when it changes.</summary>
+    public int Version { get; private set; }
+    /// <summary>A backend's handle for the uploaded copy.</summary>
+    public object? BackendHandle { get; set; }
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        if ((uint)x >= width || (uint)y >= height) return;
+        int i = (y * width + x) * 4;
+        Pixels[i] = ToByte(c.r); Pixels[i + 1] = ToByte(c.g); Pixels[i + 2] = ToByte(c.b); Pixels[i + 3] = ToByte(c.a);
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        int i = (y * width + x) * 4;
+        return new Color(Pixels[i] / 255f, Pixels[i + 1] / 255f, Pixels[i + 2] / 255f, Pixels[i + 3] / 255f);
+    }
+
+    public void Apply() => Version++;
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}
