@@ -36,4 +36,20 @@ public class ClockTests
 
         Assert.Equal(new (BlackboardChange, object?)[] { (BlackboardChange.Added, 3), (BlackboardChange.Removed, null) }, heard);
     }
+
+    [Fact]
+    public void The_loop_clock_follows_the_hosts_frames()
+    {
+        using var test = new TestHost();
+        var fired = 0;
+        LoopClock.Current.AddTimer(0.5, () => fired++);
+        var own = LoopClock.Drive(new Clock());
+
+        test.Host.Advance(0.45);
+        Assert.Equal(0, fired);
+        test.Host.Advance(0.1);
+
+        Assert.Equal(1, fired);
+        Assert.Equal(LoopClock.Current.ElapsedTime, own.ElapsedTime, 6);
+    }
 }

@@ -44,8 +44,9 @@ public class EventBusTests
     }
 
     [Fact]
-    public void A_throwing_handler_does_not_stop_the_others()
+    public void A_throwing_handler_is_logged_and_does_not_stop_the_others()
     {
+        using var test = new TestHost();
         var bus = new EventBus();
         var heard = new List<object?>();
         bus.Register("E", _ => throw new InvalidOperationException("broken handler"));
@@ -54,5 +55,6 @@ public class EventBusTests
         bus.Raise("E", "payload");
 
         Assert.Equal(new object?[] { "payload" }, heard);
+        Assert.True(test.Log.Contains("broken handler", MergeDeck.Engine.LogLevel.Error));
     }
 }
