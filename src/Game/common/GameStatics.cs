@@ -15,7 +15,6 @@ public static class GameStatics
     {
         Register(FunctionSortHelper.Reset);
         Register(ScreenFitHelper.Reset);
-        Register(TimeHelper.Reset);
         EngineHost.Reset += _ => ResetAll();
     }
 
