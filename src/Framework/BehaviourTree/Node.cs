@@ -49,11 +49,14 @@ public abstract class Node
 
     protected virtual void DoStop() { }
 
-    /// <summary>Ends this node's run with a result and tells the parent.</summary>
+    /// <summary>
+    /// Ends this node's run with a result and tells the parent. A result from a node that is no
+    /// longer running (work that finished after its tree was stopped) is dropped.
+    /// </summary>
     protected virtual void Stopped(bool success)
     {
         if (CurrentState == NodeState.Inactive)
-            throw new InvalidOperationException($"{Name} reported a result although it was not running.");
+            return;
         CurrentState = NodeState.Inactive;
         ParentNode?.ChildStopped(this, success);
     }

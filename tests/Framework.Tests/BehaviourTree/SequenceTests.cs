@@ -67,7 +67,12 @@ public class SequenceTests
         stopped.Stop();
         Assert.Equal(new[] { "start s1", "stop s1" }, journal);
         Assert.False(stopped.Result);
+        // Work that ends after its schedule was stopped reports into nothing.
+        FirstStep(stopped).Finish(true);
+        Assert.False(stopped.IsActive);
     }
+
+    private static Step FirstStep(OnceRoot root) => (Step)((Sequence)root.MainNode).Children[0];
 
     [Fact]
     public void A_plain_root_runs_its_main_node_again_on_the_next_tick()
