@@ -1,0 +1,3 @@
+namespace MergeDeck.Game.Assets.Audio;
+
+public enum Waveform : byte { Sine, Triangle, Saw, Square }
