@@ -27,14 +27,17 @@ internal abstract class TweenCore
 
     internal Action? OnStart, OnUpdate, OnStepComplete, OnComplete, OnKill;
 
+    /// <summary>Frame deltas are floats; a play head this close to a loop end counts as there.</summary>
+    private const double Epsilon = 1e-5;
+
     internal bool Playing;
     internal bool DelayDone;
-    internal float DelayElapsed;
+    internal double DelayElapsed;
     internal bool StartupDone;
     internal bool Started;
     internal bool Complete;
     internal float Duration;
-    internal float FullPosition;
+    internal double FullPosition;
     internal int CompletedLoops;
     internal float Position;
 
@@ -76,19 +79,20 @@ internal abstract class TweenCore
 
     internal void Advance(float dt)
     {
+        double step = dt;
         if (!DelayDone)
         {
-            DelayElapsed += dt;
-            if (DelayElapsed < Delay) return;
-            dt = DelayElapsed - Delay;
+            DelayElapsed += step;
+            if (DelayElapsed < Delay - Epsilon) return;
+            step = Math.Max(0.0, DelayElapsed - Delay);
             DelayElapsed = Delay;
             DelayDone = true;
         }
-        Goto(FullPosition + dt, true);
+        Goto(FullPosition + step, true);
     }
 
     /// <summary>Moves the play head to <paramref name="toFull"/> seconds (loops included, delay excluded).</summary>
-    internal void Goto(float toFull, bool callbacks)
+    internal void Goto(double toFull, bool callbacks)
     {
         if (!Active) return;
         if (!StartupDone)
@@ -106,8 +110,8 @@ internal abstract class TweenCore
         int prevLoops = CompletedLoops;
         bool wasComplete = Complete;
         float full = FullDuration;
-        if (!(toFull > 0f)) toFull = 0f;
-        if (toFull >= full)
+        if (!(toFull > 0.0)) toFull = 0.0;
+        if (toFull >= full - Epsilon)
         {
             toFull = full;
             CompletedLoops = EffectiveLoops;
@@ -116,11 +120,9 @@ internal abstract class TweenCore
         }
         else
         {
-            int loops = (int)(toFull / Duration);
-            float pos = toFull - loops * Duration;
-            if (pos >= Duration) { loops++; pos = 0f; }
+            int loops = (int)((toFull + Epsilon) / Duration);
             CompletedLoops = loops;
-            Position = pos;
+            Position = (float)Math.Max(0.0, toFull - (double)loops * Duration);
             Complete = false;
         }
         FullPosition = toFull;
@@ -157,7 +159,7 @@ internal abstract class TweenCore
     {
         if (!Active) return;
         Rewind();
-        DelayElapsed = 0f;
+        DelayElapsed = 0.0;
         DelayDone = !includeDelay || Delay <= 0f;
         Playing = true;
     }
@@ -165,7 +167,7 @@ internal abstract class TweenCore
     /// <summary>Resets the play head fields; subclasses restore the values first.</summary>
     protected void ResetPlayHead()
     {
-        FullPosition = 0f;
+        FullPosition = 0.0;
         Position = 0f;
         CompletedLoops = 0;
         Complete = false;
@@ -220,7 +222,7 @@ internal abstract class TweenCore
         Ease = Ease.Linear; Overshoot = Easing.DefaultOvershoot; CustomEase = null;
         IgnoreTimeScale = false; AutoKill = true; IsRelative = false;
         OnStart = OnUpdate = OnStepComplete = OnComplete = OnKill = null;
-        Playing = false; DelayDone = false; DelayElapsed = 0f; StartupDone = false; Started = false;
+        Playing = false; DelayDone = false; DelayElapsed = 0.0; StartupDone = false; Started = false;
         Duration = 0f;
         ResetPlayHead();
         _continuation = null;

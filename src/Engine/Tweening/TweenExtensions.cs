@@ -47,7 +47,7 @@ public static class TweenExtensions
 
     /// <summary>Seconds played since the delay ended (one loop only when <paramref name="includeLoops"/> is false).</summary>
     public static float Elapsed(this Tween? t, bool includeLoops = true) =>
-        t?.Live is { } c ? (includeLoops ? c.FullPosition : c.Position) : 0f;
+        t?.Live is { } c ? (includeLoops ? (float)c.FullPosition : c.Position) : 0f;
 
     /// <summary>Length without the delay; infinite for endless loops.</summary>
     public static float Duration(this Tween? t, bool includeLoops = true) =>
@@ -59,7 +59,7 @@ public static class TweenExtensions
         float d = includeLoops ? c.FullDuration : c.Duration;
         if (float.IsInfinity(d)) d = c.Duration;
         if (d <= 0f) return c.Complete ? 1f : 0f;
-        return Math.Clamp((includeLoops ? c.FullPosition : c.Position) / d, 0f, 1f);
+        return Math.Clamp((includeLoops ? (float)c.FullPosition : c.Position) / d, 0f, 1f);
     }
 
     public static int CompletedLoops(this Tween? t) => t?.Live?.CompletedLoops ?? 0;
