@@ -3,8 +3,8 @@ namespace MergeDeck.Engine.Tweening;
 /// <summary>
 /// A handle to a running tween or sequence. Handles stay safe to keep: once the tween is dead (killed,
 /// or completed with auto-kill) every call on it is ignored, IsActive() is false and awaiting it ends at once.
-/// Settings and controls are extension methods (TweenSettingsExtensions, TweenExtensions), so they are
-/// also safe on a null handle.
+/// Settings, controls and awaiting are extension methods (TweenSettingsExtensions, TweenExtensions), so they
+/// are also safe on a null handle.
 /// </summary>
 public abstract class Tween
 {
@@ -43,7 +43,4 @@ public abstract class Tween
 
     /// <summary>The tween's target (null once dead).</summary>
     public object? target => Live?.Target;
-
-    /// <summary>Lets code write <c>await tween;</c>; it resumes when the tween completes or is killed.</summary>
-    public TweenAwaiter GetAwaiter() => new(this);
 }

@@ -64,6 +64,9 @@ public static class TweenExtensions
 
     public static int CompletedLoops(this Tween? t) => t?.Live?.CompletedLoops ?? 0;
 
+    /// <summary>Lets code write <c>await tween;</c>; it resumes when the tween completes or is killed (at once for null or dead).</summary>
+    public static TweenAwaiter GetAwaiter(this Tween? t) => new(t);
+
     /// <summary>A task that ends when the tween completes or is killed (never faults, never hangs).</summary>
     public static Task AsTask(this Tween? t)
     {
