@@ -29,6 +29,14 @@ public static class TweenExtensions
     /// <summary>Back to the start values and playing again (also after completion when auto-kill is off).</summary>
     public static void Restart(this Tween? t, bool includeDelay = true) => t?.LiveRoot?.Restart(includeDelay);
 
+    /// <summary>Back to the start values and paused.</summary>
+    public static void Rewind(this Tween? t, bool includeDelay = true)
+    {
+        if (t?.LiveRoot is not { } c) return;
+        c.Restart(includeDelay);
+        c.Playing = false;
+    }
+
     /// <summary>Moves the play head to <paramref name="to"/> seconds (loops included), firing callbacks on the way.</summary>
     public static void Goto(this Tween? t, float to, bool andPlay = false)
     {

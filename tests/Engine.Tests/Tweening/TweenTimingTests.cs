@@ -114,19 +114,24 @@ public class TweenTimingTests : IDisposable
         var restart = NewObject("restart");
         var incremental = NewObject("incremental");
         var inSeq = NewObject("inSeq");
+        var yoyoSeq = NewObject("yoyoSeq");
         restart.DOLocalMoveX(10, 1f).SetEase(Ease.Linear).SetLoops(3);
         incremental.DOLocalMoveX(10, 1f).SetEase(Ease.Linear).SetLoops(3, LoopType.Incremental);
         DOTween.Sequence().Append(inSeq.DOLocalMoveX(4, 0.5f).SetEase(Ease.Linear)).AppendInterval(0.5f).SetLoops(2);
+        var inner = DOTween.Sequence().AppendInterval(0.5f).Append(yoyoSeq.DOLocalMoveX(8, 0.5f).SetEase(Ease.Linear));
+        DOTween.Sequence().Append(inner).SetLoops(2, LoopType.Yoyo);
 
         _t.Seconds(1.25);
         Assert.Equal(2.5f, restart.localPosition.x, 1);
         Assert.Equal(12.5f, incremental.localPosition.x, 1);
         Assert.Equal(2f, inSeq.localPosition.x, 1); // the second loop of the sequence rewound it to 0
+        Assert.Equal(4f, yoyoSeq.localPosition.x, 1); // halfway back through the nested sequence
 
         _t.Seconds(1.75);
         Assert.Equal(10f, restart.localPosition.x, 3);
         Assert.Equal(30f, incremental.localPosition.x, 3);
         Assert.Equal(4f, inSeq.localPosition.x, 3);
+        Assert.Equal(0f, yoyoSeq.localPosition.x, 3);
         Assert.Equal(0, DOTween.TotalActiveTweens());
     }
 
