@@ -9,11 +9,11 @@ internal static class PointerHover
     public static void Update(PointerEventData data, GameObject? newEnter)
     {
         var old = data.pointerEnter;
-        if (newEnter == null || old == null || old.IsDestroyed)
+        if (old != null && old.IsDestroyed) old = null;
+        if (newEnter == null || old == null)
         {
-            ExitAll(data);
+            ExitAll(data, old);
             if (newEnter == null) return;
-            old = null;
         }
         if (ReferenceEquals(old, newEnter)) return;
 
@@ -34,9 +34,15 @@ internal static class PointerHover
         }
     }
 
-    private static void ExitAll(PointerEventData data)
+    /// <summary>Exits from the innermost object outwards, then any hovered object no longer above it.</summary>
+    private static void ExitAll(PointerEventData data, GameObject? innermost)
     {
-        for (int i = 0; i < data.hovered.Count; i++)
+        for (var t = innermost?.transform; t != null; t = t.parent)
+        {
+            if (!data.hovered.Remove(t.gameObject)) continue;
+            ExecuteEvents.Execute(t.gameObject, data, ExecuteEvents.pointerExitHandler);
+        }
+        for (int i = data.hovered.Count - 1; i >= 0; i--)
             ExecuteEvents.Execute(data.hovered[i], data, ExecuteEvents.pointerExitHandler);
         data.hovered.Clear();
         data.pointerEnter = null;

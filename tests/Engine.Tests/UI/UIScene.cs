@@ -64,4 +64,7 @@ internal static class UIScene
             if (kind == null || host.DrawList[i].Kind == kind) list.Add(host.DrawList[i]);
         return list;
     }
+
+    public static void Near(Vector3 expected, Vector3 actual, float tolerance = 0.01f) =>
+        Assert.True((expected - actual).magnitude <= tolerance, $"expected {expected}, got {actual}");
 }
