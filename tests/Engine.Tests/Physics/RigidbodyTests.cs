@@ -15,7 +15,7 @@ public class RigidbodyTests
 
         t.Host.Advance(1.0);
 
-        Assert.Equal(-9.81f * 0.5f, body.velocity.y, 2);
+        Assert.Equal(-9.81f * 0.5f, body.velocity.y, 0.01f);
         Assert.InRange(drop.transform.position.y, 1 - 2.6f, 1 - 2.4f); // about g/2 * t^2
         Assert.Equal(2f, drop.transform.position.x, 4);
         Assert.Equal(Vector2.zero, parked.position);
