@@ -9,13 +9,13 @@ public sealed class TempHost : IDisposable
         var options = new EngineHostOptions { DataPath = DataPath, LogFileName = null };
         configure?.Invoke(options);
         Host = new EngineHost(options);
-        OwnsFolder = dataPath == null;
+        OwnsFolder = true;
     }
 
     public EngineHost Host { get; }
     public string DataPath { get; }
-    /// <summary>False keeps the folder, so a second host can start on the same data.</summary>
-    public bool OwnsFolder { get; set; }
+    /// <summary>False keeps the folder, so a second host can start on the same data (and remove it).</summary>
+    public bool OwnsFolder { get; set; } = true;
 
     public void Dispose()
     {
