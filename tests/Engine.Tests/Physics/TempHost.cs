@@ -9,7 +9,6 @@ public sealed class TempHost : IDisposable
         var options = new EngineHostOptions { DataPath = DataPath, LogFileName = null };
         configure?.Invoke(options);
         Host = new EngineHost(options);
-        OwnsFolder = true;
     }
 
     public EngineHost Host { get; }
