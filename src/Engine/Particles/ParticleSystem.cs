@@ -1,3 +1,5 @@
+using MergeDeck.Engine.UI;
+
 namespace MergeDeck.Engine;
 
 /// <summary>
@@ -5,9 +7,10 @@ namespace MergeDeck.Engine;
 /// the frame loop and draws them as quads. All particles live in one fixed array sized by
 /// <see cref="maxParticles"/>, so a running system allocates nothing.
 /// </summary>
-public sealed class ParticleSystem : MonoBehaviour
+public sealed class ParticleSystem : MonoBehaviour, IWorldDrawable
 {
     private const float Gravity = 9.81f;
+    private static int s_created;
 
     private Particle[] _particles = Array.Empty<Particle>();
     private int _count;
@@ -20,6 +23,7 @@ public sealed class ParticleSystem : MonoBehaviour
     private double _emitDebt;
     private ParticleRandom _random;
     private bool _seeded;
+    private int _creation = Interlocked.Increment(ref s_created);
     internal bool Tracked;
 
     // Main settings
@@ -61,8 +65,9 @@ public sealed class ParticleSystem : MonoBehaviour
 
     // Rendering
     public Sprite? sprite { get; set; }
-    /// <summary>False leaves drawing to a renderer that calls <see cref="DrawInto"/> at its own depth.</summary>
-    public bool drawInRenderStage { get; set; } = true;
+    public ParticleRenderLayer renderLayer { get; set; } = ParticleRenderLayer.World;
+    /// <summary>Order among world-space sprites and particle systems; higher draws in front.</summary>
+    public int sortingOrder { get; set; }
 
     /// <summary>Raised once the system has stopped and its last particle has died.</summary>
     public event Action<ParticleSystem>? stopped;
@@ -211,6 +216,15 @@ public sealed class ParticleSystem : MonoBehaviour
         }
     }
 
+    int IWorldDrawable.SortingOrder => sortingOrder;
+    int IWorldDrawable.CreationIndex => _creation;
+    string IWorldDrawable.Name => name;
+
+    void IWorldDrawable.Draw(UIDrawContext ctx)
+    {
+        if (renderLayer == ParticleRenderLayer.World && isActiveAndEnabled) DrawInto(ctx.List);
+    }
+
     private ParticleSystemManager Manager => EngineHost.Current.GetSystem<ParticleSystemManager>();
 
     private void Resize()
@@ -248,5 +262,6 @@ public sealed class ParticleSystem : MonoBehaviour
     {
         _particles = Array.Empty<Particle>(); _count = 0; _playing = _emitting = _burstDue = _announceStop = false;
         _seeded = false; Tracked = false; stopped = null;
+        _creation = Interlocked.Increment(ref s_created);
     }
 }

@@ -1,4 +1,5 @@
 using MergeDeck.Engine.Tests.Physics;
+using MergeDeck.Engine.UI;
 
 namespace MergeDeck.Engine.Tests.Particles;
 
@@ -95,5 +96,21 @@ public class ParticleSystemTests
         t.Host.Advance(1.0);
         // After one second under 9.81 units/s² a particle is about 4.9 units (942 canvas units) lower.
         Assert.InRange(t.Host.DrawList[0].Center.y - 960, 900, 1000);
+    }
+
+    [Fact]
+    public void World_particles_draw_behind_the_canvases_and_overlay_particles_above_them()
+    {
+        using var t = new TempHost();
+        var canvas = GameObject.CreateUI("canvas", null).AddComponent<Canvas>();
+        var panel = GameObject.CreateUI("panel", canvas.transform).AddComponent<Image>();
+        panel.color = Color.blue;
+        System("rain", p => { p.burstCount = 1; p.emissionRate = 0; p.startColor = Color.green; });
+        System("trail", p => { p.burstCount = 1; p.emissionRate = 0; p.startColor = Color.red; p.renderLayer = ParticleRenderLayer.Overlay; });
+        t.Host.Step();
+
+        var colors = new List<Color>();
+        for (int i = 0; i < t.Host.DrawList.Count; i++) colors.Add(t.Host.DrawList[i].Color);
+        Assert.Equal(new[] { Color.green, Color.blue, Color.red }, colors);
     }
 }
