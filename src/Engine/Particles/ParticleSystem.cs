@@ -12,8 +12,7 @@ public sealed class ParticleSystem : MonoBehaviour, IWorldDrawable
     private const float Gravity = 9.81f;
     private static int s_created;
 
-    private Particle[] _particles = Array.Empty<Particle>();
-    private int _count;
+    private ParticleBuffer _particles = new();
     private int _maxParticles = 1000;
     private bool _playing;
     private bool _emitting;
@@ -51,7 +50,7 @@ public sealed class ParticleSystem : MonoBehaviour, IWorldDrawable
     public int maxParticles
     {
         get => _maxParticles;
-        set { _maxParticles = Math.Max(0, value); if (_particles.Length != 0 && _particles.Length != _maxParticles) Resize(); }
+        set { _maxParticles = Math.Max(0, value); if (_particles.Capacity != 0) _particles.Resize(_maxParticles); }
     }
 
     // Emission and shape
@@ -74,18 +73,18 @@ public sealed class ParticleSystem : MonoBehaviour, IWorldDrawable
 
     public bool isPlaying => _playing;
     public bool isEmitting => _emitting;
-    public bool isStopped => !_playing && _count == 0;
-    public int particleCount => _count;
+    public bool isStopped => !_playing && _particles.Count == 0;
+    public int particleCount => _particles.Count;
     /// <summary>Seconds into the current cycle.</summary>
     public float time => _time;
-    public bool IsAlive() => _emitting || _count > 0;
+    public bool IsAlive() => _emitting || _particles.Count > 0;
 
     public void Play(bool withChildren = true)
     {
         if (isActiveAndEnabled && !_playing)
         {
-            if (_particles.Length != _maxParticles) Resize();
-            if (!_seeded) { _random = new ParticleRandom(randomSeed != 0 ? randomSeed : Manager.NextSeed()); _seeded = true; }
+            _particles.Resize(_maxParticles);
+            EnsureSeeded();
             _playing = _emitting = _burstDue = _announceStop = true;
             _time = 0f;
             _emitDebt = 0;
@@ -98,14 +97,14 @@ public sealed class ParticleSystem : MonoBehaviour, IWorldDrawable
     {
         _emitting = false;
         _playing = false;
-        if (behavior == ParticleSystemStopBehavior.StopEmittingAndClear) _count = 0;
+        if (behavior == ParticleSystemStopBehavior.StopEmittingAndClear) _particles.Clear();
         if (withChildren) ForChildren(static (ps, clear) => ps.Stop(true, clear ? ParticleSystemStopBehavior.StopEmittingAndClear : ParticleSystemStopBehavior.StopEmitting),
             behavior == ParticleSystemStopBehavior.StopEmittingAndClear);
     }
 
     public void Clear(bool withChildren = true)
     {
-        _count = 0;
+        _particles.Clear();
         if (withChildren) ForChildren(static (ps, _) => ps.Clear(true), false);
     }
 
@@ -113,40 +112,40 @@ public sealed class ParticleSystem : MonoBehaviour, IWorldDrawable
     public void Emit(int count)
     {
         if (!isActiveAndEnabled || count <= 0) return;
-        if (_particles.Length != _maxParticles) Resize();
-        if (!_seeded) { _random = new ParticleRandom(randomSeed != 0 ? randomSeed : Manager.NextSeed()); _seeded = true; }
+        _particles.Resize(_maxParticles);
+        EnsureSeeded();
         var t = transform;
         float scale = MathF.Abs(t.localScale.x);
         bool world = simulationSpace == ParticleSimulationSpace.World;
         float up = 90f + (world ? t.eulerAngles.z : 0f);
         Vector2 origin = world ? t.position : Vector2.zero;
-        for (int i = 0; i < count && _count < _particles.Length; i++)
+        for (int i = 0; i < count && _particles.Count < _particles.Capacity; i++)
         {
             float life = startLifetime.Pick(ref _random);
             if (life <= 0f) continue;
             float angle = (up + _random.Range(-spreadAngle, spreadAngle)) * Mathf.Deg2Rad;
             var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
             float r = shapeRadius * scale * MathF.Sqrt(_random.Next01()), a = _random.Next01() * 2f * MathF.PI;
-            _particles[_count++] = new Particle
+            _particles.TryAdd(new Particle
             {
                 Position = origin + new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r),
                 Velocity = dir * (startSpeed.Pick(ref _random) * scale),
                 Lifetime = life,
                 Size = startSize.Pick(ref _random) * scale,
-            };
+            });
         }
-        if (_count > 0) Manager.Track(this);
+        if (_particles.Count > 0) Manager.Track(this);
     }
 
     /// <summary>Advances the system; false once it has nothing left to do.</summary>
     internal bool Tick(float scaledDt, float unscaledDt)
     {
-        if (!_emitting && _count == 0) return Finish();
+        if (!_emitting && _particles.Count == 0) return Finish();
         float dt = useUnscaledTime ? unscaledDt : scaledDt;
         if (dt <= 0f) return true;
         Age(dt);
         if (_emitting) EmitForTime(dt);
-        return _emitting || _count > 0 || Finish();
+        return _emitting || _particles.Count > 0 || Finish();
     }
 
     private void Age(float dt)
@@ -158,14 +157,7 @@ public sealed class ParticleSystem : MonoBehaviour, IWorldDrawable
             float rad = -transform.eulerAngles.z * Mathf.Deg2Rad;
             g = new Vector2(-MathF.Sin(rad) * g.y, MathF.Cos(rad) * g.y);
         }
-        for (int i = _count - 1; i >= 0; i--)
-        {
-            ref var p = ref _particles[i];
-            p.Age += dt;
-            if (p.Age >= p.Lifetime) { p = _particles[--_count]; continue; }
-            p.Velocity += g;
-            p.Position += p.Velocity * dt;
-        }
+        _particles.Age(dt, g);
     }
 
     private void EmitForTime(float dt)
@@ -187,33 +179,16 @@ public sealed class ParticleSystem : MonoBehaviour, IWorldDrawable
         if (!_announceStop) return false;
         _announceStop = false;
         stopped?.Invoke(this);
-        return _emitting || _count > 0; // the handler may have played it again
+        return _emitting || _particles.Count > 0; // the handler may have played it again
     }
 
     /// <summary>Appends one quad per particle, in canvas units with the origin top-left.</summary>
     public void DrawInto(DrawList list)
     {
-        if (_count == 0) return;
+        if (_particles.Count == 0) return;
         var t = transform;
-        bool local = simulationSpace == ParticleSimulationSpace.Local;
-        Vector2 origin = t.position;
-        float rad = t.eulerAngles.z * Mathf.Deg2Rad, cos = MathF.Cos(rad), sin = MathF.Sin(rad);
-        var end = endColor ?? startColor;
-        for (int i = 0; i < _count; i++)
-        {
-            ref readonly var p = ref _particles[i];
-            var w = local ? origin + new Vector2(cos * p.Position.x - sin * p.Position.y, sin * p.Position.x + cos * p.Position.y) : p.Position;
-            var c = ScreenState.WorldToCanvas(w);
-            float k = p.Age / p.Lifetime;
-            float size = p.Size * (1f + (endSizeScale - 1f) * k) * ScreenState.UnitsPerWorld;
-            ref var cmd = ref list.Add();
-            cmd.Kind = DrawKind.Quad;
-            cmd.Center = new Vector2(c.x, ScreenState.ReferenceHeight - c.y);
-            cmd.Size = new Vector2(size, size);
-            cmd.Color = Color.Lerp(startColor, end, k);
-            cmd.Sprite = sprite;
-            cmd.CornerRadius = sprite == null ? size * 0.5f : 0f;
-        }
+        _particles.Draw(list, simulationSpace == ParticleSimulationSpace.Local, t.position, t.eulerAngles.z,
+            startColor, endColor ?? startColor, endSizeScale, sprite);
     }
 
     int IWorldDrawable.SortingOrder => sortingOrder;
@@ -225,15 +200,14 @@ public sealed class ParticleSystem : MonoBehaviour, IWorldDrawable
         if (renderLayer == ParticleRenderLayer.World && isActiveAndEnabled) DrawInto(ctx.List);
     }
 
-    private ParticleSystemManager Manager => EngineHost.Current.GetSystem<ParticleSystemManager>();
-
-    private void Resize()
+    private void EnsureSeeded()
     {
-        var next = new Particle[_maxParticles];
-        _count = Math.Min(_count, next.Length);
-        Array.Copy(_particles, next, Math.Min(_particles.Length, _count));
-        _particles = next;
+        if (_seeded) return;
+        _random = new ParticleRandom(randomSeed != 0 ? randomSeed : Manager.NextSeed());
+        _seeded = true;
     }
+
+    private ParticleSystemManager Manager => EngineHost.Current.GetSystem<ParticleSystemManager>();
 
     // Every particle system below this one; a nested system passes the call on to its own children.
     private void ForChildren(Action<ParticleSystem, bool> action, bool arg) => ForDescendants(transform, action, arg);
@@ -260,7 +234,7 @@ public sealed class ParticleSystem : MonoBehaviour, IWorldDrawable
 
     protected internal override void OnCloned(Component original)
     {
-        _particles = Array.Empty<Particle>(); _count = 0; _playing = _emitting = _burstDue = _announceStop = false;
+        _particles = new ParticleBuffer(); _playing = _emitting = _burstDue = _announceStop = false;
         _seeded = false; Tracked = false; stopped = null;
         _creation = Interlocked.Increment(ref s_created);
     }
