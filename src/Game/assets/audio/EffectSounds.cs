@@ -7,10 +7,10 @@ internal static class EffectSounds
     public static SynthBuffer CardDrop()
     {
         var b = new SynthBuffer(0.2f);
-        b.Tone(0, 0.15f, 210, Envelope.Strike(0.001f, 0.035f), 1f, endFrequency: 140);
-        b.Tone(0, 0.08f, 520, Envelope.Strike(0.001f, 0.018f), 0.45f, endFrequency: 470);
-        b.Tone(0, 0.05f, 1130, Envelope.Strike(0.0005f, 0.008f), 0.18f);
-        b.Noise(0, 0.02f, Envelope.Strike(0.0005f, 0.006f), 1.2f, 1800, 1200, 1.2f, seed: 3);
+        b.Tone(0, 0.15f, 210, VoiceEnvelope.Strike(0.001f, 0.035f), 1f, endFrequency: 140);
+        b.Tone(0, 0.08f, 520, VoiceEnvelope.Strike(0.001f, 0.018f), 0.45f, endFrequency: 470);
+        b.Tone(0, 0.05f, 1130, VoiceEnvelope.Strike(0.0005f, 0.008f), 0.18f);
+        b.Noise(0, 0.02f, VoiceEnvelope.Strike(0.0005f, 0.006f), 1.2f, 1800, 1200, 1.2f, seed: 3);
         b.LowPass(2800);
         b.HighPass(60);
         return Finish(b, -3f, fadeOut: 0.03f);
@@ -20,9 +20,9 @@ internal static class EffectSounds
     public static SynthBuffer ButtonClick()
     {
         var b = new SynthBuffer(0.06f);
-        b.Tone(0, 0.03f, 1900, Envelope.Strike(0.0005f, 0.006f), 0.6f, endFrequency: 1500);
-        b.Tone(0, 0.04f, 950, Envelope.Strike(0.0005f, 0.01f), 0.5f);
-        b.Noise(0, 0.01f, Envelope.Strike(0.0003f, 0.003f), 0.8f, 3000, 3000, 1f, seed: 5);
+        b.Tone(0, 0.03f, 1900, VoiceEnvelope.Strike(0.0005f, 0.006f), 0.6f, endFrequency: 1500);
+        b.Tone(0, 0.04f, 950, VoiceEnvelope.Strike(0.0005f, 0.01f), 0.5f);
+        b.Noise(0, 0.01f, VoiceEnvelope.Strike(0.0003f, 0.003f), 0.8f, 3000, 3000, 1f, seed: 5);
         b.LowPass(5000);
         return Finish(b, -6f, fadeIn: 0.0005f, fadeOut: 0.01f);
     }
@@ -31,8 +31,8 @@ internal static class EffectSounds
     public static SynthBuffer Discard()
     {
         var b = new SynthBuffer(0.42f);
-        b.Noise(0, 0.26f, new Envelope(0.07f, 0.12f, 0.35f, 0.12f), 1f, 2600, 700, 0.6f, seed: 7);
-        b.Noise(0.03f, 0.2f, new Envelope(0.05f, 0.08f, 0.25f, 0.1f), 0.55f, 5200, 1800, 0.5f, seed: 11);
+        b.Noise(0, 0.26f, new VoiceEnvelope(0.07f, 0.12f, 0.35f, 0.12f), 1f, 2600, 700, 0.6f, seed: 7);
+        b.Noise(0.03f, 0.2f, new VoiceEnvelope(0.05f, 0.08f, 0.25f, 0.1f), 0.55f, 5200, 1800, 0.5f, seed: 11);
         b.Tremolo(23, 0.35f);
         b.HighPass(200);
         return Finish(b, -3f, fadeOut: 0.05f);
@@ -44,9 +44,9 @@ internal static class EffectSounds
         var b = new SynthBuffer(0.26f);
         foreach (var (at, ring) in new[] { (0f, 3300f), (0.085f, 3700f) })
         {
-            b.Noise(at, 0.015f, Envelope.Strike(0.0003f, 0.006f), 1.4f, 6000, 4500, 1.5f, seed: (uint)(ring + 1));
-            b.Tone(at, 0.06f, ring, Envelope.Strike(0.0005f, 0.02f), 0.35f);
-            b.Tone(at, 0.05f, ring * 1.42f, Envelope.Strike(0.0005f, 0.012f), 0.2f);
+            b.Noise(at, 0.015f, VoiceEnvelope.Strike(0.0003f, 0.006f), 1.4f, 6000, 4500, 1.5f, seed: (uint)(ring + 1));
+            b.Tone(at, 0.06f, ring, VoiceEnvelope.Strike(0.0005f, 0.02f), 0.35f);
+            b.Tone(at, 0.05f, ring * 1.42f, VoiceEnvelope.Strike(0.0005f, 0.012f), 0.2f);
         }
         b.HighPass(800);
         return Finish(b, -3f, fadeOut: 0.03f);

@@ -36,7 +36,7 @@ internal static class MusicLoop
             // Held for the chord's span; the long release overlaps the next chord for a smooth change.
             foreach (int note in pad)
                 Instruments.Pad(b, at, ChordSeconds - 0.4f, Pitch.Hz(note), 0.22f, 1.1f, 1.8f);
-            b.Tone(at, ChordSeconds - 0.3f, Pitch.Hz(bass), Envelope.Swell(0.6f, 1.2f), 0.35f);
+            b.Tone(at, ChordSeconds - 0.3f, Pitch.Hz(bass), VoiceEnvelope.Swell(0.6f, 1.2f), 0.35f);
         }
         foreach (var (note, chord, beat) in s_bells)
             Instruments.Bell(b, chord * ChordSeconds + beat, Pitch.Hz(note), 0.45f, 0.12f, 0.5f);

@@ -2,7 +2,10 @@ using System.Runtime.CompilerServices;
 
 namespace MergeDeck.Game.Assets.Audio;
 
-/// <summary>Periodic waveforms by phase in turns (0..1); the sine comes from a table to keep synthesis fast.</summary>
+/// <summary>
+/// Periodic waveforms by phase in turns (0..1); the sine comes from a table to keep synthesis fast.
+/// Noise is not periodic: <see cref="SynthBuffer.Noise"/> makes it.
+/// </summary>
 public static class Oscillator
 {
     internal const int TableSize = 4096;

@@ -24,7 +24,7 @@ internal static class RewardSounds
             Instruments.Pluck(b, i * 0.07f, Pitch.Hz(notes[i]), 0.18f, 0.7f);
         foreach (int note in new[] { 84, 88, 91, 96 })
             Instruments.Bell(b, 0.44f, Pitch.Hz(note), 0.32f, 0.45f);
-        b.Noise(0.44f, 0.3f, Envelope.Strike(0.05f, 0.2f, 0.2f), 0.12f, 9000, 11000, 0.7f, seed: 17);
+        b.Noise(0.44f, 0.3f, VoiceEnvelope.Strike(0.05f, 0.2f, 0.2f), 0.12f, 9000, 11000, 0.7f, seed: 17);
         return EffectSounds.Finish(b, -3f, fadeOut: 0.08f);
     }
 
@@ -35,7 +35,7 @@ internal static class RewardSounds
         float[] tings = { 2093, 2637, 3136, 2349, 3520 };
         for (int i = 0; i < tings.Length; i++)
             Instruments.Bell(b, i * 0.055f, tings[i], 0.08f, 1f - i * 0.12f, 0.6f);
-        b.Noise(0, 0.25f, new Envelope(0.08f, 0.1f, 0.4f, 0.15f), 0.15f, 8000, 10000, 0.8f, seed: 19);
+        b.Noise(0, 0.25f, new VoiceEnvelope(0.08f, 0.1f, 0.4f, 0.15f), 0.15f, 8000, 10000, 0.8f, seed: 19);
         return EffectSounds.Finish(b, -3f, fadeOut: 0.05f);
     }
 
@@ -43,7 +43,7 @@ internal static class RewardSounds
     public static SynthBuffer PpFly()
     {
         var b = new SynthBuffer(1.1f);
-        b.Noise(0, 0.3f, new Envelope(0.24f, 0.2f, 0.6f, 0.14f), 1f, 500, 3500, 1f, seed: 23);
+        b.Noise(0, 0.3f, new VoiceEnvelope(0.24f, 0.2f, 0.6f, 0.14f), 1f, 500, 3500, 1f, seed: 23);
         Instruments.Bell(b, 0.38f, Pitch.Hz(91), 0.22f, 0.7f);
         Instruments.Bell(b, 0.45f, Pitch.Hz(96), 0.28f, 0.6f);
         return EffectSounds.Finish(b, -3f, fadeOut: 0.06f);
@@ -55,10 +55,10 @@ internal static class RewardSounds
         var b = new SynthBuffer(1.2f);
         int[] run = { 72, 74, 76, 79, 81, 84, 86, 88, 91, 93, 96, 98 };
         for (int i = 0; i < run.Length; i++)
-            b.Tone(i * 0.045f, 0.4f, Pitch.Hz(run[i]), Envelope.Strike(0.004f, 0.08f), 0.45f);
+            b.Tone(i * 0.045f, 0.4f, Pitch.Hz(run[i]), VoiceEnvelope.Strike(0.004f, 0.08f), 0.45f);
         foreach (int note in new[] { 96, 100, 103 })
-            b.Tone(0.1f, 0.6f, Pitch.Hz(note), new Envelope(0.35f, 0.3f, 0.6f, 0.3f), 0.18f, vibratoRate: 6f, vibratoDepth: 0.004f);
-        b.Noise(0.05f, 0.6f, new Envelope(0.3f, 0.3f, 0.5f, 0.3f), 0.1f, 7000, 12000, 0.7f, seed: 29);
+            b.Tone(0.1f, 0.6f, Pitch.Hz(note), new VoiceEnvelope(0.35f, 0.3f, 0.6f, 0.3f), 0.18f, vibratoRate: 6f, vibratoDepth: 0.004f);
+        b.Noise(0.05f, 0.6f, new VoiceEnvelope(0.3f, 0.3f, 0.5f, 0.3f), 0.1f, 7000, 12000, 0.7f, seed: 29);
         b.Tremolo(9, 0.25f);
         return EffectSounds.Finish(b, -3f, fadeOut: 0.08f);
     }

@@ -25,7 +25,7 @@ public sealed class SynthBuffer
     /// <summary>When set, voices running past the end continue from the start (for seamless loops).</summary>
     public bool Wrap { get; set; }
 
-    /// <summary>Envelope and pitch are evaluated once per block and ramped in between, which keeps long pads cheap.</summary>
+    /// <summary>VoiceEnvelope and pitch are evaluated once per block and ramped in between, which keeps long pads cheap.</summary>
     private const int Block = 64;
 
     /// <summary>
@@ -34,9 +34,10 @@ public sealed class SynthBuffer
     /// Vibrato depth is a share of the frequency.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Tone(float start, float held, float frequency, Envelope envelope, float gain = 1f,
+    public void Tone(float start, float held, float frequency, VoiceEnvelope envelope, float gain = 1f,
         Waveform wave = Waveform.Sine, float endFrequency = 0f, float vibratoRate = 0f, float vibratoDepth = 0f)
     {
+        if (wave == Waveform.Noise) throw new ArgumentException("noise is added with Noise, which filters it", nameof(wave));
         int first = (int)(start * SampleRate);
         int count = (int)((held + envelope.Release) * SampleRate);
         float ratio = endFrequency > 0 ? endFrequency / frequency : 1f;
@@ -73,7 +74,7 @@ public sealed class SynthBuffer
     /// <paramref name="toHz"/> (exponentially) over the sound; low-passed instead when asked.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Noise(float start, float held, Envelope envelope, float gain, float fromHz, float toHz,
+    public void Noise(float start, float held, VoiceEnvelope envelope, float gain, float fromHz, float toHz,
         float resonance = 0.8f, uint seed = 1, bool lowPass = false)
     {
         int first = (int)(start * SampleRate);

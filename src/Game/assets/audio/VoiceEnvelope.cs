@@ -5,13 +5,13 @@ namespace MergeDeck.Game.Assets.Audio;
 /// exponentially (time constant <see cref="Decay"/>) towards the sustain level, and the release
 /// eases to silence after the note's held time.
 /// </summary>
-public readonly record struct Envelope(float Attack, float Decay, float Sustain, float Release)
+public readonly record struct VoiceEnvelope(float Attack, float Decay, float Sustain, float Release)
 {
     /// <summary>A struck sound: quick rise, then an exponential fall that the release finishes.</summary>
-    public static Envelope Strike(float attack, float decay, float release = 0.05f) => new(attack, decay, 0f, release);
+    public static VoiceEnvelope Strike(float attack, float decay, float release = 0.05f) => new(attack, decay, 0f, release);
 
     /// <summary>A held sound that swells in and out.</summary>
-    public static Envelope Swell(float attack, float release) => new(attack, 1f, 1f, release);
+    public static VoiceEnvelope Swell(float attack, float release) => new(attack, 1f, 1f, release);
 
     /// <summary>Level at time <paramref name="t"/> after the note started, held for <paramref name="held"/> seconds.</summary>
     public float Level(float t, float held)

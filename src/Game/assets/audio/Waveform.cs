@@ -1,3 +1,0 @@
-namespace MergeDeck.Game.Assets.Audio;
-
-public enum Waveform : byte { Sine, Triangle, Saw, Square }
