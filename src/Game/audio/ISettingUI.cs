@@ -1,0 +1,11 @@
+namespace MergeDeck.Game.Audio;
+
+/// <summary>The two sound switches, kept in the player's database.</summary>
+public interface ISettingUI
+{
+    /// <summary>Sound effects on.</summary>
+    bool SoundsState { get; set; }
+
+    /// <summary>Music on.</summary>
+    bool MusicState { get; set; }
+}
