@@ -1,0 +1,122 @@
+using Raylib_cs;
+
+namespace MergeDeck.Engine.RaylibBackend.Text;
+
+/// <summary>
+/// One font face rasterised into an atlas for the codepoints seen so far. A codepoint that was not
+/// in the atlas is added by rebuilding it, so large scripts cost only the characters actually shown.
+/// </summary>
+internal sealed unsafe class FontFace : IDisposable
+{
+    private readonly byte[]? _data;
+    private readonly List<int> _codepoints = new();
+    private readonly HashSet<int> _known = new();
+    private readonly Dictionary<int, float> _advance = new();
+    private float _fallbackAdvance;
+    private bool _owned;
+
+    private FontFace(string name, byte[]? data, int baseSize)
+    {
+        Name = name; _data = data; BaseSize = baseSize;
+    }
+
+    public string Name { get; }
+    public int BaseSize { get; private set; }
+    public Font Font { get; private set; }
+    /// <summary>Extra room between glyphs in base pixels (the built-in font draws them touching otherwise).</summary>
+    public float Spacing { get; private set; }
+    public bool IsBuiltIn => _data == null;
+
+    /// <summary>Loads a TrueType/OpenType file (or a collection's first face); null when it cannot be used.</summary>
+    public static FontFace? Load(string path, int baseSize, IEnumerable<int> codepoints, EngineLog log)
+    {
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"font {path} could not be read: {e.Message}");
+            return null;
+        }
+        if (FontCollection.IsCollection(data)) data = FontCollection.ExtractFirstFace(data) ?? [];
+        var face = new FontFace(Path.GetFileName(path), data, baseSize);
+        foreach (var cp in codepoints) face.AddCodepoint(cp);
+        if (face.Rebuild()) return face;
+        log.Error($"font {path} could not be loaded; trying the next one");
+        return null;
+    }
+
+    /// <summary>The backend's built-in bitmap font: ASCII only, always there.</summary>
+    public static FontFace BuiltIn()
+    {
+        var face = new FontFace("built-in", null, 10) { Spacing = 1 };
+        face.Font = Raylib.GetFontDefault();
+        face.BaseSize = face.Font.BaseSize > 0 ? face.Font.BaseSize : 10;
+        face.IndexGlyphs();
+        return face;
+    }
+
+    public bool Has(int codepoint) => _data == null || _known.Contains(codepoint);
+
+    /// <summary>Adds the codepoints the atlas lacks and rebuilds it once; true when it changed.</summary>
+    public bool Ensure(List<int> codepoints)
+    {
+        if (_data == null) return false;
+        bool added = false;
+        foreach (var cp in codepoints) added |= AddCodepoint(cp);
+        return added && Rebuild();
+    }
+
+    /// <summary>Advance in units of <paramref name="size"/> (the size the glyph is drawn at).</summary>
+    public float Advance(int codepoint, float size)
+    {
+        float a = _advance.TryGetValue(codepoint, out var v) ? v : _fallbackAdvance;
+        return (a + Spacing) * size / BaseSize;
+    }
+
+    private bool AddCodepoint(int cp)
+    {
+        if (cp < 32 || !_known.Add(cp)) return false;
+        _codepoints.Add(cp);
+        return true;
+    }
+
+    private bool Rebuild()
+    {
+        var cps = _codepoints.ToArray();
+        Font font;
+        fixed (byte* type = ".ttf\0"u8)
+        fixed (byte* data = _data)
+        fixed (int* points = cps)
+        {
+            font = Raylib.LoadFontFromMemory((sbyte*)type, data, _data!.Length, BaseSize, points, cps.Length);
+        }
+        if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return false;
+        var texture = font.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        font.Texture = texture;
+        if (_owned) Raylib.UnloadFont(Font);
+        Font = font;
+        _owned = true;
+        IndexGlyphs();
+        return true;
+    }
+
+    private void IndexGlyphs()
+    {
+        _advance.Clear();
+        var f = Font;
+        for (int i = 0; i < f.GlyphCount; i++)
+        {
+            var g = f.Glyphs[i];
+            _advance[g.Value] = g.AdvanceX != 0 ? g.AdvanceX : f.Recs[i].Width;
+        }
+        _fallbackAdvance = _advance.TryGetValue('?', out var q) ? q : BaseSize * 0.5f;
+    }
+
+    public void Dispose()
+    {
+        if (_owned) Raylib.UnloadFont(Font);
+        _owned = false;
+    }
+}
