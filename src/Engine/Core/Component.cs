@@ -15,6 +15,7 @@ public abstract class Component : EngineObject
     public bool CompareTag(string t) => gameObject.CompareTag(t);
 
     internal void Attach(GameObject go) => _gameObject = go;
+    internal bool IsAttached => _gameObject != null;
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
     public Component? GetComponent(Type t) => gameObject.GetComponent(t);

@@ -30,10 +30,13 @@ public sealed class EngineHost : IDisposable
         t_current = this;
         Time = new EngineTime();
         Log = new EngineLog(() => Time.frameCount) { ToConsole = Options.LogToConsole };
-        Directory.CreateDirectory(Options.DataPath);
         if (Options.LogFileName != null)
         {
-            try { Log.OpenFile(Path.Combine(Options.DataPath, Options.LogFileName)); }
+            try
+            {
+                Directory.CreateDirectory(Options.DataPath);
+                Log.OpenFile(Path.Combine(Options.DataPath, Options.LogFileName));
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"log file could not be opened: {e.Message}"); }
         }
         App = new AppState(this, Options.DataPath, Options.PackagedDataPath);

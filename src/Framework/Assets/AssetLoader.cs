@@ -1,0 +1,112 @@
+using MergeDeck.Engine;
+
+namespace MergeDeck.Framework.Assets;
+
+/// <summary>
+/// Reference-counted cache over the <see cref="AssetRegistry"/>. Template objects are parked inactive
+/// under a persistent "[Templates]" root so they never draw or run and survive scene loads; the
+/// last release destroys a template (or disposes a disposable asset).
+/// </summary>
+public sealed class AssetLoader : IAssetLoader
+{
+    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task> _pending = new(StringComparer.Ordinal);
+    private GameObject? _templateRoot;
+
+    public AssetLoader() : this(new AssetRegistry()) { }
+
+    public AssetLoader(AssetRegistry registry)
+    {
+        Registry = registry;
+    }
+
+    public AssetRegistry Registry { get; }
+
+    public bool IsLoaded(string path) => _entries.ContainsKey(AssetRegistry.Normalize(path));
+
+    public AssetHandle Load(string path)
+    {
+        var key = AssetRegistry.Normalize(path);
+        if (_entries.TryGetValue(key, out var entry))
+        {
+            entry.Claims++;
+            return new AssetHandle(this, key, entry.Asset);
+        }
+
+        object asset;
+        try
+        {
+            asset = Registry.Create(key);
+        }
+        catch (AssetLoadException e)
+        {
+            Log.Error($"AssetLoader: {e.Message}");
+            return new AssetHandle(key, e.Message);
+        }
+        if (asset is GameObject template)
+            Park(template);
+        _entries[key] = new Entry(asset) { Claims = 1 };
+        return new AssetHandle(this, key, asset);
+    }
+
+    public async Task<AssetHandle> LoadAsync(string path, CancellationToken cancellation = default)
+    {
+        var key = AssetRegistry.Normalize(path);
+        if (!_entries.ContainsKey(key))
+        {
+            // Callers asking for the same path in one frame share one wait and then one asset.
+            if (!_pending.TryGetValue(key, out var wait))
+            {
+                wait = WaitOneFrame(key);
+                _pending[key] = wait;
+            }
+            await wait.WaitAsync(cancellation);
+        }
+        return Load(key);
+    }
+
+    internal void ReleaseClaim(string path)
+    {
+        if (!_entries.TryGetValue(path, out var entry) || --entry.Claims > 0)
+            return;
+        _entries.Remove(path);
+        switch (entry.Asset)
+        {
+            case GameObject template:
+                EngineObject.Destroy(template);
+                break;
+            case IDisposable disposable:
+                disposable.Dispose();
+                break;
+        }
+    }
+
+    private async Task WaitOneFrame(string key)
+    {
+        try
+        {
+            await Awaitable.NextFrame();
+        }
+        finally
+        {
+            _pending.Remove(key);
+        }
+    }
+
+    private void Park(GameObject template)
+    {
+        if (!_templateRoot)
+        {
+            _templateRoot = new GameObject("[Templates]");
+            _templateRoot.SetActive(false);
+            EngineObject.DontDestroyOnLoad(_templateRoot);
+        }
+        template.transform.SetParent(_templateRoot!.transform, false);
+    }
+
+    private sealed class Entry(object asset)
+    {
+        public object Asset { get; } = asset;
+        public int Claims { get; set; }
+    }
+}

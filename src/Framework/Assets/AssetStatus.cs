@@ -1,0 +1,8 @@
+namespace MergeDeck.Framework.Assets;
+
+public enum AssetStatus
+{
+    Succeeded,
+    Failed,
+    Released,
+}

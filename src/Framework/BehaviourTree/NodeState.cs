@@ -1,0 +1,8 @@
+namespace MergeDeck.Framework.BehaviourTree;
+
+public enum NodeState
+{
+    Inactive,
+    Active,
+    StopRequested,
+}

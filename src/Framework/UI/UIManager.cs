@@ -1,0 +1,251 @@
+using MergeDeck.Engine;
+using MergeDeck.Engine.UI;
+using MergeDeck.Framework.Assets;
+using MergeDeck.Framework.Services;
+
+namespace MergeDeck.Framework.UI;
+
+/// <inheritdoc cref="IUIManager"/>
+public sealed class UIManager : IUIManager
+{
+    /// <summary>Gap between the drawing orders of screens opened one after another, so helpers can slot children in between.</summary>
+    public const int OrderStep = 10;
+
+    private readonly Container _container;
+    private readonly IAssetLoader _assets;
+    private readonly Dictionary<string, string> _paths = new(StringComparer.Ordinal);
+    private readonly List<UIEntity> _entities = new();
+    private readonly List<Action<UIEntity>> _preparers = new();
+    private readonly UIRoot _root = new();
+    private int _topOrder;
+
+    public UIManager(Container container, IAssetLoader assets)
+    {
+        _container = container;
+        _assets = assets;
+    }
+
+    public Transform Root => _root.Screens;
+
+    public void Register(string name, string templatePath, Func<GameObject>? templateFactory)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        var path = AssetRegistry.Normalize(templatePath);
+        if (_paths.ContainsKey(name))
+            throw new UIException($"A screen named {name} is already registered (template '{_paths[name]}').");
+        if (templateFactory is not null)
+            _assets.Registry.Register(path, templateFactory);
+        _paths[name] = path;
+    }
+
+    public bool IsRegistered(string name) => _paths.ContainsKey(name);
+
+    public string? GetPath(string name) => _paths.GetValueOrDefault(name);
+
+    public void AddScreenPreparer(Action<UIEntity> preparer) => _preparers.Add(preparer);
+
+    public Task<UIEntity> OpenAsync(string name, Type behaviourType, params object[] args) =>
+        OpenAsync(name, ScreenFactory.NewBehaviour(behaviourType), args);
+
+    public async Task<UIEntity> OpenAsync(string name, MonoBehaviour behaviour, params object[] args)
+    {
+        var path = RequirePath(name);
+        if (GetEntity(name) is { } existing)
+        {
+            if (existing.IsLoading)
+                await existing.Ready.Task;
+            return Reopen(existing, args);
+        }
+
+        var entity = Track(name, path, args);
+        AssetHandle handle;
+        try
+        {
+            handle = await _assets.LoadAsync(path);
+        }
+        catch (Exception e)
+        {
+            Fail(entity, e);
+            throw;
+        }
+        if (!entity.IsLoading)
+        {
+            // A synchronous open finished it meanwhile, or it was closed while loading.
+            handle.Release();
+            return entity.State == UIEntityState.Closed ? throw Cancelled(name) : entity;
+        }
+        Build(entity, handle, behaviour);
+        return entity;
+    }
+
+    public UIEntity Open(string name, Type behaviourType, params object[] args) =>
+        Open(name, ScreenFactory.NewBehaviour(behaviourType), args);
+
+    public UIEntity Open(string name, MonoBehaviour behaviour, params object[] args)
+    {
+        var path = RequirePath(name);
+        var entity = GetEntity(name);
+        if (entity is { IsLoading: false })
+            return Reopen(entity, args);
+        if (entity is null)
+            entity = Track(name, path, args);
+        else
+            entity.Args = args;
+        Build(entity, _assets.Load(path), behaviour);
+        return entity;
+    }
+
+    public Task Close(string name, params object[] args) =>
+        GetEntity(name) is { } entity ? Close(entity, args) : Task.CompletedTask;
+
+    public Task Close(UIEntity entity, params object[] args)
+    {
+        if (!_entities.Remove(entity))
+            return Task.CompletedTask;
+        if (entity.IsLoading)
+        {
+            entity.State = UIEntityState.Closed;
+            entity.Ready.TrySetCanceled();
+            return Task.CompletedTask;
+        }
+        return PlayOutAndDestroy(entity, args);
+    }
+
+    /// <summary>Closes every screen at once, without close handlers or exit animations (used at quit).</summary>
+    public void CloseAllNow()
+    {
+        foreach (var entity in _entities.ToArray())
+        {
+            _entities.Remove(entity);
+            if (entity.IsLoading)
+                entity.Ready.TrySetCanceled();
+            else if (entity.Page)
+                EngineObject.Destroy(entity.Page!.gameObject);
+            Finish(entity);
+        }
+    }
+
+    public void Hide(UIEntity entity)
+    {
+        if (entity.State != UIEntityState.Open || !entity.Page)
+            return;
+        entity.State = UIEntityState.Hidden;
+        entity.Page!.gameObject.SetActive(false);
+    }
+
+    public void Show(UIEntity entity)
+    {
+        if (entity.State != UIEntityState.Hidden || !entity.Page)
+            return;
+        entity.State = UIEntityState.Open;
+        entity.Page!.gameObject.SetActive(true);
+    }
+
+    public void BringToFront(UIEntity entity)
+    {
+        if (!entity.Page)
+            return;
+        var top = _entities.Where(e => e != entity && e.Page).Select(e => e.SortingOrder).DefaultIfEmpty(0).Max();
+        _topOrder = Math.Max(_topOrder, top) + OrderStep;
+        entity.SortingOrder = _topOrder;
+        entity.Page!.transform.SetAsLastSibling();
+    }
+
+    public UIEntity? GetEntity(string name) => _entities.Find(e => e.Name == name);
+
+    public IReadOnlyList<UIEntity> GetEntities(string path)
+    {
+        var key = AssetRegistry.Normalize(path);
+        return _entities.Where(e => e.IsOpen && e.Path == key).ToArray();
+    }
+
+    private string RequirePath(string name) => GetPath(name) ?? throw new UIException(
+        $"No screen named {name} is registered with the UI manager; register it with its template path first.");
+
+    private UIEntity Track(string name, string path, object[] args)
+    {
+        var entity = new UIEntity(name, path, args);
+        _entities.Add(entity);
+        return entity;
+    }
+
+    private UIEntity Reopen(UIEntity entity, object[] args)
+    {
+        if (entity.State == UIEntityState.Closed)
+            throw Cancelled(entity.Name);
+        Show(entity);
+        BringToFront(entity);
+        entity.Args = args;
+        ScreenFactory.NotifyOpen(entity);
+        return entity;
+    }
+
+    private void Build(UIEntity entity, AssetHandle handle, MonoBehaviour behaviour)
+    {
+        GameObject? page = null;
+        try
+        {
+            if (!handle.IsValid)
+                throw new UIException($"Screen {entity.Name} cannot open: {handle.Error}");
+            page = ScreenFactory.Instantiate(entity, handle, behaviour, _root.Staging);
+            foreach (var component in page.GetComponentsInChildren<MonoBehaviour>(includeInactive: true))
+                _container.Inject(component);
+            foreach (var preparer in _preparers)
+                preparer(entity);
+        }
+        catch (Exception e)
+        {
+            if (page)
+                EngineObject.DestroyImmediate(page);
+            handle.Release();
+            Fail(entity, e);
+            throw e as UIException ?? new UIException($"Screen {entity.Name} failed to open: {e.Message}", e);
+        }
+
+        entity.Page!.Destroyed += OnPageDestroyed;
+        entity.State = UIEntityState.Open;
+        BringToFront(entity);
+        // Moving out of the inactive staging object runs the screen's Awake and OnEnable.
+        page.transform.SetParent(Root, false);
+        ScreenFactory.NotifyOpen(entity);
+        entity.Ready.TrySetResult(entity);
+    }
+
+    private async Task PlayOutAndDestroy(UIEntity entity, object[] args)
+    {
+        var wasVisible = entity.IsVisible;
+        entity.State = UIEntityState.Closing;
+        ScreenFactory.NotifyClose(entity, args);
+        var duration = wasVisible && entity.Page ? ScreenFactory.PlayExit(entity.Page!) : 0f;
+        if (duration > 0f)
+            await Awaitable.DelaySeconds(duration);
+        if (entity.Page)
+            EngineObject.Destroy(entity.Page!.gameObject);
+        Finish(entity);
+    }
+
+    private void OnPageDestroyed(UIPage page)
+    {
+        _entities.Remove(page.Entity);
+        Finish(page.Entity);
+    }
+
+    private static void Finish(UIEntity entity)
+    {
+        entity.State = UIEntityState.Closed;
+        entity.Template?.Release();
+        entity.Template = null;
+    }
+
+    private void Fail(UIEntity entity, Exception error)
+    {
+        _entities.Remove(entity);
+        entity.State = UIEntityState.Closed;
+        entity.Ready.TrySetException(error);
+        // Nobody may be waiting for this screen; an unobserved failure must not surface later.
+        _ = entity.Ready.Task.Exception;
+    }
+
+    private static OperationCanceledException Cancelled(string name) =>
+        new($"Screen {name} was closed before it finished opening.");
+}

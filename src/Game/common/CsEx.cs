@@ -1,0 +1,20 @@
+using System.Globalization;
+
+namespace MergeDeck.Game.Common;
+
+/// <summary>Money texts for amounts given in cents.</summary>
+public static class CsEx
+{
+    /// <summary>"$" and the amount with two decimals: 1234 gives $12.34.</summary>
+    public static string FormatCashFull(int cash) => "$" + FormatCash(cash);
+
+    /// <summary>
+    /// The amount in dollars with group separators and two decimals in the current culture's
+    /// separators (1234 gives 12.34, 100000 gives 1,000.00). Two decimals are written explicitly,
+    /// since some platforms' cultures report another default digit count.
+    /// </summary>
+    public static string FormatCash(int cash) => (cash / 100.0f).ToString("N2", CultureInfo.CurrentCulture);
+
+    /// <summary>The amount in dollars, at most seven significant digits, no trailing zeros: 1200 gives 12.</summary>
+    public static string Format(int cash) => (cash / 100.0f).ToString("G7", CultureInfo.CurrentCulture);
+}

@@ -1,0 +1,8 @@
+namespace MergeDeck.Game.Events;
+
+/// <summary>An advertisement changed state; ADUnitID is the placement the game asked for.</summary>
+public class EADEvent
+{
+    public string ADUnitID = "";
+    public ADStatus Status;
+}

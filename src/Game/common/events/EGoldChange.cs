@@ -1,0 +1,8 @@
+namespace MergeDeck.Game.Events;
+
+/// <summary>The wallet's coins changed by Step and now total Total.</summary>
+public class EGoldChange
+{
+    public int Total;
+    public int Step;
+}

@@ -1,0 +1,8 @@
+namespace MergeDeck.Game.Events;
+
+/// <summary>A short tip text for the tip layer.</summary>
+public class EventTipMessage
+{
+    public string TipInfo;
+    public EventTipMessage(string tipInfo) => TipInfo = tipInfo;
+}

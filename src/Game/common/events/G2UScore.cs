@@ -1,0 +1,10 @@
+namespace MergeDeck.Game.Events;
+
+/// <summary>The score changed.</summary>
+public class G2UScore
+{
+    public int Score;
+    public int Multi;
+    public int DestroyCount;
+    public int GameLevel;
+}

@@ -1,0 +1,9 @@
+namespace MergeDeck.Game.Data;
+
+/// <summary>Access to the one saved game record.</summary>
+public interface IGameService
+{
+    GameEntity Find();
+    List<GameEntity> FindAll();
+    int InsertOrUpdate(GameEntity entity);
+}

@@ -1,0 +1,174 @@
+using Microsoft.Data.Sqlite;
+
+namespace MergeDeck.Game.Data.Mapping;
+
+/// <summary>
+/// A small object-to-table mapper over one SQLite file: create tables from record classes (adding
+/// missing columns to tables that exist), find by key, list a table, insert, replace and update.
+/// Values always travel as parameters, never inside the SQL text.
+/// </summary>
+public sealed class SQLiteConnection : IDisposable
+{
+    private readonly SqliteConnection _db;
+
+    public SQLiteConnection(string path, SQLiteOpenFlags flags = SQLiteOpenFlags.ReadWrite | SQLiteOpenFlags.Create, bool storeDateTimeAsTicks = false)
+    {
+        DatabasePath = path;
+        StoreDateTimeAsTicks = storeDateTimeAsTicks;
+        var mode = flags.HasFlag(SQLiteOpenFlags.Create) ? SqliteOpenMode.ReadWriteCreate
+            : flags.HasFlag(SQLiteOpenFlags.ReadWrite) ? SqliteOpenMode.ReadWrite : SqliteOpenMode.ReadOnly;
+        var cs = new SqliteConnectionStringBuilder { DataSource = path, Mode = mode, Pooling = false }.ToString();
+        _db = new SqliteConnection(cs);
+        _db.Open();
+    }
+
+    public string DatabasePath { get; }
+    public bool StoreDateTimeAsTicks { get; }
+
+    public CreateTableResult CreateTable<T>(CreateFlags flags = CreateFlags.None) => CreateTable(typeof(T));
+
+    public CreateTableResult CreateTable(Type type)
+    {
+        var map = TableMapping.For(type);
+        var existing = ExistingColumns(map.TableName);
+        if (existing.Count == 0)
+        {
+            Execute(map.CreateSql);
+            return CreateTableResult.Created;
+        }
+        foreach (var c in map.Columns)
+            if (!existing.Contains(c.Name))
+                Execute($"alter table \"{map.TableName}\" add column {TableMapping.ColumnSql(c with { IsKey = false })}");
+        return CreateTableResult.Migrated;
+    }
+
+    private HashSet<string> ExistingColumns(string table)
+    {
+        var cols = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        using var cmd = _db.CreateCommand();
+        cmd.CommandText = "select name from pragma_table_info($t)";
+        cmd.Parameters.AddWithValue("$t", table);
+        using var r = cmd.ExecuteReader();
+        while (r.Read()) cols.Add(r.GetString(0));
+        return cols;
+    }
+
+    public T? Find<T>(object key) where T : new()
+    {
+        var map = TableMapping.For(typeof(T));
+        using var cmd = _db.CreateCommand();
+        cmd.CommandText = $"select * from \"{map.TableName}\" where \"{map.Key.Name}\" = $k";
+        cmd.Parameters.AddWithValue("$k", key);
+        using var r = cmd.ExecuteReader();
+        return r.Read() ? Read<T>(map, r) : default;
+    }
+
+    public T Get<T>(object key) where T : new() =>
+        Find<T>(key) ?? throw new InvalidOperationException($"{typeof(T).Name} has no row with key {key}");
+
+    /// <summary>Every row of the table, in table order.</summary>
+    public List<T> Table<T>() where T : new()
+    {
+        var map = TableMapping.For(typeof(T));
+        using var cmd = _db.CreateCommand();
+        cmd.CommandText = $"select * from \"{map.TableName}\" order by rowid";
+        using var r = cmd.ExecuteReader();
+        var list = new List<T>();
+        while (r.Read()) list.Add(Read<T>(map, r));
+        return list;
+    }
+
+    public int Insert(object obj) => Write(obj, "insert");
+    public int InsertOrReplace(object obj) => Write(obj, "insert or replace");
+
+    public int Update(object obj)
+    {
+        var map = TableMapping.For(obj.GetType());
+        var sets = map.Columns.Where(c => !c.IsKey).ToArray();
+        using var cmd = _db.CreateCommand();
+        cmd.CommandText = $"update \"{map.TableName}\" set " +
+            string.Join(", ", sets.Select((c, i) => $"\"{c.Name}\" = $p{i}")) + $" where \"{map.Key.Name}\" = $k";
+        for (int i = 0; i < sets.Length; i++) cmd.Parameters.AddWithValue($"$p{i}", ToDb(sets[i].Property.GetValue(obj)));
+        cmd.Parameters.AddWithValue("$k", ToDb(map.Key.Property.GetValue(obj)));
+        return cmd.ExecuteNonQuery();
+    }
+
+    public int Delete<T>(object key)
+    {
+        var map = TableMapping.For(typeof(T));
+        using var cmd = _db.CreateCommand();
+        cmd.CommandText = $"delete from \"{map.TableName}\" where \"{map.Key.Name}\" = $k";
+        cmd.Parameters.AddWithValue("$k", key);
+        return cmd.ExecuteNonQuery();
+    }
+
+    public int DeleteAll<T>()
+    {
+        using var cmd = _db.CreateCommand();
+        cmd.CommandText = $"delete from \"{TableMapping.For(typeof(T)).TableName}\"";
+        return cmd.ExecuteNonQuery();
+    }
+
+    /// <summary>Runs several writes as one transaction: all land or none.</summary>
+    public void RunInTransaction(Action work)
+    {
+        using var tx = _db.BeginTransaction();
+        work();
+        tx.Commit();
+    }
+
+    private int Write(object obj, string verb)
+    {
+        var map = TableMapping.For(obj.GetType());
+        using var cmd = _db.CreateCommand();
+        cmd.CommandText = $"{verb} into \"{map.TableName}\"(" + string.Join(", ", map.Columns.Select(c => $"\"{c.Name}\"")) +
+            ") values (" + string.Join(", ", map.Columns.Select((_, i) => $"$p{i}")) + ")";
+        for (int i = 0; i < map.Columns.Count; i++) cmd.Parameters.AddWithValue($"$p{i}", ToDb(map.Columns[i].Property.GetValue(obj)));
+        return cmd.ExecuteNonQuery();
+    }
+
+    public int Execute(string sql)
+    {
+        using var cmd = _db.CreateCommand();
+        cmd.CommandText = sql;
+        return cmd.ExecuteNonQuery();
+    }
+
+    private object ToDb(object? v) => v switch
+    {
+        null => DBNull.Value,
+        bool b => b ? 1 : 0,
+        Enum e => Convert.ToInt32(e),
+        DateTime d => StoreDateTimeAsTicks ? d.Ticks : new DateTimeOffset(d).ToUnixTimeSeconds(),
+        _ => v,
+    };
+
+    private T Read<T>(TableMapping map, SqliteDataReader r) where T : new()
+    {
+        var obj = new T();
+        for (int i = 0; i < r.FieldCount; i++)
+        {
+            var col = map.Columns.FirstOrDefault(c => string.Equals(c.Name, r.GetName(i), StringComparison.OrdinalIgnoreCase));
+            if (col == null || r.IsDBNull(i)) continue;
+            var t = Nullable.GetUnderlyingType(col.Property.PropertyType) ?? col.Property.PropertyType;
+            object value = t == typeof(bool) ? r.GetInt64(i) != 0
+                : t == typeof(int) ? (int)r.GetInt64(i)
+                : t == typeof(long) ? r.GetInt64(i)
+                : t == typeof(string) ? r.GetValue(i).ToString()!
+                : t == typeof(float) ? (float)r.GetDouble(i)
+                : t == typeof(double) ? r.GetDouble(i)
+                : t.IsEnum ? Enum.ToObject(t, (int)r.GetInt64(i))
+                : t == typeof(DateTime) ? (StoreDateTimeAsTicks ? new DateTime(r.GetInt64(i)) : DateTimeOffset.FromUnixTimeSeconds(r.GetInt64(i)).LocalDateTime)
+                : Convert.ChangeType(r.GetValue(i), t);
+            col.Property.SetValue(obj, value);
+        }
+        return obj;
+    }
+
+    public void Close() => Dispose();
+
+    public void Dispose()
+    {
+        _db.Dispose();
+    }
+}

@@ -1,0 +1,9 @@
+namespace MergeDeck.Game.Data;
+
+/// <summary>One task of a task day. The claim-state column is spelled "Staus" in stored files.</summary>
+public class TaskItemEntity
+{
+    public int Id { get; set; }
+    public int Count { get; set; }
+    public int Staus { get; set; }
+}

@@ -1,0 +1,9 @@
+namespace MergeDeck.Game.Data;
+
+/// <summary>The wallet (always row 1).</summary>
+public class UserEntity
+{
+    public int Id { get; set; }
+    public int BestScore { get; set; }
+    public int Gold { get; set; }
+}

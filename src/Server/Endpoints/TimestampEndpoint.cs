@@ -1,0 +1,18 @@
+using System.Globalization;
+
+namespace MergeDeck.Server.Endpoints;
+
+/// <summary>GET "/timestamp": the server's clock as {"timestamp": Unix milliseconds}, which the game trusts over the device's.</summary>
+internal sealed class TimestampEndpoint(TimeProvider clock)
+{
+    public const string Path = "/timestamp";
+
+    public void Map(IEndpointRouteBuilder routes) => routes.MapGet(Path, (Func<HttpContext, IResult>)Handle);
+
+    private IResult Handle(HttpContext context)
+    {
+        context.Response.Headers.CacheControl = "no-store";
+        var milliseconds = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        return Results.Content("{\"timestamp\":" + milliseconds.ToString(CultureInfo.InvariantCulture) + "}", "application/json");
+    }
+}

@@ -1,0 +1,86 @@
+using MergeDeck.Server.RemoteConfig;
+using MergeDeck.Server.Settings;
+using MergeDeck.Server.Storage;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+
+namespace MergeDeck.Server;
+
+/// <summary>
+/// The redeem and time server, hosted inside the caller's process. Settings are layered (shipped
+/// "redeem-server.settings.json" &lt; "appsettings.json" &lt; MERGEDECK_ environment variables &lt; the
+/// members set in <see cref="ServerOptions"/>) and checked before anything listens.
+/// </summary>
+public sealed class RedeemServer : IAsyncDisposable
+{
+    private readonly WebApplication _app;
+    private readonly SubmissionStore _store;
+    private int _stopped;
+
+    private RedeemServer(WebApplication app, SubmissionStore store, string baseUrl, string databasePath)
+    {
+        _app = app;
+        _store = store;
+        BaseUrl = baseUrl;
+        DatabasePath = databasePath;
+    }
+
+    /// <summary>Where the server listens, without a trailing slash, e.g. "http://127.0.0.1:40123".</summary>
+    public string BaseUrl { get; }
+
+    /// <summary>Full path of the submissions database in use.</summary>
+    public string DatabasePath { get; }
+
+    /// <summary>Starts with the settings found in the files and environment only.</summary>
+    public static Task<RedeemServer> StartAsync(CancellationToken cancellationToken = default) =>
+        StartAsync(new ServerOptions(), new ServerServices(), cancellationToken);
+
+    public static Task<RedeemServer> StartAsync(ServerOptions options, CancellationToken cancellationToken = default) =>
+        StartAsync(options, new ServerServices(), cancellationToken);
+
+    /// <exception cref="ServerSettingsException">A setting is missing or unusable.</exception>
+    /// <exception cref="RemoteConfigException">The remote configuration file cannot be served.</exception>
+    public static async Task<RedeemServer> StartAsync(ServerOptions options, ServerServices services, CancellationToken cancellationToken = default)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(services);
+
+        var settings = ServerSettingsResolver.Resolve(options);
+        var config = RemoteConfigReader.Load(settings.RemoteConfigPath);
+        Directory.CreateDirectory(Path.GetDirectoryName(settings.DatabasePath)!);
+        var store = new SubmissionStore(settings.DatabasePath);
+        store.EnsureCreated();
+
+        var app = ServerAppBuilder.Build(settings, services, config, store);
+        try
+        {
+            await app.StartAsync(cancellationToken);
+            var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()
+                ?? throw new InvalidOperationException("The web server reports no listening address.");
+            return new RedeemServer(app, store, addresses.Addresses.First().TrimEnd('/'), settings.DatabasePath);
+        }
+        catch
+        {
+            await app.DisposeAsync();
+            store.Release();
+            throw;
+        }
+    }
+
+    /// <summary>Stops listening and lets go of the database; calling it again does nothing.</summary>
+    public async Task StopAsync(CancellationToken cancellationToken = default)
+    {
+        if (Interlocked.Exchange(ref _stopped, 1) == 1) return;
+        try
+        {
+            await _app.StopAsync(cancellationToken);
+        }
+        finally
+        {
+            await _app.DisposeAsync();
+            _store.Release();
+        }
+    }
+
+    public async ValueTask DisposeAsync() => await StopAsync();
+}

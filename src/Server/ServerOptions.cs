@@ -1,0 +1,39 @@
+namespace MergeDeck.Server;
+
+/// <summary>
+/// Settings of the redeem and time server. Every member left null falls back to the settings
+/// files and environment (see <see cref="RedeemServer"/>); the resolved values are validated at start.
+/// </summary>
+public sealed class ServerOptions
+{
+    /// <summary>Configuration section that holds these settings in the JSON files and environment.</summary>
+    public const string SectionName = "RedeemServer";
+
+    /// <summary>Shared key of the wire cipher: 16 ASCII characters (AES-128). Never logged.</summary>
+    public string? AesSecret { get; set; }
+
+    /// <summary>Address to listen on; loopback unless a host asks for more.</summary>
+    public string? Host { get; set; }
+
+    /// <summary>Port to listen on; 0 picks a free one (read it back from <see cref="RedeemServer.BaseUrl"/>).</summary>
+    public int? Port { get; set; }
+
+    /// <summary>SQLite file that keeps redeem submissions. Relative paths are taken from <see cref="SettingsDirectory"/>.</summary>
+    public string? DatabasePath { get; set; }
+
+    /// <summary>Remote configuration document served to the SDK. Relative paths are taken from <see cref="SettingsDirectory"/>.</summary>
+    public string? RemoteConfigPath { get; set; }
+
+    /// <summary>
+    /// Folder holding the shipped settings file and the base of relative paths; the folder of the
+    /// running application when null. Only settable in code.
+    /// </summary>
+    public string? SettingsDirectory { get; set; }
+
+    /// <summary>Largest accepted request body in bytes.</summary>
+    public int? MaxRequestBodyBytes { get; set; }
+
+    /// <summary>Text form for diagnostics; the secret is masked.</summary>
+    public override string ToString() =>
+        $"Host={Host}, Port={Port}, DatabasePath={DatabasePath}, RemoteConfigPath={RemoteConfigPath}, AesSecret={(AesSecret is null ? "unset" : "***")}";
+}

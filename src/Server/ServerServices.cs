@@ -1,0 +1,16 @@
+using Microsoft.Extensions.Logging;
+
+namespace MergeDeck.Server;
+
+/// <summary>What a host lends the server besides settings: its clock and where log lines go.</summary>
+public sealed class ServerServices
+{
+    /// <summary>Clock behind "/timestamp" and the submit times; tests pass a manual one.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>Receives the server's log lines; without one they go to the console from warning level up.</summary>
+    public ILoggerProvider? LoggerProvider { get; init; }
+
+    /// <summary>Lowest level passed to <see cref="LoggerProvider"/> for the server's own categories.</summary>
+    public LogLevel MinimumLevel { get; init; } = LogLevel.Information;
+}

@@ -1,0 +1,15 @@
+namespace MergeDeck.Server.Settings;
+
+/// <summary>The server's settings after layering and validation; every value is present.</summary>
+internal sealed record ServerSettings(
+    byte[] AesKey,
+    System.Net.IPAddress Host,
+    int Port,
+    string DatabasePath,
+    string RemoteConfigPath,
+    int MaxRequestBodyBytes)
+{
+    // The record's generated text form would print the key bytes.
+    public override string ToString() =>
+        $"Host={Host}, Port={Port}, DatabasePath={DatabasePath}, RemoteConfigPath={RemoteConfigPath}";
+}

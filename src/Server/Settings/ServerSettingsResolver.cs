@@ -1,0 +1,87 @@
+using System.Globalization;
+using System.Net;
+using System.Text;
+using Microsoft.Extensions.Configuration;
+
+namespace MergeDeck.Server.Settings;
+
+/// <summary>
+/// Layers the settings, later sources winning: the shipped "redeem-server.settings.json", an optional
+/// "appsettings.json" in the same folder, environment variables prefixed "MERGEDECK_"
+/// (e.g. MERGEDECK_RedeemServer__AesSecret), then the members the host set in code.
+/// </summary>
+internal static class ServerSettingsResolver
+{
+    public const string ShippedSettingsFile = "redeem-server.settings.json";
+    public const string HostSettingsFile = "appsettings.json";
+    public const string EnvironmentPrefix = "MERGEDECK_";
+
+    private const string DefaultHost = "127.0.0.1";
+    private const string DefaultDatabaseFile = "redeem.db";
+    private const string DefaultRemoteConfigFile = "remote-config.json";
+    private const int DefaultMaxRequestBodyBytes = 64 * 1024;
+
+    public static ServerSettings Resolve(ServerOptions inCode)
+    {
+        var directory = Path.GetFullPath(inCode.SettingsDirectory ?? AppContext.BaseDirectory);
+        var section = new ConfigurationBuilder()
+            .SetBasePath(directory)
+            .AddJsonFile(ShippedSettingsFile, optional: true, reloadOnChange: false)
+            .AddJsonFile(HostSettingsFile, optional: true, reloadOnChange: false)
+            .AddEnvironmentVariables(EnvironmentPrefix)
+            .Build()
+            .GetSection(ServerOptions.SectionName);
+
+        var secret = inCode.AesSecret ?? section[nameof(ServerOptions.AesSecret)];
+        var host = inCode.Host ?? section[nameof(ServerOptions.Host)] ?? DefaultHost;
+        var port = inCode.Port ?? ReadInt(section, nameof(ServerOptions.Port)) ?? 0;
+        var database = inCode.DatabasePath ?? section[nameof(ServerOptions.DatabasePath)] ?? DefaultDatabaseFile;
+        var remoteConfig = inCode.RemoteConfigPath ?? section[nameof(ServerOptions.RemoteConfigPath)] ?? DefaultRemoteConfigFile;
+        var maxBody = inCode.MaxRequestBodyBytes ?? ReadInt(section, nameof(ServerOptions.MaxRequestBodyBytes)) ?? DefaultMaxRequestBodyBytes;
+
+        return new ServerSettings(
+            ToAesKey(secret),
+            ToAddress(host),
+            port is >= 0 and <= 65535 ? port : throw Invalid(nameof(ServerOptions.Port), "must be 0 to 65535"),
+            ResolvePath(directory, database, nameof(ServerOptions.DatabasePath)),
+            ResolvePath(directory, remoteConfig, nameof(ServerOptions.RemoteConfigPath)),
+            maxBody > 0 ? maxBody : throw Invalid(nameof(ServerOptions.MaxRequestBodyBytes), "must be above 0"));
+    }
+
+    private static byte[] ToAesKey(string? secret)
+    {
+        if (string.IsNullOrEmpty(secret))
+        {
+            throw Invalid(nameof(ServerOptions.AesSecret),
+                $"is not set; put it in {ShippedSettingsFile}, {HostSettingsFile}, the environment or the host's options");
+        }
+        // The SDK takes the UTF-8 bytes of the secret as an AES-128 key, so it must be exactly 16 of them.
+        if (secret.Length != 16 || !secret.All(char.IsAsciiLetterOrDigit))
+        {
+            throw Invalid(nameof(ServerOptions.AesSecret), "must be 16 ASCII letters or digits (an AES-128 key)");
+        }
+        return Encoding.ASCII.GetBytes(secret);
+    }
+
+    private static IPAddress ToAddress(string host) =>
+        IPAddress.TryParse(host, out var address)
+            ? address
+            : throw Invalid(nameof(ServerOptions.Host), "must be an IP address such as 127.0.0.1");
+
+    private static int? ReadInt(IConfiguration section, string key)
+    {
+        var text = section[key];
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw Invalid(key, "must be an integer");
+    }
+
+    private static string ResolvePath(string directory, string path, string key) =>
+        string.IsNullOrWhiteSpace(path)
+            ? throw Invalid(key, "must not be empty")
+            : Path.GetFullPath(path, directory);
+
+    private static ServerSettingsException Invalid(string key, string problem) =>
+        new($"{ServerOptions.SectionName}:{key} {problem}.");
+}

@@ -1,0 +1,49 @@
+using System.Text;
+using MergeDeck.Server.Crypto;
+
+namespace MergeDeck.Server.Wire;
+
+/// <summary>
+/// Both ends of the SDK's wire form: the body is Base64 of the AES text of a JSON document, and so is the reply.
+/// Rejections are logged with the reason only; bodies hold player e-mails and are never logged.
+/// </summary>
+internal sealed class EncryptedExchange(AesTextCipher cipher, ILogger<EncryptedExchange> logger)
+{
+    public async Task<(string? Json, WireRejection? Rejection)> ReadAsync(HttpContext context)
+    {
+        string body;
+        try
+        {
+            using var reader = new StreamReader(context.Request.Body, new UTF8Encoding(false, throwOnInvalidBytes: true));
+            body = await reader.ReadToEndAsync(context.RequestAborted);
+        }
+        catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        {
+            return (null, Reject(context, new WireRejection(e.StatusCode, "body is too large")));
+        }
+        catch (DecoderFallbackException)
+        {
+            return (null, Reject(context, WireRejection.BadRequest("body is not Base64 text")));
+        }
+
+        body = body.Trim();
+        if (body.Length == 0) return (null, Reject(context, WireRejection.BadRequest("body is empty")));
+
+        if (!cipher.TryDecryptFromBase64(body, out var json, out var failure))
+        {
+            var message = failure == CipherFailure.NotBase64 ? "body is not Base64 text" : "body does not decrypt with the shared key";
+            return (null, Reject(context, WireRejection.BadRequest(message)));
+        }
+        return (json, null);
+    }
+
+    public IResult Reply(string json) =>
+        Results.Text(cipher.EncryptToBase64(json), "text/plain", Encoding.UTF8);
+
+    public WireRejection Reject(HttpContext context, WireRejection rejection)
+    {
+        logger.LogWarning("Rejected {Method} {Path} with {Status}: {Reason}",
+            context.Request.Method, context.Request.Path.Value, rejection.StatusCode, rejection.Message);
+        return rejection;
+    }
+}

@@ -1,0 +1,84 @@
+namespace MergeDeck.Engine.Tests.Core;
+
+public class AwaitableTests
+{
+    [Fact]
+    public void ScaledDelaysFollowTheTimeScale_UnscaledOnesDoNot()
+    {
+        using var t = new TestHost();
+        var host = t.Host;
+        host.Time.timeScale = 0.5f;
+        var scaled = Awaitable.Delay(1000);
+        var unscaled = Awaitable.Delay(1000, ignoreTimeScale: true);
+        host.Advance(1.0);
+        Assert.True(unscaled.IsCompleted);
+        Assert.False(scaled.IsCompleted);
+        host.Advance(1.0);
+        Assert.True(scaled.IsCompleted);
+    }
+
+    [Fact]
+    public void AwaitsResumeOnTheLoopInOrder()
+    {
+        using var t = new TestHost();
+        var host = t.Host;
+        var trace = new List<string>();
+        async Task Run()
+        {
+            trace.Add($"start@{Time.frameCount}");
+            await Awaitable.NextFrame();
+            trace.Add($"next@{Time.frameCount}");
+            await Awaitable.WaitUntil(() => Time.frameCount >= 5);
+            trace.Add($"until@{Time.frameCount}");
+            await Awaitable.Delay(100);
+            trace.Add($"delay@{Time.frameCount}");
+        }
+        host.MakeCurrent();
+        var task = Run();
+        Assert.True(host.RunUntil(() => task.IsCompleted, 60));
+        Assert.Equal(new[] { "start@0", "next@1", "until@5", "delay@11" }, trace);
+    }
+
+    [Fact]
+    public void AFailedAwaitedStepIsLoggedAndTheNextFrameRuns()
+    {
+        using var t = new TestHost();
+        var host = t.Host;
+        async Task Fail()
+        {
+            await Awaitable.NextFrame();
+            throw new InvalidOperationException("step broke");
+        }
+        host.MakeCurrent();
+        Fail().Forget();
+        host.Step(3);
+        Assert.True(host.Log.Contains("step broke", LogLevel.Error));
+        Assert.Equal(3, host.Time.frameCount);
+    }
+
+    [Fact]
+    public void DestroyingAComponentCancelsItsPendingSteps()
+    {
+        using var t = new TestHost();
+        var host = t.Host;
+        var go = new GameObject("w");
+        var w = go.AddComponent<Waiter>();
+        host.Step();
+        EngineObject.Destroy(go);
+        host.Advance(2);
+        Assert.True(w.Began);
+        Assert.False(w.Resumed);
+        Assert.False(host.Log.Contains("Waiter", LogLevel.Error));
+    }
+
+    private sealed class Waiter : MonoBehaviour
+    {
+        public bool Began, Resumed;
+        protected internal override async void Start()
+        {
+            Began = true;
+            await Delay(1000);
+            Resumed = true;
+        }
+    }
+}

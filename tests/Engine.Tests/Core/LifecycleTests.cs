@@ -1,0 +1,116 @@
+namespace MergeDeck.Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    private sealed class Recorder : MonoBehaviour
+    {
+        public static readonly List<string> Calls = new();
+        public string Tag = "";
+        public bool ThrowInUpdate;
+        protected internal override void Awake() => Calls.Add($"{Tag}.Awake");
+        protected internal override void OnEnable() => Calls.Add($"{Tag}.OnEnable");
+        protected internal override void Start() => Calls.Add($"{Tag}.Start");
+        protected internal override void Update()
+        {
+            Calls.Add($"{Tag}.Update");
+            if (ThrowInUpdate) throw new InvalidOperationException("boom in update");
+        }
+        protected internal override void LateUpdate() => Calls.Add($"{Tag}.LateUpdate");
+        protected internal override void OnDisable() => Calls.Add($"{Tag}.OnDisable");
+        protected internal override void OnDestroy() => Calls.Add($"{Tag}.OnDestroy");
+    }
+
+    [Fact]
+    public void CallsFollowTheEngineOrder_AndInactiveObjectsWaitForActivation()
+    {
+        using var t = new TestHost();
+        lock (Recorder.Calls)
+        {
+            Recorder.Calls.Clear();
+            var go = new GameObject("a");
+            go.AddComponent<Recorder>().Tag = "a"; // Awake and OnEnable run inside AddComponent, before Tag is set
+            var sleeping = new GameObject("b");
+            sleeping.SetActive(false);
+            var rb = sleeping.AddComponent<Recorder>();
+            rb.Tag = "b";
+            t.Host.Step();
+            go.SetActive(false);
+            sleeping.SetActive(true);
+            t.Host.Step();
+            EngineObject.Destroy(sleeping);
+            t.Host.Step();
+
+            Assert.Equal(new[]
+            {
+                ".Awake", ".OnEnable", "a.Start", "a.Update", "a.LateUpdate",
+                "a.OnDisable", "b.Awake", "b.OnEnable", "b.Start", "b.Update", "b.LateUpdate",
+                "b.Update", "b.LateUpdate", "b.OnDisable", "b.OnDestroy",
+            }, Recorder.Calls);
+            Assert.True(sleeping.IsDestroyed);
+            Assert.False((bool)sleeping);
+        }
+    }
+
+    [Fact]
+    public void AThrowingUpdateIsLoggedWithItsStackAndTheLoopGoesOn()
+    {
+        using var t = new TestHost();
+        lock (Recorder.Calls)
+        {
+            Recorder.Calls.Clear();
+            var bad = new GameObject("bad").AddComponent<Recorder>();
+            bad.Tag = "bad"; bad.ThrowInUpdate = true;
+            var good = new GameObject("good").AddComponent<Recorder>();
+            good.Tag = "good";
+            t.Host.Step(3);
+            Assert.Equal(3, Recorder.Calls.Count(c => c == "good.Update"));
+            Assert.Equal(3, Recorder.Calls.Count(c => c == "bad.LateUpdate"));
+        }
+        var errors = t.Host.Log.Lines.Where(l => l.Level == LogLevel.Error && l.Text.Contains("boom in update")).ToList();
+        Assert.Equal(3, errors.Count);
+        Assert.Contains("LifecycleTests", errors[0].Text); // the stack is there
+    }
+
+    [Fact]
+    public void ReparentingKeepsWorldPositionWhenAsked()
+    {
+        using var t = new TestHost();
+        var a = new GameObject("a");
+        a.transform.position = new Vector3(10, 0);
+        a.transform.localScale = new Vector3(2, 2, 1);
+        var b = new GameObject("b");
+        b.transform.position = new Vector3(4, 6);
+        b.transform.SetParent(a.transform, true);
+        Assert.Equal(new Vector3(4, 6), b.transform.position);
+        Assert.Equal(new Vector3(-3, 3), b.transform.localPosition);
+        b.transform.SetParent(a.transform.parent, false);
+        Assert.Equal(new Vector3(-3, 3), b.transform.position);
+    }
+
+    [Fact]
+    public void InstantiateCopiesTheTreeAndRedirectsInnerReferences()
+    {
+        using var t = new TestHost();
+        var root = new GameObject("card", typeof(RectTransform));
+        var child = GameObject.CreateUI("face", root.transform);
+        var holder = root.AddComponent<Holder>();
+        holder.Face = child.transform;
+        holder.Numbers.Add(7);
+        var copy = EngineObject.Instantiate(root);
+        var ch = copy.GetComponent<Holder>()!;
+        Assert.Equal("face", ch.Face!.name);
+        Assert.NotSame(child.transform, ch.Face);
+        Assert.Same(copy.transform, ch.Face.parent);
+        Assert.Equal(new[] { 7 }, ch.Numbers);
+        Assert.NotSame(holder.Numbers, ch.Numbers);
+        Assert.True(ch.WasAwoken);
+    }
+
+    private sealed class Holder : MonoBehaviour
+    {
+        public Transform? Face;
+        public List<int> Numbers = new();
+        public bool WasAwoken;
+        protected internal override void Awake() => WasAwoken = Face != null;
+    }
+}

@@ -1,0 +1,88 @@
+using MergeDeck.Game.Data;
+using MergeDeck.Game.Data.Mapping;
+using Microsoft.Data.Sqlite;
+
+namespace MergeDeck.Game.Tests.Data;
+
+public class MapperTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "mergedeck-mapper", Guid.NewGuid().ToString("N"));
+    private string DbPath => Path.Combine(_dir, "t.db");
+
+    public MapperTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    /// <summary>The table's declaration as another SQLite client reads it.</summary>
+    private string Schema(string table)
+    {
+        using var c = new SqliteConnection($"Data Source={DbPath};Pooling=False");
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "select sql from sqlite_master where type = 'table' and name = $n";
+        cmd.Parameters.AddWithValue("$n", table);
+        return (string)cmd.ExecuteScalar()!;
+    }
+
+    [Theory]
+    [InlineData(typeof(GameEntity), "\"Id\" integer primary key not null, \"Mtx\" varchar, \"Score\" integer, \"HighScore\" integer, \"Step\" integer, \"GameLevel\" integer, \"DestroyLevelCount\" integer, \"DiscardNum\" integer, \"MagicNum\" integer, \"CutdownNum\" integer, \"PlayCount\" integer, \"LastGiftTime\" bigint, \"HasMerged\" integer")]
+    [InlineData(typeof(UserEntity), "\"Id\" integer primary key not null, \"BestScore\" integer, \"Gold\" integer")]
+    [InlineData(typeof(TaskEntity), "\"Id\" integer primary key not null, \"LastZeroTimestamp\" bigint, \"DayNo\" integer, \"Prog\" integer, \"AdTotalTimes\" integer, \"CoinTotalNumber\" integer")]
+    [InlineData(typeof(TaskItemEntity), "\"Id\" integer primary key not null, \"Count\" integer, \"Staus\" integer")]
+    [InlineData(typeof(DailyEntity), "\"Id\" integer primary key not null, \"SignTime\" bigint")]
+    [InlineData(typeof(SettingEntity), "\"Id\" integer primary key not null, \"SoundState\" integer, \"MusicState\" integer")]
+    [InlineData(typeof(CardNumber), "\"Id\" integer primary key not null, \"Display\" integer, \"NumLevel\" integer, \"UnlockLevel\" integer, \"Weight\" integer")]
+    [InlineData(typeof(DailyConfig), "\"Id\" integer primary key not null, \"Type\" integer, \"Number\" integer")]
+    [InlineData(typeof(TaskConfig), "\"Id\" integer primary key not null, \"Times512\" integer, \"Times2048\" integer, \"TimesAd\" integer, \"Coin\" integer")]
+    public void TablesAreDeclaredColumnByColumn(Type record, string columns)
+    {
+        using (var db = new SQLiteConnection(DbPath)) db.CreateTable(record);
+        Assert.Equal($"CREATE TABLE \"{record.Name}\"({columns})", Schema(record.Name), ignoreCase: true);
+    }
+
+    [Fact]
+    public void CreatingAnExistingTableAddsMissingColumnsAndKeepsRows()
+    {
+        using (var c = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "create table \"GameEntity\"(\"Id\" integer primary key not null, \"Score\" integer); insert into \"GameEntity\" values (1, 77)";
+            cmd.ExecuteNonQuery();
+        }
+        using var db = new SQLiteConnection(DbPath);
+        Assert.Equal(CreateTableResult.Migrated, db.CreateTable<GameEntity>());
+        var row = db.Find<GameEntity>(1)!;
+        Assert.Equal(77, row.Score);
+        Assert.Equal(0, row.LastGiftTime);
+        Assert.False(row.HasMerged);
+        Assert.Contains("\"HasMerged\" integer", Schema("GameEntity"));
+    }
+
+    [Fact]
+    public void RowsRoundTripThroughInsertReplaceAndUpdate()
+    {
+        using (var db = new SQLiteConnection(DbPath))
+        {
+            db.CreateTable<GameEntity>();
+            db.Insert(new GameEntity { Id = 1, Mtx = "it's \"quoted\"; drop table x", LastGiftTime = 1L << 40, HasMerged = true });
+            Assert.Throws<SqliteException>(() => db.Insert(new GameEntity { Id = 1 }));
+            db.InsertOrReplace(new GameEntity { Id = 2, Score = 5 });
+            var e = db.Find<GameEntity>(1)!;
+            e.Score = 9;
+            Assert.Equal(1, db.Update(e));
+        }
+        using var reopened = new SQLiteConnection(DbPath);
+        var rows = reopened.Table<GameEntity>();
+        Assert.Equal(new[] { 1, 2 }, rows.Select(r => r.Id));
+        Assert.Equal("it's \"quoted\"; drop table x", rows[0].Mtx);
+        Assert.Equal(1L << 40, rows[0].LastGiftTime);
+        Assert.True(rows[0].HasMerged);
+        Assert.Equal(9, rows[0].Score);
+        Assert.Null(reopened.Find<GameEntity>(3));
+    }
+}

@@ -1,0 +1,105 @@
+using System.Net;
+using System.Text;
+using MergeDeck.Server.Crypto;
+using MergeDeck.Server.Settings;
+using MergeDeck.Server.Tests.Support;
+
+namespace MergeDeck.Server.Tests;
+
+public sealed class ServerSettingsTests
+{
+    private const string Identity =
+        """{"gameId":"g","packageName":"p","deviceId":"d","idfa":"i","channel":"c","system":"android"}""";
+
+    [Fact]
+    public async Task Shipped_settings_give_loopback_an_ephemeral_port_and_the_default_key()
+    {
+        // Only the data paths are set in code; the key, host and port come from the shipped settings file.
+        var folder = TempFolder.Create();
+        try
+        {
+            await using var server = await RedeemServer.StartAsync(new ServerOptions { DatabasePath = Path.Combine(folder, "redeem.db") });
+
+            var url = new Uri(server.BaseUrl);
+            Assert.Equal(IPAddress.Loopback.ToString(), url.Host);
+            Assert.NotEqual(0, url.Port);
+            Assert.Equal(HttpStatusCode.OK, await PostConfigAsync(server.BaseUrl, "MergeDeckLocal16"));
+        }
+        finally
+        {
+            TempFolder.Delete(folder);
+        }
+    }
+
+    [Fact]
+    public async Task Host_settings_file_overrides_the_shipped_one_and_code_overrides_both()
+    {
+        var folder = TempFolder.Create();
+        try
+        {
+            File.Copy(RunningServer.ShippedRemoteConfig, Path.Combine(folder, "remote-config.json"));
+            File.WriteAllText(Path.Combine(folder, "redeem-server.settings.json"),
+                """{"RedeemServer":{"AesSecret":"ShippedKey000000","DatabasePath":"shipped.db"}}""");
+            File.WriteAllText(Path.Combine(folder, "appsettings.json"),
+                """{"RedeemServer":{"AesSecret":"HostFileKey00000","DatabasePath":"host.db"}}""");
+
+            await using (var fromFiles = await RedeemServer.StartAsync(new ServerOptions { SettingsDirectory = folder }))
+            {
+                Assert.Equal(Path.Combine(folder, "host.db"), fromFiles.DatabasePath);
+                Assert.Equal(HttpStatusCode.OK, await PostConfigAsync(fromFiles.BaseUrl, "HostFileKey00000"));
+                Assert.Equal(HttpStatusCode.BadRequest, await PostConfigAsync(fromFiles.BaseUrl, "ShippedKey000000"));
+            }
+
+            await using var fromCode = await RedeemServer.StartAsync(new ServerOptions { SettingsDirectory = folder, AesSecret = "InCodeKey0000000" });
+            Assert.Equal(HttpStatusCode.OK, await PostConfigAsync(fromCode.BaseUrl, "InCodeKey0000000"));
+        }
+        finally
+        {
+            TempFolder.Delete(folder);
+        }
+    }
+
+    [Theory]
+    [InlineData(null, "AesSecret is not set")]
+    [InlineData("MergeDeckLocalKey", "16 ASCII letters or digits")]
+    [InlineData("short", "16 ASCII letters or digits")]
+    [InlineData("sixteen chars!!!", "16 ASCII letters or digits")]
+    public async Task Unusable_secret_stops_the_start_without_showing_the_secret(string? secret, string expected)
+    {
+        var folder = TempFolder.Create();
+        try
+        {
+            var options = new ServerOptions { SettingsDirectory = folder, AesSecret = secret, RemoteConfigPath = RunningServer.ShippedRemoteConfig };
+
+            var error = await Assert.ThrowsAsync<ServerSettingsException>(() => RedeemServer.StartAsync(options));
+
+            Assert.Contains(expected, error.Message);
+            if (secret is not null) Assert.DoesNotContain(secret, error.Message);
+        }
+        finally
+        {
+            TempFolder.Delete(folder);
+        }
+    }
+
+    [Fact]
+    public async Task Stopped_server_no_longer_answers_and_stopping_twice_is_harmless()
+    {
+        var server = await RunningServer.StartAsync();
+        var url = server.Server.BaseUrl;
+
+        await server.Server.StopAsync();
+        await server.DisposeAsync();
+
+        using var http = new HttpClient();
+        await Assert.ThrowsAsync<HttpRequestException>(() => http.GetAsync(url + "/timestamp"));
+    }
+
+    private static async Task<HttpStatusCode> PostConfigAsync(string baseUrl, string key)
+    {
+        using var http = new HttpClient();
+        var body = new AesTextCipher(Encoding.ASCII.GetBytes(key)).EncryptToBase64(Identity);
+        var response = await http.PostAsync(baseUrl + "/mulitConfig", new StringContent(body, Encoding.UTF8, "text/plain"));
+        return response.StatusCode;
+    }
+}

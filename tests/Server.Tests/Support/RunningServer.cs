@@ -1,0 +1,83 @@
+using System.Text;
+using MergeDeck.Server.Crypto;
+using Microsoft.Data.Sqlite;
+
+namespace MergeDeck.Server.Tests.Support;
+
+/// <summary>A real server on loopback with a temporary data folder, a manual clock and captured logs.</summary>
+internal sealed class RunningServer : IAsyncDisposable
+{
+    public const string Secret = "TestKey012345678";
+    public static readonly DateTimeOffset Start = new(2024, 3, 1, 12, 0, 0, TimeSpan.Zero);
+
+    private RunningServer(RedeemServer server, string folder, ManualClock clock, CapturedLogs logs)
+    {
+        Server = server;
+        Folder = folder;
+        Clock = clock;
+        Logs = logs;
+        Http = new HttpClient { BaseAddress = new Uri(server.BaseUrl) };
+    }
+
+    public RedeemServer Server { get; }
+    public string Folder { get; }
+    public ManualClock Clock { get; }
+    public CapturedLogs Logs { get; }
+    public HttpClient Http { get; }
+    public AesTextCipher Cipher { get; } = new(Encoding.ASCII.GetBytes(Secret));
+
+    /// <summary>The remote configuration shipped with the server, as copied to the test's output.</summary>
+    public static string ShippedRemoteConfig => Path.Combine(AppContext.BaseDirectory, "remote-config.json");
+
+    public static async Task<RunningServer> StartAsync(Action<ServerOptions>? configure = null)
+    {
+        var folder = TempFolder.Create();
+        var options = new ServerOptions
+        {
+            AesSecret = Secret,
+            SettingsDirectory = folder,
+            DatabasePath = "data/redeem.db",
+            RemoteConfigPath = ShippedRemoteConfig,
+        };
+        configure?.Invoke(options);
+        var clock = new ManualClock(Start);
+        var logs = new CapturedLogs();
+        try
+        {
+            var server = await RedeemServer.StartAsync(options, new ServerServices { Clock = clock, LoggerProvider = logs });
+            return new RunningServer(server, folder, clock, logs);
+        }
+        catch
+        {
+            TempFolder.Delete(folder);
+            throw;
+        }
+    }
+
+    /// <summary>Posts the JSON the way the SDK does and decrypts the reply when it succeeded.</summary>
+    public async Task<(HttpResponseMessage Response, string Text)> PostEncryptedAsync(string path, string json)
+    {
+        var response = await PostRawAsync(path, Cipher.EncryptToBase64(json));
+        var text = await response.Content.ReadAsStringAsync();
+        if (!response.IsSuccessStatusCode) return (response, text);
+        Assert.True(Cipher.TryDecryptFromBase64(text, out var plain, out _), "reply does not decrypt");
+        return (response, plain);
+    }
+
+    public Task<HttpResponseMessage> PostRawAsync(string path, string body) =>
+        Http.PostAsync(path, new StringContent(body, Encoding.UTF8, "text/plain"));
+
+    public SqliteConnection OpenDatabase()
+    {
+        var connection = new SqliteConnection($"Data Source={Server.DatabasePath};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        return connection;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Http.Dispose();
+        await Server.DisposeAsync();
+        TempFolder.Delete(Folder);
+    }
+}
