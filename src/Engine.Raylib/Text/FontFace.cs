@@ -82,15 +82,7 @@ internal sealed unsafe class FontFace : IDisposable
 
     private bool Rebuild()
     {
-        var cps = _codepoints.ToArray();
-        Font font;
-        fixed (byte* type = ".ttf\0"u8)
-        fixed (byte* data = _data)
-        fixed (int* points = cps)
-        {
-            font = Raylib.LoadFontFromMemory((sbyte*)type, data, _data!.Length, BaseSize, points, cps.Length);
-        }
-        if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return false;
+        if (FontAtlas.Build(_data!, BaseSize, _codepoints.ToArray()) is not { } font || font.Texture.Id == 0) return false;
         var texture = font.Texture;
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
