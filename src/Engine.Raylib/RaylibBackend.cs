@@ -47,6 +47,10 @@ public sealed class RaylibBackend : IEngineBackend
     {
         if (_open) throw new InvalidOperationException("the window backend is already open; use one backend per host");
         _host = host;
+        // The native window library crashes instead of failing when there is no display to open.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("no display to open a window on (DISPLAY is not set); run with --headless or under xvfb-run");
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = (ConfigFlags)0;
         if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;

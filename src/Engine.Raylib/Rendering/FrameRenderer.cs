@@ -100,7 +100,8 @@ internal sealed class FrameRenderer : IDisposable
         if (cmd.Color.a <= 0) return;
         var material = cmd.Material!;
         float radius = MathF.Max(0, material.GetFloat("_Radius", 24)) * map.Scale;
-        int down = Math.Max(1, (int)material.GetFloat("_Downsample", 2));
+        // Taps are spaced radius/4 apart: shrinking the image further keeps them within ~1.5 texels, so no bands show.
+        int down = Math.Max(Math.Max(1, (int)material.GetFloat("_Downsample", 2)), (int)MathF.Ceiling(radius / 6f));
         var tint = cmd.Color.ToRaylib();
         float w = cmd.Size.x * map.Scale, h = cmd.Size.y * map.Scale;
 
