@@ -1,4 +1,5 @@
 using MergeDeck.Engine;
+using MergeDeck.Engine.Tweening;
 
 namespace MergeDeck.App.Demo;
 
@@ -7,8 +8,7 @@ internal sealed class DragCard : MonoBehaviour, IDemoPointerTarget
 {
     private const float ReturnSeconds = 0.35f;
 
-    private Vector2 _home, _grabOffset, _returnFrom;
-    private float _returnTime = -1;
+    private Vector2 _home, _grabOffset;
 
     public RectTransform Rect => (RectTransform)transform;
     public bool Dragging { get; private set; }
@@ -18,10 +18,10 @@ internal sealed class DragCard : MonoBehaviour, IDemoPointerTarget
     public void PointerDown(Vector2 canvas)
     {
         Dragging = true;
-        _returnTime = -1;
+        transform.DOKill();
         _grabOffset = Rect.anchoredPosition - ToLocal(canvas);
         transform.SetAsLastSibling();
-        transform.localScale = Vector3.one * 1.08f;
+        transform.DOScale(1.08f, 0.1f);
     }
 
     public void PointerMove(Vector2 canvas)
@@ -32,18 +32,9 @@ internal sealed class DragCard : MonoBehaviour, IDemoPointerTarget
     public void PointerUp(Vector2 canvas)
     {
         Dragging = false;
-        transform.localScale = Vector3.one;
-        _returnFrom = Rect.anchoredPosition;
-        _returnTime = 0;
-    }
-
-    protected override void Update()
-    {
-        if (_returnTime < 0) return;
-        _returnTime += Time.deltaTime;
-        float t = Mathf.Clamp01(_returnTime / ReturnSeconds);
-        Rect.anchoredPosition = _returnFrom + (_home - _returnFrom) * Ease.OutBack(t);
-        if (t >= 1) _returnTime = -1;
+        transform.DOKill();
+        transform.DOScale(1f, 0.1f);
+        Rect.DOAnchorPos(_home, ReturnSeconds).SetEase(Ease.OutBack);
     }
 
     /// <summary>Canvas units to the parent's local units (the root canvas's origin is its centre).</summary>
