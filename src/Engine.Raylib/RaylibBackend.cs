@@ -18,7 +18,7 @@ public sealed class RaylibBackend : IEngineBackend
     private readonly RaylibBackendOptions _options;
     private readonly RaylibTextMeasurer _measurer = new();
     private readonly WindowInput _input = new();
-    private FontLocator? _fontLookup;
+    private FontPreparation? _fontPreparation;
     private EngineHost? _host;
     private FontSet? _fonts;
     private TextureCache? _textures;
@@ -32,8 +32,8 @@ public sealed class RaylibBackend : IEngineBackend
     public RaylibBackend(RaylibBackendOptions? options = null)
     {
         _options = options ?? new RaylibBackendOptions();
-        // Font look-ups run in child processes while the window is being created.
-        _fontLookup = FontLocator.Begin();
+        // Fonts are found and rasterised on a worker while the window is being created.
+        _fontPreparation = new FontPreparation();
     }
 
     public bool HasWindow => true;
@@ -63,9 +63,9 @@ public sealed class RaylibBackend : IEngineBackend
         if (_options.Resizable) Raylib.SetWindowMinSize(180, 320);
         FitToMonitor();
 
-        Fonts = _fontLookup!.Result();
-        _fontLookup = null;
-        _fonts = new FontSet(Fonts, host.Log);
+        _fonts = _fontPreparation!.Finish(host.Log);
+        _fontPreparation = null;
+        Fonts = _fonts.Files;
         host.Log.Info(_fonts.Describe());
         var cache = new TextLayoutCache(_fonts);
         _measurer.Attach(cache);

@@ -47,30 +47,27 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private static RlTexture Upload(EngineTexture source)
     {
+        bool smooth = source.filterMode != FilterMode.Point;
+        int levels = 1;
+        byte[] data = smooth ? MipChain.Build(source.Pixels, source.width, source.height, 4, out levels) : source.Pixels;
         RlTexture t;
-        fixed (byte* pixels = source.Pixels)
+        fixed (byte* pixels = data)
         {
-            var image = new Image { Data = pixels, Width = source.width, Height = source.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = pixels, Width = source.width, Height = source.height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             t = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureWrap(t, TextureWrap.Clamp);
-        ApplyFilter(ref t, source.filterMode);
+        // Smooth textures get mip-maps, since the canvas is mostly drawn smaller than its reference size.
+        Raylib.SetTextureFilter(t, smooth ? TextureFilter.Trilinear : TextureFilter.Point);
         return t;
     }
 
+    /// <summary>New pixels: uploaded again as a whole, so every mip level follows.</summary>
     private static void Update(GpuTexture h, EngineTexture source)
     {
-        fixed (byte* pixels = source.Pixels) Raylib.UpdateTexture(h.Texture, pixels);
-        ApplyFilter(ref h.Texture, source.filterMode);
+        Raylib.UnloadTexture(h.Texture);
+        h.Texture = Upload(source);
         h.Version = source.Version;
-    }
-
-    /// <summary>Smooth textures get mip-maps, since the canvas is mostly drawn smaller than its reference size.</summary>
-    private static void ApplyFilter(ref RlTexture t, FilterMode mode)
-    {
-        if (mode == FilterMode.Point) { Raylib.SetTextureFilter(t, TextureFilter.Point); return; }
-        Raylib.GenTextureMipmaps(ref t);
-        Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
     }
 
     /// <summary>Called once a frame; now and then releases copies of collected textures.</summary>

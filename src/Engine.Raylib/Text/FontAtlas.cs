@@ -5,12 +5,13 @@ namespace MergeDeck.Engine.RaylibBackend.Text;
 /// <summary>
 /// Rasterises glyphs and packs them into an atlas texture on shelves, tallest first. The backend's
 /// own packer sizes its atlas from a guess that is too small for a handful of large (CJK) glyphs.
+/// Packing is CPU work that may run on any thread; uploading needs the window's thread.
 /// </summary>
 internal static unsafe class FontAtlas
 {
     private const int Padding = 4;
 
-    public static Font? Build(byte[] data, int baseSize, int[] codepoints)
+    public static PackedAtlas? Pack(byte[] data, int baseSize, int[] codepoints)
     {
         int n = codepoints.Length;
         if (n == 0 || data.Length == 0) return null;
@@ -62,13 +63,20 @@ internal static unsafe class FontAtlas
                 pixels[((gy + row2) * width + gx + col) * 2 + 1] = src[row2 * img.Width + col];
         }
 
+        var chain = Rendering.MipChain.Build(pixels, width, height, 2, out int levels);
+        return new PackedAtlas(glyphs, recs, n, chain, width, height, levels);
+    }
+
+    public static Font Upload(PackedAtlas atlas, int baseSize)
+    {
         Raylib_cs.Texture2D texture;
-        fixed (byte* px = pixels)
+        fixed (byte* px = atlas.Pixels)
         {
-            var atlas = new Image { Data = px, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-            texture = Raylib.LoadTextureFromImage(atlas);
+            var image = new Image { Data = px, Width = atlas.Width, Height = atlas.Height, Mipmaps = atlas.Mipmaps, Format = PixelFormat.UncompressedGrayAlpha };
+            texture = Raylib.LoadTextureFromImage(image);
         }
-        return new Font { BaseSize = baseSize, GlyphCount = n, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return new Font { BaseSize = baseSize, GlyphCount = atlas.Count, GlyphPadding = Padding, Texture = texture, Recs = atlas.Recs, Glyphs = atlas.Glyphs };
     }
 
     private static int PowerOfTwo(int v)

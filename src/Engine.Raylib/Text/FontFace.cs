@@ -5,6 +5,7 @@ namespace MergeDeck.Engine.RaylibBackend.Text;
 /// <summary>
 /// One font face rasterised into an atlas for the codepoints seen so far. A codepoint that was not
 /// in the atlas is added by rebuilding it, so large scripts cost only the characters actually shown.
+/// A face is prepared (file read, glyphs rasterised) on any thread and activated on the window's.
 /// </summary>
 internal sealed unsafe class FontFace : IDisposable
 {
@@ -12,6 +13,7 @@ internal sealed unsafe class FontFace : IDisposable
     private readonly List<int> _codepoints = new();
     private readonly HashSet<int> _known = new();
     private readonly Dictionary<int, float> _advance = new();
+    private PackedAtlas? _pending;
     private float _fallbackAdvance;
     private bool _owned;
 
@@ -27,22 +29,35 @@ internal sealed unsafe class FontFace : IDisposable
     public float Spacing { get; private set; }
     public bool IsBuiltIn => _data == null;
 
-    /// <summary>Loads a TrueType/OpenType file (or a collection's first face); null when it cannot be used.</summary>
-    public static FontFace? Load(string path, int baseSize, IEnumerable<int> codepoints, EngineLog log)
+    /// <summary>
+    /// Reads a TrueType/OpenType file (or a collection's first face) and rasterises its first glyphs;
+    /// no GPU work, so it can run beside the window's creation. Null (with the reason) when unusable.
+    /// </summary>
+    public static FontFace? Prepare(string path, int baseSize, IEnumerable<int> codepoints, out string? error)
     {
+        error = null;
         byte[] data;
         try { data = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"font {path} could not be read: {e.Message}");
+            error = $"font {path} could not be read: {e.Message}";
             return null;
         }
         if (FontCollection.IsCollection(data)) data = FontCollection.ExtractFirstFace(data) ?? [];
         var face = new FontFace(Path.GetFileName(path), data, baseSize);
         foreach (var cp in codepoints) face.AddCodepoint(cp);
-        if (face.Rebuild()) return face;
-        log.Error($"font {path} could not be loaded; trying the next one");
+        face._pending = FontAtlas.Pack(data, baseSize, face._codepoints.ToArray());
+        if (face._pending != null) return face;
+        error = $"font {path} could not be loaded; trying the next one";
         return null;
+    }
+
+    /// <summary>Uploads the prepared atlas; call on the window's thread before drawing.</summary>
+    public void Activate()
+    {
+        if (_pending == null) return;
+        Install(FontAtlas.Upload(_pending, BaseSize));
+        _pending = null;
     }
 
     /// <summary>The backend's built-in bitmap font: ASCII only, always there.</summary>
@@ -63,7 +78,9 @@ internal sealed unsafe class FontFace : IDisposable
         if (_data == null) return false;
         bool added = false;
         foreach (var cp in codepoints) added |= AddCodepoint(cp);
-        return added && Rebuild();
+        if (!added || FontAtlas.Pack(_data, BaseSize, _codepoints.ToArray()) is not { } packed) return false;
+        Install(FontAtlas.Upload(packed, BaseSize));
+        return true;
     }
 
     /// <summary>Advance in units of <paramref name="size"/> (the size the glyph is drawn at).</summary>
@@ -80,18 +97,12 @@ internal sealed unsafe class FontFace : IDisposable
         return true;
     }
 
-    private bool Rebuild()
+    private void Install(Font font)
     {
-        if (FontAtlas.Build(_data!, BaseSize, _codepoints.ToArray()) is not { } font || font.Texture.Id == 0) return false;
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
         if (_owned) Raylib.UnloadFont(Font);
         Font = font;
         _owned = true;
         IndexGlyphs();
-        return true;
     }
 
     private void IndexGlyphs()
@@ -108,6 +119,12 @@ internal sealed unsafe class FontFace : IDisposable
 
     public void Dispose()
     {
+        if (_pending != null)
+        {
+            Raylib.UnloadFontData(_pending.Glyphs, _pending.Count);
+            Raylib.MemFree(_pending.Recs);
+            _pending = null;
+        }
         if (_owned) Raylib.UnloadFont(Font);
         _owned = false;
     }
