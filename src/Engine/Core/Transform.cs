@@ -18,6 +18,9 @@ public class Transform : Component, IEnumerable<Transform>
 
     protected static void MarkChanged() => Interlocked.Increment(ref s_version);
 
+    /// <summary>Bumped by every transform change anywhere; lets caches of UI geometry notice edits.</summary>
+    internal static int ChangeVersion => Volatile.Read(ref s_version);
+
     public Transform? parent
     {
         get => _parent;

@@ -32,6 +32,8 @@ public struct DrawCommand
     public int FillOrigin;            // horizontal: 0 left, 1 right; vertical: 0 bottom, 1 top; radial: 0 bottom .. 3 left
     public bool FillClockwise;
     public Material? Material;
+    public bool FlipX;                // mirror the sprite horizontally in its own frame
+    public bool FlipY;                // mirror the sprite vertically in its own frame
 
     // Text
     public string? Text;

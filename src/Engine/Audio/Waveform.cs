@@ -1,0 +1,3 @@
+namespace MergeDeck.Engine;
+
+public enum Waveform { Sine, Triangle, Square, Saw, Noise }

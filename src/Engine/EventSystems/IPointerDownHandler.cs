@@ -1,0 +1,7 @@
+namespace MergeDeck.Engine.EventSystems;
+
+/// <summary>A press began over this object.</summary>
+public interface IPointerDownHandler : IEventSystemHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

@@ -1,0 +1,3 @@
+namespace MergeDeck.Engine;
+
+public enum RigidbodyType2D { Dynamic, Kinematic, Static }

@@ -1,0 +1,153 @@
+using System.Net;
+using System.Net.Sockets;
+using MergeDeck.Engine.Tests.Physics;
+
+namespace MergeDeck.Engine.Tests.Networking;
+
+public class WebRequestTests
+{
+    [Fact]
+    public void Get_sends_its_headers_and_resumes_the_awaiting_step_inside_a_frame()
+    {
+        using var server = new LoopbackServer(_ => new Reply(200, "OK", "{\"timestamp\":1700000000999}"));
+        using var t = new TempHost();
+        t.Host.MakeCurrent();
+        using var request = WebRequest.Get(server.Url + "/timestamp");
+        request.SetRequestHeader("X-Game", "merge");
+        Assert.Throws<ArgumentException>(() => request.SetRequestHeader("X-Bad", "a\r\nInjected: 1"));
+
+        var operation = request.SendWebRequest();
+        Assert.False(request.isDone);
+        int resumedFrame = -1, resumedThread = -1;
+        async Task AwaitIt()
+        {
+            var done = await operation;
+            Assert.Same(request, done);
+            resumedFrame = Time.frameCount;
+            resumedThread = Environment.CurrentManagedThreadId;
+        }
+        var step = AwaitIt();
+        WebSteps.StepUntilDone(t.Host, request);
+
+        Assert.True(step.IsCompletedSuccessfully);
+        Assert.Equal(t.Host.Time.frameCount, resumedFrame);
+        Assert.Equal(Environment.CurrentManagedThreadId, resumedThread);
+        Assert.Equal(WebRequestResult.Success, request.result);
+        Assert.Null(request.error);
+        Assert.Equal(200, request.responseCode);
+        Assert.Equal("{\"timestamp\":1700000000999}", request.downloadHandler.text);
+        Assert.Equal("yes", request.GetResponseHeader("x-test"));
+        var seen = Assert.Single(server.Requests);
+        Assert.Equal(("GET", "/timestamp", "merge"), (seen.Method, seen.Path, seen.Headers["X-Game"]));
+    }
+
+    [Fact]
+    public void Post_sends_body_content_type_and_headers()
+    {
+        using var server = new LoopbackServer(r => new Reply(201, "Created", "echo:" + r.BodyText, "text/plain"));
+        using var t = new TempHost();
+        using var request = WebRequest.Post(server.Url + "/submit", "aGVsbG8gd29ybGQ=", "text/plain");
+        request.SetRequestHeader("X-Token", "abc");
+        request.timeout = 30;
+        request.SendWebRequest();
+        WebSteps.StepUntilDone(t.Host, request);
+
+        Assert.Equal(WebRequestResult.Success, request.result);
+        Assert.Equal(201, request.responseCode);
+        Assert.Equal("echo:aGVsbG8gd29ybGQ=", request.downloadHandler.text);
+        var seen = Assert.Single(server.Requests);
+        Assert.Equal("POST", seen.Method);
+        Assert.Equal("text/plain", seen.Headers["Content-Type"]);
+        Assert.Equal("abc", seen.Headers["X-Token"]);
+    }
+
+    [Fact]
+    public void Status_500_is_a_protocol_error_with_the_status_line_and_the_body_kept()
+    {
+        using var server = new LoopbackServer(_ => new Reply(500, "Internal Server Error", "db down", "text/plain"));
+        using var t = new TempHost();
+        using var request = WebRequest.Get(server.Url + "/timestamp");
+        request.SendWebRequest();
+        WebSteps.StepUntilDone(t.Host, request);
+
+        Assert.Equal(WebRequestResult.ProtocolError, request.result);
+        Assert.Equal("HTTP/1.1 500 Internal Server Error", request.error);
+        Assert.Equal(500, request.responseCode);
+        Assert.Equal("db down", request.downloadHandler.text);
+    }
+
+    [Fact]
+    public void A_server_that_never_answers_times_out_in_real_seconds()
+    {
+        using var server = new LoopbackServer(_ => null);
+        using var t = new TempHost();
+        using var request = WebRequest.Get(server.Url + "/mulitConfig");
+        request.timeout = 1;
+        request.SendWebRequest();
+        WebSteps.StepUntilDone(t.Host, request);
+
+        Assert.Equal(WebRequestResult.ConnectionError, request.result);
+        Assert.Equal("Request timeout", request.error);
+        Assert.Equal(0, request.responseCode);
+    }
+
+    [Fact]
+    public void A_refused_connection_is_a_connection_error()
+    {
+        var closed = new TcpListener(IPAddress.Loopback, 0);
+        closed.Start();
+        int port = ((IPEndPoint)closed.LocalEndpoint).Port;
+        closed.Stop();
+        using var t = new TempHost();
+
+        using var refused = WebRequest.Get($"http://127.0.0.1:{port}/timestamp");
+        refused.timeout = 10; // should the port be taken again meanwhile, fail instead of waiting forever
+        refused.SendWebRequest();
+        WebSteps.StepUntilDone(t.Host, refused);
+        Assert.Equal(WebRequestResult.ConnectionError, refused.result);
+        Assert.Equal("Cannot connect to destination host", refused.error);
+    }
+
+    [Fact]
+    public void Abort_ends_a_request_at_once_and_its_late_reply_is_ignored()
+    {
+        using var server = new LoopbackServer(_ => new Reply(200, "OK", "late"));
+        using var t = new TempHost();
+        var aborted = WebRequest.Get(server.Url + "/slow");
+        var operation = aborted.SendWebRequest();
+        aborted.Abort();
+        Assert.True(operation.isDone && operation.Task.IsCompletedSuccessfully);
+
+        // Whatever the transport ends with still reaches the loop; it must not overwrite the abort.
+        Assert.True(SpinWait.SpinUntil(() => t.Host.Context.Pending > 0, 10_000));
+        t.Host.Step();
+        Assert.Equal(("Request aborted", WebRequestResult.ConnectionError), (aborted.error, aborted.result));
+        Assert.Equal("", aborted.downloadHandler.text);
+        Assert.Throws<InvalidOperationException>(() => aborted.SendWebRequest());
+    }
+
+    [Fact]
+    public void File_urls_and_plain_paths_read_the_file()
+    {
+        using var t = new TempHost();
+        var path = Path.Combine(t.DataPath, "packaged", "Config.db");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var bytes = new byte[] { 0x53, 0x51, 0x4C, 0x00, 0xFF, 0x01 };
+        File.WriteAllBytes(path, bytes);
+
+        foreach (var url in new[] { new Uri(path).AbsoluteUri, path })
+        {
+            using var request = WebRequest.Get(url);
+            request.SendWebRequest();
+            WebSteps.StepUntilDone(t.Host, request);
+            Assert.Equal(WebRequestResult.Success, request.result);
+            Assert.Equal(bytes, request.downloadHandler.data);
+        }
+
+        using var missing = WebRequest.Get(path + ".missing");
+        missing.SendWebRequest();
+        WebSteps.StepUntilDone(t.Host, missing);
+        Assert.Equal(WebRequestResult.ConnectionError, missing.result);
+        Assert.StartsWith("Cannot read file", missing.error);
+    }
+}

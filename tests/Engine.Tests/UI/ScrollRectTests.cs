@@ -1,0 +1,97 @@
+using MergeDeck.Engine.UI;
+
+namespace MergeDeck.Engine.Tests.UI;
+
+public class ScrollRectTests
+{
+    /// <summary>A 400-tall viewport at y 700..1100 over a 1000-tall list whose top starts at the viewport's top.</summary>
+    private static (ScrollRect scroll, RectTransform content, List<string> clicks) List(ScrollRect.MovementType movement)
+    {
+        var canvas = UIScene.RootCanvas();
+        var viewport = UIScene.Image("viewport", canvas.transform, 540, 900, 600, 400);
+        var scroll = viewport.gameObject.AddComponent<ScrollRect>();
+        scroll.horizontal = false;
+        scroll.movementType = movement;
+        var content = (RectTransform)GameObject.CreateUI("content", viewport.transform).transform;
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = Vector2.one;
+        content.pivot = new Vector2(0.5f, 1);
+        content.sizeDelta = new Vector2(0, 1000);
+        scroll.content = content;
+        var clicks = new List<string>();
+        for (int i = 0; i < 10; i++)
+        {
+            var row = UIScene.Button($"row{i}", content, 0, 0, 600, 100, clicks).rectTransform;
+            row.anchorMin = row.anchorMax = new Vector2(0.5f, 1);
+            row.anchoredPosition = new Vector2(0, -50 - 100 * i);
+        }
+        return (scroll, content, clicks);
+    }
+
+    private static void Drag(EngineHost host, float fromY, float toY)
+    {
+        host.Input.PointerDown(540, fromY);
+        host.Input.PointerMove(540, fromY + MathF.Sign(toY - fromY) * 20);
+        host.Step();
+        host.Input.PointerMove(540, toY);
+        host.Input.PointerUp(540, toY);
+        host.Step();
+    }
+
+    [Fact]
+    public void DraggingMovesTheContent_ClampedAtBothEnds_AndRowsOutsideTheViewportCannotBeHit()
+    {
+        using var t = new TestHost();
+        var (scroll, content, clicks) = List(ScrollRect.MovementType.Clamped);
+        scroll.inertia = false;
+        t.Host.Step();
+
+        Drag(t.Host, 750, 1000); // up by 250 after the 20 spent on the threshold
+        UIScene.Near(new Vector2(0, 230), content.anchoredPosition);
+        Assert.Equal(1 - 230f / 600, scroll.verticalNormalizedPosition, 3);
+
+        Drag(t.Host, 750, 1500);
+        UIScene.Near(new Vector2(0, 600), content.anchoredPosition);
+        Assert.Equal(0, scroll.verticalNormalizedPosition, 3);
+
+        Drag(t.Host, 1050, 400);
+        UIScene.Near(Vector2.zero, content.anchoredPosition);
+
+        UIScene.Click(t.Host, 540, 1050); // inside the viewport: the first row
+        UIScene.Click(t.Host, 540, 650);  // row 4 lies there, below the viewport's clip
+        Assert.Equal(new[] { "row0" }, clicks);
+    }
+
+    [Fact]
+    public void ElasticEdgeGivesWayWhileDraggedAndSpringsBackAfterRelease()
+    {
+        using var t = new TestHost();
+        var (scroll, content, _) = List(ScrollRect.MovementType.Elastic);
+        t.Host.Step();
+
+        t.Host.Input.PointerDown(540, 900);
+        t.Host.Input.PointerMove(540, 880);
+        t.Host.Step();
+        t.Host.Input.PointerMove(540, 680);
+        t.Host.Step();
+        float stretched = content.anchoredPosition.y;
+        Assert.InRange(stretched, -199, -1); // pulled down past the top, but less than the pointer moved
+        t.Host.Input.PointerUp(540, 680);
+        t.Host.Step(60);
+
+        Assert.InRange(content.anchoredPosition.y, -0.5f, 0.5f);
+        Assert.Equal(Vector2.zero, scroll.velocity);
+    }
+
+    [Fact]
+    public void SettingTheNormalizedPositionScrollsToThatShare()
+    {
+        using var t = new TestHost();
+        var (scroll, content, _) = List(ScrollRect.MovementType.Clamped);
+        t.Host.Step();
+
+        scroll.verticalNormalizedPosition = 0.25f;
+
+        UIScene.Near(new Vector2(0, 450), content.anchoredPosition);
+    }
+}
