@@ -111,7 +111,6 @@ public sealed class RaylibBackend : IEngineBackend
             host.App.SetFocus(false);
             CloseRequested = true;
         }
-        _audio?.Update();
     }
 
     private void ApplyFrameRate(EngineHost host)

@@ -13,12 +13,9 @@ public static class DemoScene
     {
         host.MakeCurrent();
         host.DrawList.Background = Color.Hex("#16203A");
-        var canvas = new GameObject("Canvas", typeof(RectTransform));
+        var canvas = GameObject.CreateUI("Canvas", null);
+        canvas.AddComponent<Canvas>(); // a root canvas covers the reference canvas
         var root = (RectTransform)canvas.transform;
-        root.sizeDelta = new Vector2(ScreenState.ReferenceWidth, ScreenState.ReferenceHeight);
-        root.position = Vector3.zero;
-        root.localScale = Vector3.one * (1f / ScreenState.UnitsPerWorld);
-        canvas.AddComponent<Canvas>();
 
         var background = Ui(root, "Background", Vector2.zero, Vector2.zero);
         ((RectTransform)background.transform).Stretch();
@@ -61,11 +58,13 @@ public static class DemoScene
         pill.color = Color.Hex("#3DDC97");
         pill.cornerRadius = 65;
         var caption = Label(button.transform, "Caption", Vector2.zero, new Vector2(400, 120), "Press me", 44, true, Color.white);
-        button.AddComponent<PressButton>().Caption = caption;
+        var press = button.AddComponent<Button>();
+        press.targetGraphic = pill;
+        int clicks = 0;
+        press.onClick.AddListener(() => caption.text = ++clicks == 1 ? "Pressed once" : $"Pressed {clicks} times");
+        button.AddComponent<PressEffect>();
 
         Label(root, "Footer", new Vector2(0, -820), new Vector2(1000, 80), "中文 · Ünïcødé · 2048", 34, false, Color.Hex("#D9DEF5"));
-
-        DemoSupport.Install(host, root);
         return canvas;
     }
 

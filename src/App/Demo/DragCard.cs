@@ -1,35 +1,33 @@
 using MergeDeck.Engine;
+using MergeDeck.Engine.EventSystems;
 using MergeDeck.Engine.Tweening;
 
 namespace MergeDeck.App.Demo;
 
-/// <summary>A card that follows the pointer while held and springs back to its place when let go.</summary>
-internal sealed class DragCard : MonoBehaviour, IDemoPointerTarget
+/// <summary>A card that follows the pointer while dragged and springs back to its place when let go.</summary>
+internal sealed class DragCard : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    private const float ReturnSeconds = 0.35f;
+    private const float ReturnSeconds = 0.35f, LiftScale = 1.08f;
 
     private Vector2 _home, _grabOffset;
 
-    public RectTransform Rect => (RectTransform)transform;
+    private RectTransform Rect => (RectTransform)transform;
     public bool Dragging { get; private set; }
 
     protected override void Awake() => _home = Rect.anchoredPosition;
 
-    public void PointerDown(Vector2 canvas)
+    public void OnBeginDrag(PointerEventData eventData)
     {
         Dragging = true;
         transform.DOKill();
-        _grabOffset = Rect.anchoredPosition - ToLocal(canvas);
+        _grabOffset = Rect.anchoredPosition - ToLocal(eventData.pressPosition);
         transform.SetAsLastSibling();
-        transform.DOScale(1.08f, 0.1f);
+        transform.DOScale(LiftScale, 0.1f);
     }
 
-    public void PointerMove(Vector2 canvas)
-    {
-        if (Dragging) Rect.anchoredPosition = ToLocal(canvas) + _grabOffset;
-    }
+    public void OnDrag(PointerEventData eventData) => Rect.anchoredPosition = ToLocal(eventData.position) + _grabOffset;
 
-    public void PointerUp(Vector2 canvas)
+    public void OnEndDrag(PointerEventData eventData)
     {
         Dragging = false;
         transform.DOKill();

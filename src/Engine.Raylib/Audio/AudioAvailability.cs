@@ -3,12 +3,15 @@ namespace MergeDeck.Engine.RaylibBackend.Audio;
 /// <summary>
 /// Whether opening a sound device is worth trying. On Linux without any sound card and without a
 /// sound server the native library would only print a page of errors, so the attempt is skipped.
+/// MERGEDECK_AUDIO=off never opens a device, MERGEDECK_AUDIO=on always tries.
 /// </summary>
 internal static class AudioAvailability
 {
     public static bool Likely()
     {
-        if (Environment.GetEnvironmentVariable("MERGEDECK_NO_AUDIO") is { Length: > 0 }) return false;
+        var setting = Environment.GetEnvironmentVariable("MERGEDECK_AUDIO");
+        if (string.Equals(setting, "off", StringComparison.OrdinalIgnoreCase)) return false;
+        if (string.Equals(setting, "on", StringComparison.OrdinalIgnoreCase)) return true;
         if (!OperatingSystem.IsLinux()) return true;
         if (HasSoundServer()) return true;
         try
