@@ -64,6 +64,9 @@ public sealed class AppRunner
                 _err.WriteLine($"the screenshot could not be written to {_options.Screenshot}");
                 exit = 1;
             }
+            int errors = 0;
+            foreach (var line in host.Log.Lines) if (line.Level == LogLevel.Error) errors++;
+            if (errors > 0) _err.WriteLine($"{errors} error(s) were logged; see {Path.Combine(dataPath, "log.txt")}");
             if (_options.PrintTiming)
             {
                 double mean = frames > 0 ? elapsed * 1000.0 / frames : 0;
