@@ -47,7 +47,7 @@ public class TextLayoutTests
     public void Rich_text_tags_style_characters_and_unknown_tags_stay_visible()
     {
         var chars = new List<StyledChar>();
-        RichTextParser.Parse("<color=#FF0000>r</color><b>b</b><size=50>s</size><foo>a < b<color=nope>x", true, 10, false, chars);
+        RichTextParser.Parse("<color=#FF0000>r</color><b>b</b><size=50>s</size><foo>a < b<color=nope>x<quad size=4/><material=2>", true, 10, false, chars);
         var text = string.Concat(chars.Select(c => char.ConvertFromUtf32(c.Codepoint)));
         Assert.Equal("rbs<foo>a < b<color=nope>x", text);
         Assert.True(chars[0].HasColor);

@@ -4,7 +4,8 @@ namespace MergeDeck.Engine.RaylibBackend.Text;
 
 /// <summary>
 /// Turns text into styled codepoints. With rich text on, &lt;b&gt;, &lt;i&gt; (drawn upright),
-/// &lt;color=#RRGGBB[AA]|name&gt; and &lt;size=N&gt; with their closing tags are understood;
+/// &lt;color=#RRGGBB[AA]|name&gt; and &lt;size=N&gt; with their closing tags are understood,
+/// &lt;material&gt; and &lt;quad&gt; are dropped;
 /// anything else that looks like a tag stays visible, so a stray '&lt;' is never lost.
 /// </summary>
 internal static class RichTextParser
@@ -57,6 +58,8 @@ internal static class RichTextParser
         if (tag.Equals("b", StringComparison.OrdinalIgnoreCase)) { boldDepth++; return true; }
         if (tag.Equals("/b", StringComparison.OrdinalIgnoreCase)) { if (boldDepth > 0) boldDepth--; return true; }
         if (tag.Equals("i", StringComparison.OrdinalIgnoreCase) || tag.Equals("/i", StringComparison.OrdinalIgnoreCase)) return true;
+        // Material and inline-image tags have nothing to draw here; they are dropped like the UI's measuring drops them.
+        if (IsNamed(tag, "material") || IsNamed(tag, "/material") || IsNamed(tag, "quad")) return true;
         if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase)) { if (colors.Count > 0) colors.RemoveAt(colors.Count - 1); return true; }
         if (tag.Equals("/size", StringComparison.OrdinalIgnoreCase)) { if (sizes.Count > 0) sizes.RemoveAt(sizes.Count - 1); return true; }
         if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase))
@@ -73,6 +76,9 @@ internal static class RichTextParser
         }
         return false;
     }
+
+    private static bool IsNamed(ReadOnlySpan<char> tag, string name) =>
+        tag.StartsWith(name, StringComparison.OrdinalIgnoreCase) && (tag.Length == name.Length || tag[name.Length] is '=' or ' ');
 
     private static ReadOnlySpan<char> Unquote(ReadOnlySpan<char> v) =>
         v.Length >= 2 && (v[0] == '"' || v[0] == '\'') && v[^1] == v[0] ? v[1..^1] : v;
