@@ -19,16 +19,31 @@ public sealed class GameTestHost : IDisposable
     public string DataPath { get; }
     public string PackagedPath { get; }
 
-    /// <summary>Waits on the loop for a task, failing the test when the frame budget runs out.</summary>
-    public T Await<T>(Task<T> task, int maxFrames = 2000)
+    /// <summary>
+    /// Steps frames until the condition holds. Between frames it lets a little real time pass, since
+    /// file and HTTP work completes on other threads in real time while the game clock is manual.
+    /// </summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 3000)
     {
-        Assert.True(Host.RunUntil(() => task.IsCompleted, maxFrames), "the task did not finish within the frame budget");
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Host.Step();
+            if (Host.Context.Pending == 0) Thread.Sleep(1);
+        }
+        return condition();
+    }
+
+    /// <summary>Waits on the loop for a task, failing the test when the frame budget runs out.</summary>
+    public T Await<T>(Task<T> task, int maxFrames = 3000)
+    {
+        Assert.True(StepUntil(() => task.IsCompleted, maxFrames), "the task did not finish within the frame budget");
         return task.GetAwaiter().GetResult();
     }
 
-    public void Await(Task task, int maxFrames = 2000)
+    public void Await(Task task, int maxFrames = 3000)
     {
-        Assert.True(Host.RunUntil(() => task.IsCompleted, maxFrames), "the task did not finish within the frame budget");
+        Assert.True(StepUntil(() => task.IsCompleted, maxFrames), "the task did not finish within the frame budget");
         task.GetAwaiter().GetResult();
     }
 

@@ -14,6 +14,7 @@ public sealed class EngineHost : IDisposable
     private readonly ManualClock? _manualClock;
     private double _lastClock;
     private bool _shutDown;
+    private readonly SynchronizationContext? _previousContext;
 
     public EngineHost(EngineHostOptions? options = null)
     {
@@ -52,12 +53,12 @@ public sealed class EngineHost : IDisposable
         Scenes = new SceneManager(this);
         DrawList = new DrawList();
         _lastClock = Clock.Seconds;
+        // Work started between frames on the creating thread (a test, the app's setup) resumes on
+        // this loop too; the thread gets its old context back when the host shuts down.
+        _previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Context);
         Backend.Open(this);
-        Reset?.Invoke(this);
     }
-
-    /// <summary>Raised for every new host, so process-wide statics of higher layers start clean.</summary>
-    public static event Action<EngineHost>? Reset;
 
     public static EngineHost Current => t_current ?? throw new InvalidOperationException(
         "no engine host is current on this thread; create an EngineHost or call MakeCurrent() first");
@@ -110,6 +111,24 @@ public sealed class EngineHost : IDisposable
     }
 
     public void AddStage(FrameStage stage, Action action) => _stages[(int)stage].Add(action);
+
+    private readonly Dictionary<object, object> _locals = new(ReferenceEqualityComparer.Instance);
+
+    internal T GetLocal<T>(object key, Func<T> factory) where T : class
+    {
+        if (_locals.TryGetValue(key, out var v)) return (T)v;
+        var made = factory();
+        _locals[key] = made;
+        return made;
+    }
+
+    internal T? PeekLocal<T>(object key) where T : class => _locals.TryGetValue(key, out var v) ? (T)v : null;
+
+    internal void SetLocal(object key, object? value)
+    {
+        if (value == null) _locals.Remove(key);
+        else _locals[key] = value;
+    }
 
     internal void OnComponentAdded(Component c)
     {
@@ -241,6 +260,8 @@ public sealed class EngineHost : IDisposable
         {
             Backend.Dispose();
             Log.Dispose();
+            if (SynchronizationContext.Current == Context) SynchronizationContext.SetSynchronizationContext(_previousContext);
+            if (t_current == this) t_current = null;
         }
     }
 

@@ -67,6 +67,7 @@ public sealed class PreferenceStore : EngineSystem
         try
         {
             var bytes = PreferenceFile.Write(_values);
+            Directory.CreateDirectory(Host.App.persistentDataPath);
             using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes);

@@ -5,11 +5,9 @@ namespace MergeDeck.Game.Boot;
 /// <summary>The paths the game loads, mapped to the assets its own code makes.</summary>
 public static class GameAssets
 {
-    private static AssetRegistry? s_registry;
+    private static readonly HostLocal<AssetRegistry> s_registry = new(Build);
 
-    static GameAssets() => Common.GameStatics.Register(() => s_registry = null);
-
-    public static AssetRegistry Registry => s_registry ??= Build();
+    public static AssetRegistry Registry => s_registry.Value;
 
     private static AssetRegistry Build() => new();
 }

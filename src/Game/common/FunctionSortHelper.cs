@@ -6,8 +6,11 @@ namespace MergeDeck.Game.Common;
 /// </summary>
 public static class FunctionSortHelper
 {
-    private static readonly Queue<Action> _sortGameActions = new();
-    private static readonly Queue<Action> _sortPPActions = new();
+    // One pair of queues per engine host: a new run starts with both empty.
+    private sealed class Queues { public readonly Queue<Action> Game = new(), PP = new(); }
+    private static readonly HostLocal<Queues> s_queues = new(() => new Queues());
+    private static Queue<Action> _sortGameActions => s_queues.Value.Game;
+    private static Queue<Action> _sortPPActions => s_queues.Value.PP;
 
     public static void Game_Enqueue(Action action) => _sortGameActions.Enqueue(action);
     public static void PP_Enqueue(Action action) => _sortPPActions.Enqueue(action);
@@ -22,11 +25,5 @@ public static class FunctionSortHelper
     private static void RunNext(Queue<Action> queue)
     {
         if (queue.TryDequeue(out var action)) action();
-    }
-
-    internal static void Reset()
-    {
-        _sortGameActions.Clear();
-        _sortPPActions.Clear();
     }
 }

@@ -8,6 +8,7 @@ public sealed class TempHost : IDisposable
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "mergedeck-tests", Guid.NewGuid().ToString("N"));
         var options = new EngineHostOptions { DataPath = DataPath, LogFileName = null };
         configure?.Invoke(options);
+        Directory.CreateDirectory(DataPath);
         Host = new EngineHost(options);
     }
 

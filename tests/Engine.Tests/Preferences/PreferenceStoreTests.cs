@@ -18,6 +18,7 @@ public class PreferenceStoreTests
         PlayerPrefs.SetString("ZEL_SDK_REVIEW_IDS", "[{\"reviewId\":\"ä\\n\"}]");
         Assert.False(File.Exists(PrefsPath(first)));
 
+        Directory.Delete(first.DataPath); // a missing data folder is made on save
         PlayerPrefs.Save();
         Assert.True(File.Exists(PrefsPath(first)));
         PlayerPrefs.SetInt("late", 7); // written by the shutdown save

@@ -1,0 +1,3 @@
+namespace MergeDeck.Engine;
+
+public enum ParticleSystemStopBehavior { StopEmittingAndClear, StopEmitting }

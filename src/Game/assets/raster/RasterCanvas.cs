@@ -1,0 +1,214 @@
+namespace MergeDeck.Game.Assets.Raster;
+
+/// <summary>
+/// A small software canvas for drawing the game's sprites: anti-aliased shapes, strokes and
+/// gradients composited source-over into premultiplied float RGBA. Coordinates are texels with
+/// the origin at the top-left, y down; texel centres sit at +0.5.
+/// </summary>
+public sealed class RasterCanvas
+{
+    private readonly float[] _px;
+
+    public RasterCanvas(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a canvas needs a positive size");
+        Width = width;
+        Height = height;
+        _px = new float[width * height * 4];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>
+    /// Fills a shape. <paramref name="feather"/> widens the edge ramp (texels) for soft glows and
+    /// shadows; <paramref name="supersample"/> &gt; 1 takes n×n point samples per edge texel,
+    /// for shapes whose distance is only approximate.
+    /// </summary>
+    public void Fill(Shape shape, Paint paint, float opacity = 1f, float feather = 1f, int supersample = 1)
+    {
+        var d = shape.Distance;
+        float reach = MathF.Max(feather, 1f);
+        ForEachTexel(shape.Bounds, reach, (x, y, i) =>
+        {
+            float cx = x + 0.5f, cy = y + 0.5f;
+            float dist = d(cx, cy);
+            float cov = supersample > 1 && MathF.Abs(dist) < 1.5f ? Supersampled(d, x, y, supersample) : Coverage(dist, reach);
+            if (cov > 0f) Blend(i, paint.At(cx, cy), cov * opacity);
+        });
+    }
+
+    /// <summary>Takes away alpha where the shape lies (a hole punched through what is drawn).</summary>
+    public void Erase(Shape shape, float amount = 1f)
+    {
+        var d = shape.Distance;
+        ForEachTexel(shape.Bounds, 1f, (x, y, i) =>
+        {
+            float keep = 1f - Coverage(d(x + 0.5f, y + 0.5f), 1f) * amount;
+            if (keep >= 1f) return;
+            _px[i] *= keep; _px[i + 1] *= keep; _px[i + 2] *= keep; _px[i + 3] *= keep;
+        });
+    }
+
+    /// <summary>
+    /// Strokes polylines with round joins and caps as one shape, so crossings do not darken. Each
+    /// segment only visits its own box, which keeps glyphs with many arc segments cheap.
+    /// </summary>
+    public void Stroke(IReadOnlyList<Vector2[]> paths, float width, Paint paint, float opacity = 1f)
+    {
+        float half = width / 2;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var path in paths)
+            foreach (var p in path) { x0 = MathF.Min(x0, p.x); y0 = MathF.Min(y0, p.y); x1 = MathF.Max(x1, p.x); y1 = MathF.Max(y1, p.y); }
+        if (x0 > x1) return;
+        int bx0 = Math.Max(0, (int)MathF.Floor(x0 - half - 1)), by0 = Math.Max(0, (int)MathF.Floor(y0 - half - 1));
+        int bx1 = Math.Min(Width, (int)MathF.Ceiling(x1 + half + 1)), by1 = Math.Min(Height, (int)MathF.Ceiling(y1 + half + 1));
+        int bw = bx1 - bx0, bh = by1 - by0;
+        if (bw <= 0 || bh <= 0) return;
+        var nearest = new float[bw * bh];
+        Array.Fill(nearest, float.MaxValue);
+        foreach (var path in paths)
+        {
+            // A single point is a dot: one segment of zero length.
+            int segments = Math.Max(1, path.Length - 1);
+            for (int s = 0; s < segments && path.Length > 0; s++)
+            {
+                var a = path[s];
+                var b = path[Math.Min(s + 1, path.Length - 1)];
+                int sx0 = Math.Max(bx0, (int)MathF.Floor(MathF.Min(a.x, b.x) - half - 1));
+                int sy0 = Math.Max(by0, (int)MathF.Floor(MathF.Min(a.y, b.y) - half - 1));
+                int sx1 = Math.Min(bx1, (int)MathF.Ceiling(MathF.Max(a.x, b.x) + half + 1));
+                int sy1 = Math.Min(by1, (int)MathF.Ceiling(MathF.Max(a.y, b.y) + half + 1));
+                for (int y = sy0; y < sy1; y++)
+                {
+                    int row = (y - by0) * bw - bx0;
+                    for (int x = sx0; x < sx1; x++)
+                    {
+                        float dist = Shape.SegmentDistance(x + 0.5f, y + 0.5f, a.x, a.y, b.x, b.y);
+                        if (dist < nearest[row + x]) nearest[row + x] = dist;
+                    }
+                }
+            }
+        }
+        for (int y = by0; y < by1; y++)
+        {
+            for (int x = bx0; x < bx1; x++)
+            {
+                float cov = Coverage(nearest[(y - by0) * bw + (x - bx0)] - half, 1f);
+                if (cov > 0f) Blend((y * Width + x) * 4, paint.At(x + 0.5f, y + 0.5f), cov * opacity);
+            }
+        }
+    }
+
+    public void FillRoundedRect(float x, float y, float width, float height, float radius, Paint paint, float opacity = 1f) =>
+        Fill(Shape.RoundedRect(x, y, width, height, radius), paint, opacity);
+
+    public void FillCircle(float cx, float cy, float radius, Paint paint, float opacity = 1f) =>
+        Fill(Shape.Circle(cx, cy, radius), paint, opacity);
+
+    public void FillPolygon(Paint paint, params Vector2[] points) => Fill(Shape.Polygon(points), paint);
+
+    public void DrawLine(float ax, float ay, float bx, float by, float width, Paint paint, float opacity = 1f) =>
+        Fill(Shape.Line(ax, ay, bx, by, width), paint, opacity);
+
+    /// <summary>Straight (not premultiplied) RGBA of one texel, components 0..1.</summary>
+    public Color GetPixel(int x, int y)
+    {
+        int i = (y * Width + x) * 4;
+        float a = _px[i + 3];
+        return a <= 0f ? Color.clear : new Color(_px[i] / a, _px[i + 1] / a, _px[i + 2] / a, a);
+    }
+
+    /// <summary>
+    /// Writes the canvas as straight-alpha RGBA bytes into a larger image at (dx, dy). Fully
+    /// transparent texels take the colour of their drawn neighbours so bilinear filtering does
+    /// not pull a dark fringe into the edges.
+    /// </summary>
+    public void WriteTo(byte[] rgba, int imageWidth, int dx, int dy)
+    {
+        int imageHeight = rgba.Length / 4 / imageWidth;
+        if (dx < 0 || dy < 0 || dx + Width > imageWidth || dy + Height > imageHeight)
+            throw new ArgumentOutOfRangeException(nameof(dx), "the canvas does not fit the image at that place");
+        for (int y = 0; y < Height; y++)
+        {
+            for (int x = 0; x < Width; x++)
+            {
+                int i = (y * Width + x) * 4;
+                int o = ((dy + y) * imageWidth + dx + x) * 4;
+                float a = _px[i + 3];
+                float r, g, b;
+                if (a > 1e-4f) { r = _px[i] / a; g = _px[i + 1] / a; b = _px[i + 2] / a; }
+                else { (r, g, b) = NeighbourColour(x, y); a = 0; }
+                rgba[o] = ToByte(r); rgba[o + 1] = ToByte(g); rgba[o + 2] = ToByte(b); rgba[o + 3] = ToByte(a);
+            }
+        }
+    }
+
+    public Texture2D ToTexture(string name)
+    {
+        var texture = new Texture2D(Width, Height, name);
+        WriteTo(texture.Pixels, Width, 0, 0);
+        texture.Apply();
+        return texture;
+    }
+
+    private (float r, float g, float b) NeighbourColour(int x, int y)
+    {
+        float r = 0, g = 0, b = 0, w = 0;
+        for (int oy = -1; oy <= 1; oy++)
+        {
+            int ny = y + oy;
+            if ((uint)ny >= Height) continue;
+            for (int ox = -1; ox <= 1; ox++)
+            {
+                int nx = x + ox;
+                if ((uint)nx >= Width) continue;
+                int n = (ny * Width + nx) * 4;
+                // Premultiplied sums weighted by alpha give the alpha-weighted mean colour.
+                r += _px[n]; g += _px[n + 1]; b += _px[n + 2]; w += _px[n + 3];
+            }
+        }
+        return w > 1e-4f ? (r / w, g / w, b / w) : (0, 0, 0);
+    }
+
+    private void ForEachTexel(Rect bounds, float reach, Action<int, int, int> visit)
+    {
+        int x0 = Math.Max(0, (int)MathF.Floor(bounds.xMin - reach - 1)), y0 = Math.Max(0, (int)MathF.Floor(bounds.yMin - reach - 1));
+        int x1 = Math.Min(Width, (int)MathF.Ceiling(bounds.xMax + reach + 1)), y1 = Math.Min(Height, (int)MathF.Ceiling(bounds.yMax + reach + 1));
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                visit(x, y, (y * Width + x) * 4);
+    }
+
+    private void Blend(int i, Color c, float cover)
+    {
+        float sa = c.a * cover;
+        if (sa <= 0f) return;
+        if (sa > 1f) sa = 1f;
+        float keep = 1f - sa;
+        _px[i] = c.r * sa + _px[i] * keep;
+        _px[i + 1] = c.g * sa + _px[i + 1] * keep;
+        _px[i + 2] = c.b * sa + _px[i + 2] * keep;
+        _px[i + 3] = sa + _px[i + 3] * keep;
+    }
+
+    private static float Coverage(float distance, float feather)
+    {
+        float t = 0.5f - distance / feather;
+        if (t <= 0f) return 0f;
+        if (t >= 1f) return 1f;
+        return feather > 1f ? t * t * (3f - 2f * t) : t;
+    }
+
+    private static float Supersampled(Func<float, float, float> d, int x, int y, int n)
+    {
+        int inside = 0;
+        float step = 1f / n;
+        for (int sy = 0; sy < n; sy++)
+            for (int sx = 0; sx < n; sx++)
+                if (d(x + (sx + 0.5f) * step, y + (sy + 0.5f) * step) <= 0f) inside++;
+        return inside / (float)(n * n);
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}

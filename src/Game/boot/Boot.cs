@@ -1,0 +1,64 @@
+using MergeDeck.Framework.Assets;
+using MergeDeck.Framework.Services;
+using MergeDeck.Framework.UI;
+using MergeDeck.Game.Data;
+
+namespace MergeDeck.Game.Boot;
+
+/// <summary>
+/// The boot scene's component: builds the service framework, starts its providers in order, then
+/// loads the game scene and raises "EGameStart".
+/// </summary>
+public sealed class Boot : MonoBehaviour, IProgress<float>
+{
+    private IFramework? _core;
+    private bool _started;
+
+    private static readonly HostLocal<List<(string service, ServiceError error)>> s_errors = new(() => new());
+
+    /// <summary>The start errors of this run, by service name, so the player can be told.</summary>
+    public static List<(string service, ServiceError error)> StartErrors => s_errors.Value;
+
+    protected override void Awake() => DontDestroyOnLoad(gameObject);
+
+    protected override void OnEnable()
+    {
+        if (_started) return;
+        _started = true;
+        Run().Forget();
+    }
+
+    private async Task Run()
+    {
+        await StartUp();
+        await LoadScene();
+    }
+
+    public async Task StartUp()
+    {
+        var core = ServiceFramework.Create();
+        core.AddProvider(new AssetLoaderProvider(GameAssets.Registry));
+        core.AddProvider(new UIManagerProvider());
+        core.AddProvider(new SchedulerProvider());
+        core.AddProvider(new ReadOnlyProvider());
+        core.AddProvider(new WriteableProvider());
+        core.SetStartErrorCallback((name, error) =>
+        {
+            Log.Error(string.Format("{0} --> {1}", name, error));
+            StartErrors.Add((name, error));
+        });
+        _core = core;
+        GameFramework.Set(core);
+        await core.RunAsync();
+    }
+
+    public async Task LoadScene()
+    {
+        await SceneManager.LoadSceneAsync(1, LoadSceneMode.Single).ToTask(this, destroyCancellationToken);
+        GameFramework.Raise(nameof(Events.EGameStart));
+    }
+
+    public void Report(float value) => Log.Info("SceneLoad " + value);
+
+    protected override void OnDestroy() => _core?.CloseAsync().Forget();
+}

@@ -1,0 +1,10 @@
+using MergeDeck.Framework.Services;
+
+namespace MergeDeck.Game.Data;
+
+public sealed class ReadOnlyProvider : StoreProvider<IReadOnly, ReadOnlyManager, IReadOnlyInternal>
+{
+    public override string ServiceName => "Game.Plugins.ReadOnlyManager";
+    protected override Task<ServiceError?> StartStore(IReadOnlyInternal store) => store.Start();
+    protected override void QuitStore(IReadOnlyInternal store) => store.Quit();
+}
