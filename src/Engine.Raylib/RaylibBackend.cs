@@ -131,62 +131,12 @@ public sealed class RaylibBackend : IEngineBackend
     }
 
     /// <summary>Writes a PNG of the last frame (drawn again, so it matches what the window showed).</summary>
-    public bool SaveScreenshot(string path)
-    {
-        var image = CaptureImage();
-        if (image == null) return false;
-        var full = Path.GetFullPath(path);
-        try
-        {
-            var dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            // Written beside the target and moved over it, so a reader never sees half a file.
-            var temp = full + ".part.png";
-            bool ok = Raylib.ExportImage(image.Value, temp);
-            if (ok) File.Move(temp, full, overwrite: true);
-            else _host?.Log.Error($"screenshot could not be written to {full}");
-            return ok;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _host?.Log.Error($"screenshot could not be written to {full}: {e.Message}");
-            return false;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image.Value);
-        }
-    }
+    public bool SaveScreenshot(string path) => _open && _lastFrame != null && FrameCapture.Save(Redraw, path, _host!.Log);
 
     /// <summary>The last frame's pixels as a texture (RGBA, top row first); null before the first frame.</summary>
-    public unsafe MergeDeck.Engine.Texture2D? CaptureFrame()
-    {
-        var image = CaptureImage();
-        if (image == null) return null;
-        try
-        {
-            var img = image.Value;
-            var tex = new MergeDeck.Engine.Texture2D(img.Width, img.Height, "frame");
-            new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * 4).CopyTo(tex.Pixels);
-            return tex;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image.Value);
-        }
-    }
+    public MergeDeck.Engine.Texture2D? CaptureFrame() => _open && _lastFrame != null ? FrameCapture.Capture(Redraw) : null;
 
-    private Image? CaptureImage()
-    {
-        if (!_open || _lastFrame == null || _host == null) return null;
-        Raylib.BeginDrawing();
-        _renderer!.Draw(_lastFrame, _host.Screen);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        return image;
-    }
+    private void Redraw() => _renderer!.Draw(_lastFrame!, _host!.Screen);
 
     public void Dispose()
     {

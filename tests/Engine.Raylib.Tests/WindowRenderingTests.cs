@@ -57,7 +57,7 @@ public class WindowRenderingTests
         var four = backend.Text.Measure("MMMM", 40, false);
         Assert.InRange(four.x, one.x * 3.9f, one.x * 4.1f);
         Assert.True(backend.Text.Measure("<b>M</b>", 40, false).x < one.x * 1.5f, "tags are not measured");
-        Assert.False(backend.Audio.Available && Environment.GetEnvironmentVariable("CI") != null, "audio was switched off");
+        Assert.False(backend.Audio.Available, "with audio switched off the backend stays silent");
     }
 
     private static void AssertNear(Color expected, Color actual, string what)
