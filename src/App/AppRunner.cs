@@ -1,0 +1,85 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using MergeDeck.App.CommandLine;
+using MergeDeck.App.Demo;
+using MergeDeck.Engine;
+using MergeDeck.Engine.RaylibBackend;
+
+namespace MergeDeck.App;
+
+/// <summary>Builds the host the options ask for, runs it until a limit or the window closes, and reports.</summary>
+public sealed class AppRunner
+{
+    private readonly AppOptions _options;
+    private readonly TextWriter _out, _err;
+
+    public AppRunner(AppOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        _options = options; _out = stdout; _err = stderr;
+    }
+
+    public int Run()
+    {
+        var dataPath = Path.GetFullPath(_options.DataPath ?? DataFolder.Default());
+        try { Directory.CreateDirectory(dataPath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _err.WriteLine($"the data folder {dataPath} cannot be created ({e.Message}); pick another with --data DIR");
+            return 1;
+        }
+
+        IEngineBackend backend = _options.Headless
+            ? new HeadlessBackend()
+            : new RaylibBackend(new RaylibBackendOptions { Unpaced = _options.FixedStep });
+        var hostOptions = new EngineHostOptions
+        {
+            DataPath = dataPath,
+            Backend = backend,
+            Clock = _options.FixedStep ? null : new RealClock(),
+            WallClock = new SystemWallClock(),
+            Seed = _options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue),
+        };
+
+        EngineHost host;
+        try { host = new EngineHost(hostOptions); }
+        catch (InvalidOperationException e) when (!_options.Headless)
+        {
+            _err.WriteLine(e.Message);
+            backend.Dispose();
+            return 1;
+        }
+
+        using (host)
+        {
+            DemoScene.Build(host);
+            var wall = new RealClock();
+            double startClock = host.Time.unscaledTimeAsDouble;
+            host.RunLoop(() => LimitReached(host, startClock));
+            double elapsed = wall.Seconds;
+            int frames = host.Time.frameCount;
+
+            int exit = 0;
+            if (_options.Screenshot != null && !backend.SaveScreenshot(_options.Screenshot))
+            {
+                _err.WriteLine($"the screenshot could not be written to {_options.Screenshot}");
+                exit = 1;
+            }
+            int errors = 0;
+            foreach (var line in host.Log.Lines) if (line.Level == LogLevel.Error) errors++;
+            if (errors > 0) _err.WriteLine($"{errors} error(s) were logged; see {Path.Combine(dataPath, "log.txt")}");
+            if (_options.PrintTiming)
+            {
+                double mean = frames > 0 ? elapsed * 1000.0 / frames : 0;
+                _out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames: {frames}, mean frame ms: {mean:F3}"));
+            }
+            return exit;
+        }
+    }
+
+    private bool LimitReached(EngineHost host, double startClock)
+    {
+        if (_options.Frames is int n && host.Time.frameCount >= n) return true;
+        if (_options.Seconds is double s && host.Time.unscaledTimeAsDouble - startClock >= s - 1e-9) return true;
+        return false;
+    }
+}

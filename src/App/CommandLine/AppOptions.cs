@@ -1,0 +1,20 @@
+namespace MergeDeck.App.CommandLine;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record AppOptions
+{
+    public bool Headless { get; init; }
+    /// <summary>Fixed 1/60 s steps as fast as the machine runs them.</summary>
+    public bool Fast { get; init; }
+    public int? Frames { get; init; }
+    /// <summary>Seconds of game time after which the run stops.</summary>
+    public double? Seconds { get; init; }
+    public string? Screenshot { get; init; }
+    public string? DataPath { get; init; }
+    public int? Seed { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>Headless runs have no display to keep pace with, so they always step fixed frames.</summary>
+    public bool FixedStep => Fast || Headless;
+    public bool PrintTiming => Fast || Headless;
+}

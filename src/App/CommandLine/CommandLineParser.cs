@@ -1,0 +1,66 @@
+using System.Globalization;
+
+namespace MergeDeck.App.CommandLine;
+
+/// <summary>Reads the command line; every mistake comes back as a message that says what to do instead.</summary>
+public static class CommandLineParser
+{
+    public const string Usage = """
+        Usage: MergeDeck [options]
+
+          --headless          run without a window (fixed 1/60 s steps, as fast as possible)
+          --fast              fixed 1/60 s steps as fast as the machine allows (window or headless)
+          --frames N          stop after N frames
+          --seconds S         stop after S seconds of game time
+          --screenshot FILE   write a PNG of the last frame to FILE at exit (window mode only)
+          --data DIR          data folder (default: the per-user data folder, see README)
+          --seed N            fix the random seed so a run can be replayed
+          --help              show this text
+        """;
+
+    public static AppOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new AppOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new CommandLineException($"{arg} needs a value");
+                return args[++i];
+            }
+            o = arg switch
+            {
+                "--headless" => o with { Headless = true },
+                "--fast" => o with { Fast = true },
+                "--frames" => o with { Frames = PositiveInt(arg, Value()) },
+                "--seconds" => o with { Seconds = PositiveSeconds(arg, Value()) },
+                "--screenshot" => o with { Screenshot = PngPath(Value()) },
+                "--data" => o with { DataPath = Value() },
+                "--seed" => o with { Seed = AnyInt(arg, Value()) },
+                "--help" or "-h" or "-?" => o with { Help = true },
+                _ => throw new CommandLineException(arg.StartsWith('-') ? $"unknown option {arg}" : $"unexpected argument {arg}"),
+            };
+        }
+        if (o.Headless && o.Screenshot != null)
+            throw new CommandLineException("--screenshot needs the window; leave out --headless");
+        return o;
+    }
+
+    private static int PositiveInt(string option, string v) =>
+        int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+            ? n : throw new CommandLineException($"{option} needs a whole number above 0, not '{v}'");
+
+    private static int AnyInt(string option, string v) =>
+        int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
+            ? n : throw new CommandLineException($"{option} needs a whole number, not '{v}'");
+
+    private static double PositiveSeconds(string option, string v) =>
+        double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && double.IsFinite(s)
+            ? s : throw new CommandLineException($"{option} needs a number of seconds above 0, not '{v}'");
+
+    private static string PngPath(string v) =>
+        v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+            ? v : throw new CommandLineException($"--screenshot writes PNG files; give a name ending in .png, not '{v}'");
+}

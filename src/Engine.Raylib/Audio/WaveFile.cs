@@ -1,0 +1,28 @@
+using System.Buffers.Binary;
+
+namespace MergeDeck.Engine.RaylibBackend.Audio;
+
+/// <summary>A mono 16-bit PCM clip as the bytes of a RIFF/WAVE file (the music stream loads from such bytes).</summary>
+internal static class WaveFile
+{
+    public static byte[] Encode(short[] samples, int frequency)
+    {
+        int dataBytes = samples.Length * 2;
+        var bytes = new byte[44 + dataBytes];
+        var s = bytes.AsSpan();
+        "RIFF"u8.CopyTo(s);
+        BinaryPrimitives.WriteInt32LittleEndian(s[4..], 36 + dataBytes);
+        "WAVEfmt "u8.CopyTo(s[8..]);
+        BinaryPrimitives.WriteInt32LittleEndian(s[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(s[20..], 1);          // PCM
+        BinaryPrimitives.WriteInt16LittleEndian(s[22..], 1);          // mono
+        BinaryPrimitives.WriteInt32LittleEndian(s[24..], frequency);
+        BinaryPrimitives.WriteInt32LittleEndian(s[28..], frequency * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(s[32..], 2);
+        BinaryPrimitives.WriteInt16LittleEndian(s[34..], 16);
+        "data"u8.CopyTo(s[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(s[40..], dataBytes);
+        for (int i = 0; i < samples.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(s[(44 + 2 * i)..], samples[i]);
+        return bytes;
+    }
+}

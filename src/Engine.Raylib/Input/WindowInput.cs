@@ -1,0 +1,56 @@
+using Raylib_cs;
+
+namespace MergeDeck.Engine.RaylibBackend.Input;
+
+/// <summary>
+/// Reads the window's mouse, touch, keys and typed characters into the host's input, with pointer
+/// positions in canvas units. The first touch counts as the pointer when the system has touch.
+/// </summary>
+internal sealed class WindowInput
+{
+    private System.Numerics.Vector2 _last = new(float.NaN, float.NaN);
+    private bool _down;
+
+    public void Poll(EngineHost host)
+    {
+        var input = host.Input;
+        var screen = host.Screen;
+        bool touch = Raylib.GetTouchPointCount() > 0;
+        var px = touch ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        bool pressed = touch || Raylib.IsMouseButtonDown(MouseButton.Left);
+        var canvas = screen.PixelToCanvas(px.X, px.Y);
+
+        if (px != _last)
+        {
+            _last = px;
+            input.PointerMove(canvas.x, canvas.y);
+        }
+        // A press and release within one frame still arrive as both.
+        bool pressedNow = !touch && Raylib.IsMouseButtonPressed(MouseButton.Left);
+        bool releasedNow = !touch && Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if ((pressed && !_down) || (pressedNow && !_down))
+        {
+            _down = true;
+            input.PointerDown(canvas.x, canvas.y);
+        }
+        if ((!pressed && _down) || (releasedNow && _down))
+        {
+            _down = false;
+            input.PointerUp(canvas.x, canvas.y);
+        }
+
+        foreach (var (key, code) in KeyMap.Keys)
+            if (Raylib.IsKeyPressed(key)) input.KeyPressed(code);
+
+        for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
+        {
+            if (cp < 0x10000) input.CharTyped((char)cp);
+            else
+            {
+                var pair = char.ConvertFromUtf32(cp);
+                input.CharTyped(pair[0]);
+                input.CharTyped(pair[1]);
+            }
+        }
+    }
+}

@@ -1,0 +1,14 @@
+namespace MergeDeck.Engine.RaylibBackend;
+
+public sealed class RaylibBackendOptions
+{
+    public int Width { get; set; } = 540;
+    public int Height { get; set; } = 960;
+    public string Title { get; set; } = "MergeDeck";
+    public bool Resizable { get; set; } = true;
+    /// <summary>Try to open a sound device (silent fallback when there is none).</summary>
+    public bool Audio { get; set; } = true;
+    /// <summary>Draw frames as fast as they come (fixed-step runs) instead of at the target frame rate.</summary>
+    public bool Unpaced { get; set; }
+    public bool Antialiasing { get; set; } = true;
+}

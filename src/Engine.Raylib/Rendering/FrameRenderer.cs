@@ -1,0 +1,156 @@
+using MergeDeck.Engine.RaylibBackend.Text;
+using Raylib_cs;
+using NVector2 = System.Numerics.Vector2;
+
+namespace MergeDeck.Engine.RaylibBackend.Rendering;
+
+/// <summary>
+/// Draws a frame's list: the letterbox (darker bars, the canvas in the list's background), then each
+/// command. A frame that blurs what lies behind a quad is drawn into an off-screen target first, so the
+/// part drawn so far can be read back.
+/// </summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private const int MaxLoggedErrors = 10;
+    private const float BarShade = 0.55f;
+
+    private readonly TextureCache _textures;
+    private readonly QuadRenderer _quads;
+    private readonly TextRenderer _text;
+    private readonly BlurPass _blur;
+    private readonly ClipStack _clip = new();
+    private readonly EngineLog _log;
+    private RenderTexture2D _frame;
+    private bool _offscreen;
+    private int _errors;
+
+    public FrameRenderer(TextureCache textures, ShaderLibrary shaders, TextRenderer text, EngineLog log)
+    {
+        _textures = textures;
+        _text = text;
+        _log = log;
+        _quads = new QuadRenderer(textures, new GradientDrawer(shaders));
+        _blur = new BlurPass(shaders);
+    }
+
+    public void Draw(DrawList list, ScreenState screen)
+    {
+        var map = ScreenMapping.From(screen);
+        _offscreen = _blur.Available && NeedsBackdrop(list);
+        if (_offscreen)
+        {
+            EnsureFrame(screen.width, screen.height);
+            Raylib.BeginTextureMode(_frame);
+        }
+        Raylib.ClearBackground(list.Background.Darker(BarShade).ToRaylib());
+        int cx = (int)MathF.Round(map.OffsetX), cy = (int)MathF.Round(map.OffsetY);
+        int cw = (int)MathF.Round(ScreenState.ReferenceWidth * map.Scale), ch = (int)MathF.Round(ScreenState.ReferenceHeight * map.Scale);
+        Raylib.DrawRectangle(cx, cy, cw, ch, list.Background.ToRaylib());
+        _clip.Begin(cx, cy, cw, ch);
+
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref var cmd = ref list[i];
+            try
+            {
+                switch (cmd.Kind)
+                {
+                    case DrawKind.Quad when cmd.Material?.shaderName == ShaderLibrary.BlurName && _blur.Available:
+                        DrawBlurred(cmd, map);
+                        break;
+                    case DrawKind.Quad: _quads.Draw(cmd, map); break;
+                    case DrawKind.Text: _text.Draw(cmd, map); break;
+                    case DrawKind.PushClip: _clip.Push(cmd, map); break;
+                    case DrawKind.PopClip: _clip.Pop(); break;
+                }
+            }
+            catch (Exception e) when (_errors < MaxLoggedErrors)
+            {
+                _errors++;
+                _log.Exception(e, $"drawing {cmd.Kind} command {i}");
+            }
+        }
+        _clip.End();
+
+        if (_offscreen)
+        {
+            Raylib.EndTextureMode();
+            // Copy, not blend: the target's alpha is not the screen's business.
+            Rlgl.SetBlendFactors(1, 0, 0x8006);
+            Raylib.BeginBlendMode(BlendMode.Custom);
+            Raylib.DrawTexturePro(_frame.Texture, new Rectangle(0, 0, _frame.Texture.Width, -_frame.Texture.Height),
+                new Rectangle(0, 0, _frame.Texture.Width, _frame.Texture.Height), NVector2.Zero, 0, Raylib_cs.Color.White);
+            Raylib.EndBlendMode();
+        }
+        _textures.Tick();
+    }
+
+    private static bool NeedsBackdrop(DrawList list)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref var c = ref list[i];
+            if (c.Kind == DrawKind.Quad && c.Sprite == null && c.Material?.shaderName == ShaderLibrary.BlurName) return true;
+        }
+        return false;
+    }
+
+    private void DrawBlurred(in DrawCommand cmd, in ScreenMapping map)
+    {
+        if (cmd.Color.a <= 0) return;
+        var material = cmd.Material!;
+        float radius = MathF.Max(0, material.GetFloat("_Radius", 24)) * map.Scale;
+        // Taps are spaced radius/4 apart: shrinking the image further keeps them within ~1.5 texels, so no bands show.
+        int down = Math.Max(Math.Max(1, (int)material.GetFloat("_Downsample", 2)), (int)MathF.Ceiling(radius / 6f));
+        var tint = cmd.Color.ToRaylib();
+        float w = cmd.Size.x * map.Scale, h = cmd.Size.y * map.Scale;
+
+        if (cmd.Sprite != null)
+        {
+            var (tex, src) = _quads.SourceOf(cmd);
+            var blurred = RunOutside(tex, src, Math.Max(1, (int)(w / down)), Math.Max(1, (int)(h / down)), radius / down, null);
+            var centre = map.ToPixels(cmd.Center);
+            Raylib.DrawTexturePro(blurred.Texture, new Rectangle(0, 0, blurred.Texture.Width, -blurred.Texture.Height),
+                new Rectangle(centre.X, centre.Y, w, h), new NVector2(w / 2, h / 2), cmd.Rotation, tint);
+            return;
+        }
+        if (!_offscreen) { _quads.Draw(cmd, map); return; }
+
+        // Behind the quad: blur what the frame holds so far, optionally into the command's own target.
+        var frameTex = _frame.Texture;
+        GpuRenderTarget? keep = cmd.Target != null ? _textures.Get(cmd.Target) : null;
+        var result = RunOutside(frameTex, new Rectangle(0, 0, frameTex.Width, -frameTex.Height),
+            Math.Max(1, frameTex.Width / down), Math.Max(1, frameTex.Height / down), radius / down, keep?.Target);
+        if (keep != null) keep.HasContent = true;
+
+        var min = map.ToPixels(cmd.Center.x - cmd.Size.x / 2, cmd.Center.y - cmd.Size.y / 2);
+        float kx = result.Texture.Width / (float)frameTex.Width, ky = result.Texture.Height / (float)frameTex.Height;
+        var src2 = new Rectangle(min.X * kx, result.Texture.Height - (min.Y + h) * ky, w * kx, -h * ky);
+        Raylib.DrawTexturePro(result.Texture, src2, new Rectangle(min.X, min.Y, w, h), NVector2.Zero, 0, tint);
+    }
+
+    /// <summary>Runs a blur with the scissor lifted and the frame target closed, then reopens both.</summary>
+    private RenderTexture2D RunOutside(Raylib_cs.Texture2D tex, Rectangle src, int w, int h, float radius, RenderTexture2D? into)
+    {
+        _clip.Suspend();
+        if (_offscreen) Raylib.EndTextureMode();
+        var result = _blur.Run(tex, src, w, h, radius, into);
+        if (_offscreen) Raylib.BeginTextureMode(_frame);
+        _clip.Resume();
+        return result;
+    }
+
+    private void EnsureFrame(int w, int h)
+    {
+        if (_frame.Id != 0 && _frame.Texture.Width == w && _frame.Texture.Height == h) return;
+        if (_frame.Id != 0) Raylib.UnloadRenderTexture(_frame);
+        _frame = Raylib.LoadRenderTexture(w, h);
+    }
+
+    public void Dispose()
+    {
+        _blur.Dispose();
+        if (_frame.Id != 0) Raylib.UnloadRenderTexture(_frame);
+        _frame = default;
+    }
+}

@@ -1,0 +1,17 @@
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace MergeDeck.Engine.RaylibBackend.Rendering;
+
+/// <summary>The uploaded copy of a <see cref="MergeDeck.Engine.Texture2D"/>, kept in its BackendHandle.</summary>
+internal sealed class GpuTexture
+{
+    public GpuTexture(TextureCache owner, MergeDeck.Engine.Texture2D source, RlTexture texture)
+    {
+        Owner = owner; Source = new WeakReference<MergeDeck.Engine.Texture2D>(source); Texture = texture; Version = source.Version;
+    }
+
+    public TextureCache Owner { get; }
+    public WeakReference<MergeDeck.Engine.Texture2D> Source { get; }
+    public RlTexture Texture;
+    public int Version;
+}

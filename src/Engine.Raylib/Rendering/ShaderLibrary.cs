@@ -1,0 +1,75 @@
+using Raylib_cs;
+
+namespace MergeDeck.Engine.RaylibBackend.Rendering;
+
+/// <summary>
+/// The shaders materials name. "gradient": colours "_Color0".."_Color3" (count in "_ColorCount",
+/// default 2; without them the command's colour), "_Direction" 0 top-to-bottom or 1 left-to-right.
+/// "blur": "_Radius" in canvas units (default 24), "_Downsample" (default 2).
+/// A shader that does not compile leaves its materials drawing plain.
+/// </summary>
+internal sealed unsafe class ShaderLibrary : IDisposable
+{
+    public const string GradientName = "gradient";
+    public const string BlurName = "blur";
+
+    public ShaderLibrary(EngineLog log)
+    {
+        Gradient = Compile(ShaderSources.Gradient, "gradient", log);
+        Blur = Compile(ShaderSources.Blur, "blur", log);
+        if (Gradient is { } g)
+        {
+            GradColors = Raylib.GetShaderLocation(g, "colors");
+            GradCount = Raylib.GetShaderLocation(g, "colorCount");
+            GradHorizontal = Raylib.GetShaderLocation(g, "horizontal");
+            GradUvRect = Raylib.GetShaderLocation(g, "uvRect");
+            GradSize = Raylib.GetShaderLocation(g, "sizePx");
+            GradRadius = Raylib.GetShaderLocation(g, "radiusPx");
+        }
+        if (Blur is { } b) BlurDirection = Raylib.GetShaderLocation(b, "direction");
+    }
+
+    public Shader? Gradient { get; }
+    public Shader? Blur { get; }
+    public int GradColors { get; }
+    public int GradCount { get; }
+    public int GradHorizontal { get; }
+    public int GradUvRect { get; }
+    public int GradSize { get; }
+    public int GradRadius { get; }
+    public int BlurDirection { get; }
+
+    private static Shader? Compile(string fragment, string name, EngineLog log)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(fragment + "\0");
+        Shader shader;
+        fixed (byte* fs = bytes) shader = Raylib.LoadShaderFromMemory(null, (sbyte*)fs);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            log.Error($"shader {name} did not compile; its materials draw plain");
+            return null;
+        }
+        return shader;
+    }
+
+    public static void Set(Shader shader, int location, float value) =>
+        Raylib.SetShaderValue(shader, location, &value, ShaderUniformDataType.Float);
+
+    public static void Set(Shader shader, int location, int value) =>
+        Raylib.SetShaderValue(shader, location, &value, ShaderUniformDataType.Int);
+
+    public static void Set(Shader shader, int location, System.Numerics.Vector2 value) =>
+        Raylib.SetShaderValue(shader, location, &value, ShaderUniformDataType.Vec2);
+
+    public static void Set(Shader shader, int location, System.Numerics.Vector4 value) =>
+        Raylib.SetShaderValue(shader, location, &value, ShaderUniformDataType.Vec4);
+
+    public static void SetArray(Shader shader, int location, System.Numerics.Vector4* values, int count) =>
+        Raylib.SetShaderValueV(shader, location, values, ShaderUniformDataType.Vec4, count);
+
+    public void Dispose()
+    {
+        if (Gradient is { } g) Raylib.UnloadShader(g);
+        if (Blur is { } b) Raylib.UnloadShader(b);
+    }
+}

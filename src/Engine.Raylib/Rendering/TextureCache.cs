@@ -1,0 +1,99 @@
+using Raylib_cs;
+using EngineTexture = MergeDeck.Engine.Texture2D;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace MergeDeck.Engine.RaylibBackend.Rendering;
+
+/// <summary>
+/// Uploads engine textures on first use and again when their version changes, and allocates render
+/// targets. Copies whose engine object was collected are released every few seconds.
+/// </summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    private const int SweepEveryFrames = 300;
+
+    private readonly List<GpuTexture> _textures = new();
+    private readonly List<GpuRenderTarget> _targets = new();
+    private int _framesToSweep = SweepEveryFrames;
+
+    public static RlTexture White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    public int UploadedCount => _textures.Count;
+
+    public RlTexture Get(EngineTexture texture)
+    {
+        if (texture.BackendHandle is GpuTexture h && h.Owner == this)
+        {
+            if (h.Version != texture.Version) Update(h, texture);
+            return h.Texture;
+        }
+        var uploaded = new GpuTexture(this, texture, Upload(texture));
+        texture.BackendHandle = uploaded;
+        _textures.Add(uploaded);
+        return uploaded.Texture;
+    }
+
+    public GpuRenderTarget Get(MergeDeck.Engine.RenderTexture target)
+    {
+        if (target.BackendHandle is GpuRenderTarget h && h.Owner == this) return h;
+        var rt = Raylib.LoadRenderTexture(Math.Max(1, target.width), Math.Max(1, target.height));
+        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(rt.Texture, TextureWrap.Clamp);
+        var made = new GpuRenderTarget(this, target, rt);
+        target.BackendHandle = made;
+        _targets.Add(made);
+        return made;
+    }
+
+    private static RlTexture Upload(EngineTexture source)
+    {
+        bool smooth = source.filterMode != FilterMode.Point;
+        int levels = 1;
+        byte[] data = smooth ? MipChain.Build(source.Pixels, source.width, source.height, 4, out levels) : source.Pixels;
+        RlTexture t;
+        fixed (byte* pixels = data)
+        {
+            var image = new Image { Data = pixels, Width = source.width, Height = source.height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            t = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureWrap(t, TextureWrap.Clamp);
+        // Smooth textures get mip-maps, since the canvas is mostly drawn smaller than its reference size.
+        Raylib.SetTextureFilter(t, smooth ? TextureFilter.Trilinear : TextureFilter.Point);
+        return t;
+    }
+
+    /// <summary>New pixels: uploaded again as a whole, so every mip level follows.</summary>
+    private static void Update(GpuTexture h, EngineTexture source)
+    {
+        Raylib.UnloadTexture(h.Texture);
+        h.Texture = Upload(source);
+        h.Version = source.Version;
+    }
+
+    /// <summary>Called once a frame; now and then releases copies of collected textures.</summary>
+    public void Tick()
+    {
+        if (--_framesToSweep > 0) return;
+        _framesToSweep = SweepEveryFrames;
+        for (int i = _textures.Count - 1; i >= 0; i--)
+        {
+            if (_textures[i].Source.TryGetTarget(out _)) continue;
+            Raylib.UnloadTexture(_textures[i].Texture);
+            _textures.RemoveAt(i);
+        }
+        for (int i = _targets.Count - 1; i >= 0; i--)
+        {
+            if (_targets[i].Source.TryGetTarget(out _)) continue;
+            Raylib.UnloadRenderTexture(_targets[i].Target);
+            _targets.RemoveAt(i);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _textures) Raylib.UnloadTexture(t.Texture);
+        foreach (var t in _targets) Raylib.UnloadRenderTexture(t.Target);
+        _textures.Clear();
+        _targets.Clear();
+    }
+}

@@ -1,0 +1,51 @@
+namespace MergeDeck.Engine.RaylibBackend.Text;
+
+/// <summary>
+/// Finds the system fonts and rasterises their first glyphs on a worker thread started with the
+/// backend, so that work overlaps the window's creation; <see cref="Finish"/> collects it on the
+/// window's thread once the window is open (a one-time wait at start-up, never in a frame).
+/// </summary>
+internal sealed class FontPreparation
+{
+    private readonly Thread _worker;
+    private readonly List<string> _errors = new();
+    private FontFiles _files = new(null, null, null);
+    private FontFace? _regular, _bold, _cjk;
+
+    public FontPreparation()
+    {
+        var locator = FontLocator.Begin();
+        _worker = new Thread(() => Run(locator)) { IsBackground = true, Name = "font preparation" };
+        _worker.Start();
+    }
+
+    private void Run(FontLocator locator)
+    {
+        try
+        {
+            _files = locator.Result();
+            if (_files.Regular != null) _regular = Prepare(_files.Regular, FontSet.InitialCodepoints());
+            if (_files.Bold != null && _regular != null) _bold = Prepare(_files.Bold, FontSet.InitialCodepoints());
+            // Only the file and two glyphs now; the characters come as texts need them.
+            if (_files.Cjk != null) _cjk = Prepare(_files.Cjk, [0x3002, 0xFF0C]);
+        }
+        catch (Exception e)
+        {
+            _errors.Add($"font preparation failed: {e.Message}");
+        }
+    }
+
+    private FontFace? Prepare(string path, IEnumerable<int> codepoints)
+    {
+        var face = FontFace.Prepare(path, FontSet.AtlasSize, codepoints, out var error);
+        if (error != null) _errors.Add(error);
+        return face;
+    }
+
+    public FontSet Finish(EngineLog log)
+    {
+        _worker.Join();
+        foreach (var e in _errors) log.Error(e);
+        return new FontSet(_files, _regular, _bold, _cjk);
+    }
+}

@@ -1,0 +1,84 @@
+namespace MergeDeck.Engine.RaylibBackend.Text;
+
+/// <summary>
+/// The faces text is drawn with: regular, bold (a separate face, or the regular one drawn twice when
+/// the system has none), a CJK face that rasterises such characters as they show up, and the
+/// built-in font as the last resort.
+/// </summary>
+internal sealed class FontSet : IGlyphMetrics, IDisposable
+{
+    /// <summary>Atlas size in pixels; larger text is drawn scaled up from it.</summary>
+    public const int AtlasSize = 64;
+    private const float FakeBoldOffset = 0.035f;
+
+    private readonly FontFiles _files;
+    private readonly List<int> _scratchMain = new(), _scratchBold = new(), _scratchCjk = new();
+
+    /// <summary>Takes prepared faces and puts them on the GPU; call on the window's thread.</summary>
+    public FontSet(FontFiles files, FontFace? regular, FontFace? bold, FontFace? cjk)
+    {
+        _files = files;
+        Regular = regular ?? FontFace.BuiltIn();
+        Regular.Activate();
+        if (Regular.IsBuiltIn) bold?.Dispose(); // a bold face next to the bitmap font would not match it
+        else Bold = bold;
+        Bold?.Activate();
+        Cjk = cjk;
+        Cjk?.Activate();
+    }
+
+    public FontFiles Files => _files;
+    public FontFace Regular { get; }
+    public FontFace? Bold { get; }
+    public FontFace? Cjk { get; }
+
+    public string Describe() =>
+        $"fonts: regular {Regular.Name}, bold {Bold?.Name ?? "(drawn from regular)"}, CJK {Cjk?.Name ?? "(none)"}";
+
+    /// <summary>The face a character is drawn with, and whether bold must be faked.</summary>
+    public FontFace Select(int codepoint, bool bold, out bool fakeBold)
+    {
+        if (Cjk != null && TextLayoutBuilder.IsCjk(codepoint)) { fakeBold = bold; return Cjk; }
+        if (bold && Bold != null) { fakeBold = false; return Bold; }
+        fakeBold = bold;
+        return Regular;
+    }
+
+    public static float FakeBoldShift(float size) => size * FakeBoldOffset;
+
+    public float Advance(int codepoint, float size, bool bold)
+    {
+        var face = Select(codepoint, bold, out bool fake);
+        return face.Advance(codepoint, size) + (fake ? FakeBoldShift(size) : 0);
+    }
+
+    /// <summary>Makes sure every character of a text has its glyph in the face that will draw it.</summary>
+    public void Prepare(List<StyledChar> chars)
+    {
+        _scratchMain.Clear(); _scratchBold.Clear(); _scratchCjk.Clear();
+        foreach (var c in chars)
+        {
+            int cp = c.Codepoint;
+            if (Cjk != null && TextLayoutBuilder.IsCjk(cp)) { if (!Cjk.Has(cp)) _scratchCjk.Add(cp); continue; }
+            if (!Regular.Has(cp)) _scratchMain.Add(cp);
+            if (c.Bold && Bold != null && !Bold.Has(cp)) _scratchBold.Add(cp);
+        }
+        if (_scratchMain.Count > 0) Regular.Ensure(_scratchMain);
+        if (_scratchBold.Count > 0) Bold!.Ensure(_scratchBold);
+        if (_scratchCjk.Count > 0) Cjk!.Ensure(_scratchCjk);
+    }
+
+    internal static IEnumerable<int> InitialCodepoints()
+    {
+        for (int c = 32; c < 127; c++) yield return c;
+        for (int c = 160; c < 256; c++) yield return c;
+        foreach (var c in "–—‘’“”•…€✓★") yield return c;
+    }
+
+    public void Dispose()
+    {
+        Regular.Dispose();
+        Bold?.Dispose();
+        Cjk?.Dispose();
+    }
+}

@@ -1,0 +1,57 @@
+using MergeDeck.Engine.RaylibBackend.Rendering;
+using Raylib_cs;
+using NVector2 = System.Numerics.Vector2;
+
+namespace MergeDeck.Engine.RaylibBackend.Text;
+
+/// <summary>Draws a text command: laid out (cached), aligned in its rect, rotated about the rect's centre.</summary>
+internal sealed class TextRenderer
+{
+    private readonly FontSet _fonts;
+    private readonly TextLayoutCache _cache;
+
+    public TextRenderer(FontSet fonts, TextLayoutCache cache) { _fonts = fonts; _cache = cache; }
+
+    public void Draw(in DrawCommand cmd, in ScreenMapping map)
+    {
+        if (string.IsNullOrEmpty(cmd.Text) || cmd.FontSize <= 0 || cmd.Color.a <= 0) return;
+        var layout = _cache.Get(cmd.Text, cmd.FontSize, cmd.Bold, cmd.RichText, cmd.Wrap ? cmd.Size.x : 0);
+
+        int h = (int)cmd.Alignment % 3, v = (int)cmd.Alignment / 3;
+        float left = -cmd.Size.x / 2f;
+        float top = -cmd.Size.y / 2f + v switch { 0 => 0, 1 => (cmd.Size.y - layout.Height) / 2f, _ => cmd.Size.y - layout.Height };
+
+        bool rotated = cmd.Rotation != 0;
+        var centre = map.ToPixels(cmd.Center);
+        float scale = map.Scale;
+        if (rotated)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(centre.X, centre.Y, 0);
+            Rlgl.Rotatef(cmd.Rotation, 0, 0, 1);
+        }
+        var origin = rotated ? NVector2.Zero : centre;
+
+        var lines = layout.Lines;
+        var glyphs = layout.Glyphs;
+        for (int l = 0; l < lines.Length; l++)
+        {
+            ref readonly var line = ref lines[l];
+            float x0 = left + h switch { 0 => 0, 1 => (cmd.Size.x - line.Width) / 2f, _ => cmd.Size.x - line.Width };
+            for (int g = line.First; g < line.First + line.Count; g++)
+            {
+                ref readonly var glyph = ref glyphs[g];
+                if (glyph.Codepoint == ' ' || glyph.Codepoint == 0x3000) continue;
+                var color = glyph.HasColor ? glyph.Color.WithAlpha(glyph.Color.a * cmd.Color.a) : cmd.Color;
+                var tint = color.ToRaylib();
+                var pos = new NVector2(origin.X + (x0 + glyph.X) * scale, origin.Y + (top + glyph.Y) * scale);
+                if (!rotated) pos = new NVector2(MathF.Round(pos.X), MathF.Round(pos.Y));
+                var face = _fonts.Select(glyph.Codepoint, glyph.Bold, out bool fakeBold);
+                float px = glyph.Size * scale;
+                Raylib.DrawTextCodepoint(face.Font, glyph.Codepoint, pos, px, tint);
+                if (fakeBold) Raylib.DrawTextCodepoint(face.Font, glyph.Codepoint, pos + new NVector2(FontSet.FakeBoldShift(px), 0), px, tint);
+            }
+        }
+        if (rotated) Rlgl.PopMatrix();
+    }
+}

@@ -1,0 +1,69 @@
+namespace MergeDeck.Engine.RaylibBackend.Tests;
+
+public class WindowRenderingTests
+{
+    [WindowFact]
+    public void A_window_frame_shows_each_kind_of_drawing_where_the_canvas_puts_it()
+    {
+        using var temp = new TempFolder();
+        // Wider than portrait, so the canvas is letterboxed with bars at the sides.
+        var backend = new RaylibBackend(new RaylibBackendOptions { Width = 640, Height = 960, Audio = false, Unpaced = true });
+        using var host = new EngineHost(new EngineHostOptions { DataPath = temp.Path, Backend = backend });
+        var halves = TestFrame.Halves();
+        var nine = TestFrame.NineSlice();
+        host.AddStage(FrameStage.Render, () => TestFrame.Fill(host.DrawList, halves, nine));
+        host.Step(2);
+
+        var frame = backend.CaptureFrame()!;
+        var screen = host.Screen;
+        Assert.Equal(screen.width, frame.width);
+        Assert.True(screen.OffsetX > 10, "the test window should be wider than the canvas");
+        Color At(float x, float y) => frame.GetPixel((int)(screen.OffsetX + x * screen.Scale), (int)(screen.OffsetY + y * screen.Scale));
+        var bg = TestFrame.Background;
+
+        AssertNear(bg * 0.55f, frame.GetPixel(2, frame.height / 2), "letterbox bar");
+        AssertNear(Color.red, At(200, 200), "solid quad");
+        AssertNear(Color.blue, At(540, 140), "rotated sprite: its left half turns to the top");
+        AssertNear(Color.green, At(540, 260), "rotated sprite: its right half turns to the bottom");
+        AssertNear(Color.white, At(930, 150), "radial fill: the quarter from twelve to three o'clock");
+        AssertNear(bg, At(830, 150), "radial fill: not the top-left quarter");
+        AssertNear(bg, At(830, 250), "radial fill: not the bottom-left quarter");
+        AssertNear(Color.yellow, At(150, 500), "horizontal fill: the left half");
+        AssertNear(bg, At(250, 500), "horizontal fill: not the right half");
+        AssertNear(new Color(1, 0, 1), At(540, 500), "inside the clip");
+        AssertNear(bg, At(660, 500), "outside the clip");
+        var top = At(880, 415); var bottom = At(880, 585);
+        Assert.True(top.r > 0.7f && top.b < 0.3f && bottom.b > 0.7f && bottom.r < 0.3f, $"gradient red to blue, got {top} / {bottom}");
+        AssertNear(Color.green, At(200, 800), "circle middle");
+        AssertNear(bg, At(112, 712), "circle: the rounded corner is cut");
+        AssertNear(Color.blue, At(880, 800), "nine-slice middle");
+        AssertNear(Color.green, At(880 - 150 + 20, 800), "nine-slice left edge keeps its border width");
+        AssertNear(Color.red, At(880 - 150 + 20, 800 - 80 + 20), "nine-slice corner");
+        var edge = At(540, 1300);
+        Assert.True(edge.r > 0.2f && edge.r < 0.8f, $"blurred black/white edge is grey, got {edge}");
+        AssertNear(Color.black, At(300, 1450), "outside the blurred quad");
+
+        int lit = 0;
+        for (float y = 750; y < 850; y += 2)
+        for (float x = 350; x < 730; x += 2)
+            if (At(x, y).g > 0.8f) lit++;
+        Assert.True(lit > 100, $"the text should light pixels in its rect, lit {lit}");
+
+        var shot = Path.Combine(temp.Path, "shots", "frame.png");
+        Assert.True(backend.SaveScreenshot(shot));
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(shot).Take(4).ToArray());
+
+        var one = backend.Text.Measure("M", 40, false);
+        var four = backend.Text.Measure("MMMM", 40, false);
+        Assert.InRange(four.x, one.x * 3.9f, one.x * 4.1f);
+        Assert.True(backend.Text.Measure("<b>M</b>", 40, false).x < one.x * 1.5f, "tags are not measured");
+        Assert.False(backend.Audio.Available, "with audio switched off the backend stays silent");
+    }
+
+    private static void AssertNear(Color expected, Color actual, string what)
+    {
+        const float tolerance = 0.08f;
+        bool near = MathF.Abs(expected.r - actual.r) < tolerance && MathF.Abs(expected.g - actual.g) < tolerance && MathF.Abs(expected.b - actual.b) < tolerance;
+        Assert.True(near, $"{what}: expected {expected}, got {actual}");
+    }
+}
