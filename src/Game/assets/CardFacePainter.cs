@@ -74,6 +74,8 @@ internal static class CardFacePainter
         float inset = 6 * Scale;
         c.Fill(Shape.RoundedRect(inset, inset, Width - inset * 2, BodyHeight - inset * 2, Radius - inset).Outline(2 * Scale),
             Tint.WithAlpha(Color.white, 0.75f));
+        // A dark hairline round the edge separates a card from the one it overlaps.
+        c.Fill(Shape.RoundedRect(0, 0, Width, Height, Radius).Grow(-1.5f).Outline(3), Tint.WithAlpha(lip, 0.8f));
     }
 
     private static void PaintDigits(RasterCanvas c, string text, float cx, float cy, float maxHeight, float maxWidth, Color shadow)
