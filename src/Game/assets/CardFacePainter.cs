@@ -66,7 +66,8 @@ internal static class CardFacePainter
 
     private static void PaintBody(RasterCanvas c, Paint body, Color lip)
     {
-        c.Fill(Shape.RoundedRect(0, 0, Width, Height, Radius), lip);
+        // The lip only shows below the face, so only that strip is painted.
+        c.Fill(Shape.RoundedRect(0, 0, Width, Height, Radius).Intersect(Shape.Rect(0, BodyHeight - Radius, Width, Height)), lip);
         var face = Shape.RoundedRect(0, 0, Width, BodyHeight, Radius);
         c.Fill(face, body);
         c.Fill(face.Intersect(Shape.Rect(0, 0, Width, BodyHeight / 2)),
