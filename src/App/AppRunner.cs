@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using MergeDeck.App.CommandLine;
-using MergeDeck.App.Demo;
+using MergeDeck.App.Autoplay;
+using MergeDeck.Game.Boot;
 using MergeDeck.Engine;
 using MergeDeck.Engine.RaylibBackend;
 
@@ -49,9 +50,18 @@ public sealed class AppRunner
             return 1;
         }
 
+        var settings = GameSettings.Load(warn: _err.WriteLine);
+        var server = GameServer.Connect(_options.Server, settings, dataPath, _err);
+        AutoPlayer? bot = null;
         using (host)
         {
-            DemoScene.Build(host);
+            GameLauncher.Install(host, settings);
+            if (_options.Autoplay)
+            {
+                var botObject = new GameObject("AutoPlayer");
+                EngineObject.DontDestroyOnLoad(botObject);
+                bot = botObject.AddComponent<AutoPlayer>();
+            }
             var wall = new RealClock();
             double startClock = host.Time.unscaledTimeAsDouble;
             host.RunLoop(() => LimitReached(host, startClock));
@@ -67,11 +77,14 @@ public sealed class AppRunner
             int errors = 0;
             foreach (var line in host.Log.Lines) if (line.Level == LogLevel.Error) errors++;
             if (errors > 0) _err.WriteLine($"{errors} error(s) were logged; see {Path.Combine(dataPath, "log.txt")}");
+            if (bot != null) _out.WriteLine(bot.Summary());
             if (_options.PrintTiming)
             {
                 double mean = frames > 0 ? elapsed * 1000.0 / frames : 0;
                 _out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames: {frames}, mean frame ms: {mean:F3}"));
             }
+            host.Shutdown();
+            server?.StopAsync().GetAwaiter().GetResult();
             return exit;
         }
     }

@@ -13,6 +13,10 @@ public sealed record AppOptions
     public string? DataPath { get; init; }
     public int? Seed { get; init; }
     public bool Help { get; init; }
+    /// <summary>A bot plays through injected drags.</summary>
+    public bool Autoplay { get; init; }
+    /// <summary>"local" (the embedded server on loopback), "none", or a server's base address.</summary>
+    public string Server { get; init; } = "local";
 
     /// <summary>Headless runs have no display to keep pace with, so they always step fixed frames.</summary>
     public bool FixedStep => Fast || Headless;

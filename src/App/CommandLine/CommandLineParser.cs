@@ -15,6 +15,8 @@ public static class CommandLineParser
           --screenshot FILE   write a PNG of the last frame to FILE at exit (window mode only)
           --data DIR          data folder (default: the per-user data folder, see README)
           --seed N            fix the random seed so a run can be replayed
+          --autoplay          let a simple bot play (prints a summary line at exit)
+          --server WHERE      local (default: the embedded server on 127.0.0.1), none, or a URL
           --help              show this text
         """;
 
@@ -39,6 +41,8 @@ public static class CommandLineParser
                 "--screenshot" => o with { Screenshot = PngPath(Value()) },
                 "--data" => o with { DataPath = Value() },
                 "--seed" => o with { Seed = AnyInt(arg, Value()) },
+                "--autoplay" => o with { Autoplay = true },
+                "--server" => o with { Server = ServerChoice(Value()) },
                 "--help" or "-h" or "-?" => o with { Help = true },
                 _ => throw new CommandLineException(arg.StartsWith('-') ? $"unknown option {arg}" : $"unexpected argument {arg}"),
             };
@@ -47,6 +51,10 @@ public static class CommandLineParser
             throw new CommandLineException("--screenshot needs the window; leave out --headless");
         return o;
     }
+
+    private static string ServerChoice(string v) =>
+        v is "local" or "none" || (Uri.TryCreate(v, UriKind.Absolute, out var u) && (u.Scheme == "http" || u.Scheme == "https"))
+            ? v : throw new CommandLineException($"--server takes local, none or an http(s) address, not '{v}'");
 
     private static int PositiveInt(string option, string v) =>
         int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0

@@ -1,13 +1,22 @@
 using MergeDeck.Framework.Assets;
+using MergeDeck.Game.Assets;
+using MergeDeck.Game.Templates;
 
 namespace MergeDeck.Game.Boot;
 
-/// <summary>The paths the game loads, mapped to the assets its own code makes.</summary>
+/// <summary>The paths the game loads, mapped to the assets its own code makes; one registry per host.</summary>
 public static class GameAssets
 {
     private static readonly HostLocal<AssetRegistry> s_registry = new(Build);
 
     public static AssetRegistry Registry => s_registry.Value;
 
-    private static AssetRegistry Build() => new();
+    private static AssetRegistry Build()
+    {
+        var registry = new AssetRegistry();
+        GameAssetCatalog.RegisterAll(registry);
+        registry.Register(CardTemplate.Path, CardTemplate.Build);
+        registry.Register(FloatingTextTemplate.Path, () => FloatingTextTemplate.Build(TemplateIcons.Get(GameIcons.Coin)));
+        return registry;
+    }
 }

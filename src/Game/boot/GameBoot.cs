@@ -1,13 +1,20 @@
+using MergeDeck.Framework.UI;
+using MergeDeck.Game.Audio;
 using MergeDeck.Game.Data;
+using MergeDeck.Game.Play;
+using MergeDeck.Game.Progress;
+using MergeDeck.Game.UI;
 
 namespace MergeDeck.Game.Boot;
 
 /// <summary>
 /// The game scene's start: frame rate and tween capacity, the controllers bound as lazy singletons,
-/// then the first services.
+/// then the first services, the overlay screens and the music.
 /// </summary>
 public sealed class GameBoot : MonoBehaviour
 {
+    public const string MusicPath = "Assets/Asset/Audio/BGM.mp3";
+
     private bool _started;
 
     protected override void Awake()
@@ -22,6 +29,11 @@ public sealed class GameBoot : MonoBehaviour
     {
         var c = GameFramework.Container;
         c.BindSingleton<IGameService, GameService>();
+        c.BindSingleton<IGame, GameController>();
+        c.BindSingleton<ISettingUI, SettingUIController>();
+        c.BindSingleton<IAudio, AudioController>();
+        c.BindSingleton<ISkin, SkinController>();
+        ScreenCatalog.RegisterAll(c.Resolve<IUIManager>());
     }
 
     protected override void OnEnable()
@@ -29,7 +41,18 @@ public sealed class GameBoot : MonoBehaviour
         if (_started) return;
         _started = true;
         StartupNotice.ShowIfNeeded();
+        Run().Forget();
+    }
+
+    private async Task Run()
+    {
         Common.TimeHelper.LodingServerTime().Forget();
+        var c = GameFramework.Container;
+        c.Resolve<IAudio>(this);
+        c.Resolve<IGame>();
+        var ui = c.Resolve<IUIManager>();
+        await ScreenCatalog.OpenOverlays(ui);
+        c.Resolve<IAudio>().PlayMusic(MusicPath, false);
     }
 
     /// <summary>Raises "EGameStart"; for a control or animation in the scene.</summary>

@@ -26,6 +26,12 @@ public sealed class StartupNotice : MonoBehaviour
         if (errors.Count == 0) return;
         var lines = new List<string>();
         foreach (var (service, error) in errors) lines.Add(Describe(service, error));
+        Show(string.Join("\n", lines));
+    }
+
+    /// <summary>Shows a plain-words banner over everything; a tap closes it.</summary>
+    public static void Show(string message)
+    {
         var root = GameObject.CreateUI("StartupNotice", null);
         var canvas = root.AddComponent<Canvas>();
         canvas.sortingOrder = 30000;
@@ -43,7 +49,7 @@ public sealed class StartupNotice : MonoBehaviour
         var text = GameObject.CreateUI("Text", panel.transform).AddComponent<Text>();
         ((RectTransform)text.transform).Stretch();
         ((RectTransform)text.transform).sizeDelta = new Vector2(-60, -30);
-        text.text = string.Join("\n", lines) + "\n(tap to close)";
+        text.text = message + "\n(tap to close)";
         text.fontSize = 34;
         text.color = Color.white;
         text.wrap = true;

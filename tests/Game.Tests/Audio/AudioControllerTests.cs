@@ -56,7 +56,8 @@ public class AudioControllerTests
         g.Audio.SimpleAudio("card_drop");
         g.Host.Advance(2f);
         Assert.False(done);
-        Assert.Equal(0, g.Host.GetSystem<AudioSystem>().ActiveSources);
+        var effects = GameObject.Find("GameBoot")!.transform.Find("AudioSound")!.gameObject.GetComponents<AudioSource>();
+        Assert.DoesNotContain(effects, s => s.isPlaying); // only the music (its own switch is on) may play
     }
 
     [Fact]

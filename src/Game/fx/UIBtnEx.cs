@@ -1,0 +1,47 @@
+using MergeDeck.Engine.EventSystems;
+using MergeDeck.Engine.Tweening;
+using MergeDeck.Game.Audio;
+using MergeDeck.Game.Boot;
+
+namespace MergeDeck.Game.Fx;
+
+/// <summary>A button's press effect: it grows while pressed, settles on release and ticks on click.</summary>
+public class UIBtnEx : MonoBehaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+{
+    public bool ClickAnim = true;
+    public bool IsUseAudio = true;
+    public float ClickDuration = 0.2f;
+    public float ClickScaleTarget = 1.2f;
+    private Vector3 _initScale = Vector3.one;
+    private Tween? _press;
+    private IAudio? _audio;
+
+    protected override void Awake()
+    {
+        var s = transform.localScale;
+        _initScale = s == Vector3.zero ? Vector3.one : s;
+    }
+
+    protected override void OnEnable()
+    {
+        if (_audio == null && GameFramework.IsRunning) GameFramework.Container.TryResolve(out _audio);
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (!ClickAnim) return;
+        _press = transform.DOScale(_initScale * ClickScaleTarget, ClickDuration);
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        if (!ClickAnim) return;
+        if (_press != null && _press.IsPlaying()) _press.OnComplete(() => transform.DOScale(_initScale, ClickDuration));
+        else transform.DOScale(_initScale, ClickDuration);
+    }
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsUseAudio) _audio?.PlayAudio("Assets/Asset/Audio/button_click.mp3", false, true);
+    }
+}

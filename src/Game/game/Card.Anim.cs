@@ -1,0 +1,58 @@
+using MergeDeck.Engine.Tweening;
+using MergeDeck.Game.Audio;
+using MergeDeck.Game.Boot;
+using MergeDeck.Game.UI;
+
+namespace MergeDeck.Game.Play;
+
+// Card animations, in seconds of scaled game time; all scale animations act on the content.
+public sealed partial class Card
+{
+    private const string DropSound = "Assets/Asset/Audio/card_drop.mp3";
+    private const string SuccessSound = "Assets/Asset/Audio/merge_2048.mp3";
+
+    private IAudio? Audio => GameFramework.Container.TryResolve<IAudio>(out var a) ? a : null;
+
+    /// <summary>Jumps onto the neighbour's row and shrinks the content.</summary>
+    public Sequence PlayMergeAnim(Card neighbor)
+    {
+        var lp = transform.localPosition;
+        transform.localPosition = new Vector3(lp.x, neighbor.transform.localPosition.y, lp.z);
+        var seq = DOTween.Sequence();
+        seq.Append(m_Container!.DOScale(0.3f, 0.2f));
+        return seq;
+    }
+
+    public Tween MergeUpAnim() => m_Container!.DOScale(1f, 0.2f).SetEase(Ease.OutBack);
+
+    public Sequence PlayDropAnim()
+    {
+        Audio?.PlayAudio(DropSound, false, true);
+        var seq = DOTween.Sequence();
+        seq.Append(m_Container!.DOScaleY(0.6f, 0.2f));
+        seq.Append(m_Container!.DOScaleY(1f, 0.3f).SetEase(Ease.OutBack));
+        return seq;
+    }
+
+    /// <summary>The 2048: grows, wobbles and fades out, 2.0 s in all.</summary>
+    public Sequence PlaySuccessAnim()
+    {
+        Audio?.PlayAudio(SuccessSound, false, true);
+        var seq = DOTween.Sequence();
+        seq.Append(m_Container!.DOScale(1f, 0.2f).SetEase(Ease.OutBack));
+        seq.Append(m_Container!.DOPunchRotation(new Vector3(0, 0, 30), 1.5f, 10, 1f));
+        seq.Append(_canvasGroup!.DOFade(0f, 0.3f));
+        return seq;
+    }
+
+    public void ShowFloatingText(int num)
+    {
+        if (_game == null || _ui == null) return;
+        var floating = _game.FloatingPool.Rent();
+        var screen = UIExtends.GetUI<UIGame>(_ui);
+        if (screen) floating.transform.SetParent(screen!.transform, false);
+        floating.transform.position = transform.position;
+        floating.text = "+" + num;
+        floating.Show(true, () => _game.FloatingPool.Return(floating));
+    }
+}

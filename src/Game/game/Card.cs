@@ -1,0 +1,198 @@
+using MergeDeck.Engine.EventSystems;
+using MergeDeck.Engine.UI;
+using MergeDeck.Framework.UI;
+using MergeDeck.Game.Boot;
+using MergeDeck.Game.Common;
+using MergeDeck.Game.Events;
+using MergeDeck.Game.Progress;
+using MergeDeck.Game.UI;
+
+namespace MergeDeck.Game.Play;
+
+/// <summary>
+/// A card: its level and number, status and type, its face, the target search while dragged,
+/// the drop report and its animations.
+/// </summary>
+public sealed partial class Card : MonoBehaviour
+{
+    public const int MAX_LEVEL = 11;
+
+    private BoxCollider2D? _collider2D;
+    private readonly Vector2 _boxSize = new(0.9375f, 1.3020834f);
+    private bool _inDraggable;
+    private Transform? _targetParentTran;
+    private GameObject? _target;
+    private readonly Collider2D[] _collider2Ds = new Collider2D[4];
+    private readonly EDropLight _dropLight = new();
+    private int _displayNum = 2;
+    private int _level = 1;
+    private CardStack? _ownStack;
+    private IGame? _game;
+    private ISkin? _skin;
+    private IUIManager? _ui;
+
+    public Image? m_Background;
+    public RectTransform? m_Placement;
+    public RectTransform? m_Frame;
+    public RectTransform? m_Light;
+    public RectTransform? m_Container;
+
+    private Draggable? _draggable;
+    private CanvasGroup? _canvasGroup;
+
+    public CardStatus Status { get; set; }
+    public CardType Type { get; private set; }
+    public bool IsMax => _level == MAX_LEVEL;
+    public int DisplayNum => _displayNum;
+    public int Level => _level;
+    public CardStack? OwnStack => _ownStack;
+    public Draggable? Draggable => _draggable;
+
+    protected override void Awake()
+    {
+        var c = GameFramework.Container;
+        _game = c.Resolve<IGame>();
+        _skin = c.Resolve<ISkin>();
+        _ui = c.Resolve<IUIManager>();
+        LayoutBinder.Bind(this);
+        _canvasGroup = GetComponent<CanvasGroup>();
+        _collider2D = GetComponent<BoxCollider2D>();
+        if (_collider2D) _collider2D!.enabled = false;
+    }
+
+    private bool _firstEnabled;
+
+    protected override void OnEnable()
+    {
+        if (_firstEnabled) return;
+        _firstEnabled = true;
+        m_Background?.gameObject.SetActive(false);
+        m_Placement?.gameObject.SetActive(false);
+        m_Frame?.gameObject.SetActive(false);
+        m_Light?.gameObject.SetActive(false);
+        SetNumber(_level);
+    }
+
+    protected override void Update()
+    {
+        if (_inDraggable) BoxRayCast();
+    }
+
+    public void SetNumber(int numberLevel)
+    {
+        _level = numberLevel;
+        _displayNum = 1 << Math.Max(0, numberLevel);
+        ShowNumberInfo(_displayNum.ToString());
+        m_Placement?.gameObject.SetActive(numberLevel <= 0);
+        m_Background?.gameObject.SetActive(numberLevel > 0);
+    }
+
+    public void ShowNumberInfo(string info)
+    {
+        if (m_Background == null || _skin == null) return;
+        if (Type == CardType.Magic)
+        {
+            m_Background.sprite = _skin.GetMagicSprite();
+            return;
+        }
+        if (_level < 1 || _level > MAX_LEVEL) return;
+        Sprite? sprite = null;
+        Color color = Color.white;
+        _skin.GetSkinById(_level, ref sprite, ref color);
+        m_Background.sprite = sprite;
+    }
+
+    public void SetMagic()
+    {
+        Type = CardType.Magic;
+        ShowNumberInfo(_displayNum.ToString());
+        if (m_Background) { m_Background!.gameObject.SetActive(true); }
+    }
+
+    /// <summary>Greys the face out (the board clearing for a restart).</summary>
+    public void SetGray(bool isGray)
+    {
+        if (m_Background) m_Background!.color = isGray ? new Color(0.42f, 0.42f, 0.46f, 1f) : Color.white;
+    }
+
+    public void OnCardBorn(int numberLevel)
+    {
+        if (_collider2D) _collider2D!.enabled = false;
+        SetGray(false);
+        Status = CardStatus.Ready;
+        Type = CardType.Normal;
+        _canvasGroup = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+        _canvasGroup.alpha = 1f;
+        _draggable = gameObject.AddComponent<Draggable>();
+        _draggable.OnEndDragEvent += OnEndDrag;
+        _draggable.OnBeginDragEvent += OnBeginDrag;
+        if (m_Container) m_Container!.localScale = Vector3.one;
+        if (numberLevel != 0) SetNumber(numberLevel);
+        else SetMagic();
+    }
+
+    public void LevelUp()
+    {
+        _level += 1;
+        _displayNum = 1 << _level;
+        CheckFirstMergePP();
+        if (m_Container) m_Container!.localScale = new Vector3(0.3f, 0.3f, 1f);
+        SetNumber(_level);
+        if (_displayNum == 2048 || _displayNum == 512) GameHooks.Current.CountMergeTask?.Invoke(_displayNum);
+    }
+
+    /// <summary>The first card ever to reach 128 asks for the free cash pop, once per player.</summary>
+    public void CheckFirstMergePP()
+    {
+        if (_displayNum != 128 || _game == null || _game.GameEntity.HasMerged) return;
+        _game.GameEntity.HasMerged = true;
+        GameHooks.Current.ShowPP_FreePP?.Invoke();
+    }
+
+    public void SetColliderAndBlockRaycast(bool touchable)
+    {
+        if (_collider2D) _collider2D!.enabled = touchable;
+        if (_canvasGroup) _canvasGroup!.blocksRaycasts = touchable;
+    }
+
+    public void SetBlocksRaycast(bool enable)
+    {
+        if (_canvasGroup) _canvasGroup!.blocksRaycasts = enable;
+    }
+
+    public void SetStack(CardStack? stack)
+    {
+        if (_collider2D) _collider2D!.enabled = false;
+        _ownStack = stack;
+    }
+
+    public void RemoveDraggable(bool removeListener)
+    {
+        if (_draggable)
+        {
+            _draggable!.OnEndDragEvent -= OnEndDrag;
+            _draggable.OnBeginDragEvent -= OnBeginDrag;
+            DestroyImmediate(_draggable);
+            _draggable = null;
+        }
+        _inDraggable = false;
+        if (!removeListener)
+        {
+            if (_collider2D) _collider2D!.enabled = true;
+        }
+        else
+        {
+            if (_collider2D) _collider2D!.enabled = false;
+            RemoveCardClickListener();
+        }
+    }
+
+    public void AddCardClickListener() => EventListenerExtend.AddListener(gameObject, EventTriggerType.PointerClick, OnCardClick);
+    public void RemoveCardClickListener() => EventListenerExtend.RemoveListener(gameObject, EventTriggerType.PointerClick, OnCardClick);
+
+    private void OnCardClick(BaseEventData _)
+    {
+        if (Status == CardStatus.Board && _game != null && _game.CutdownInUse)
+            GameFramework.Raise(nameof(ECutCard), new ECutCard { Card = this, Stack = _ownStack });
+    }
+}

@@ -1,0 +1,79 @@
+using MergeDeck.Engine.Tweening;
+using MergeDeck.Game.Common;
+
+namespace MergeDeck.Game.Play;
+
+// The merge pass: from the top down, equal neighbours (or a magic card on anything) merge into the
+// next number, 0.4 s a step, each merge scoring the new number times the combo count.
+public sealed partial class CardStack
+{
+    private int combo;
+    private bool firstCanMerge;
+    private int startIndex;
+    private int merageResultNumber;
+
+    public async Task DoCheckMerge(bool isPlace)
+    {
+        combo = 0;
+        firstCanMerge = false;
+        merageResultNumber = 0;
+        startIndex = Cards.Count - 1;
+        int i = startIndex;
+        if (_boxCollider2D) _boxCollider2D!.enabled = false;
+
+        while (i > 0)
+        {
+            var card = Cards[i];
+            var next = Cards[i - 1];
+            if (!card || !next || (next!.DisplayNum != card!.DisplayNum && card.Type != CardType.Magic))
+            {
+                i -= 1;
+                continue;
+            }
+            next.LevelUp();
+            var seq = card.PlayMergeAnim(next);
+            for (int b = startIndex; b > i; b--)
+                if (Cards[b]) seq.Insert(0, Cards[b]!.transform.DOLocalMoveY(StartY - TempY * (b - 1), 0.01f));
+            await seq.AsTask();
+
+            firstCanMerge = true;
+            _game.DestroyCard(card);
+            Cards[i] = null;
+            combo += 1;
+            PlayComboAudio(combo);
+            _game.AddScore(next.DisplayNum, combo);
+
+            if (next.Level == Card.MAX_LEVEL)
+            {
+                GameHooks.Current.ShowPP_BigNumber?.Invoke();
+                await next.PlaySuccessAnim().AsTask();
+                _game.DestroyCard(next);
+                Cards[i - 1] = null;
+            }
+            else
+            {
+                merageResultNumber = Math.Max(merageResultNumber, next.DisplayNum);
+                await next.MergeUpAnim().AsTask();
+            }
+            i -= 1;
+        }
+
+        FunctionSortHelper.PP_Clear();
+        if (combo >= 2)
+        {
+            if (GameHooks.Current.ShowCoin_CoinRv is { } coin) FunctionSortHelper.PP_Enqueue(coin);
+            if (GameHooks.Current.ShowPP_Combo is { } comboPop) FunctionSortHelper.PP_Enqueue(comboPop);
+        }
+        else if (merageResultNumber >= 128)
+        {
+            GameHooks.Current.ShowPP_BigNumber?.Invoke();
+        }
+        FunctionSortHelper.PP_CheckNext();
+
+        if (isPlace && !firstCanMerge && Cards.Count > 0 && Cards[^1]) Cards[^1]!.PlayDropAnim();
+        RemoveNullItem();
+        SetDropZone();
+        _game.GameWarning();
+        if (Cards.Count > 7) _game.GameEnd(this);
+    }
+}

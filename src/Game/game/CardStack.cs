@@ -1,0 +1,195 @@
+using MergeDeck.Engine.Tweening;
+using MergeDeck.Framework.Services;
+using MergeDeck.Game.Audio;
+using MergeDeck.Game.Boot;
+using MergeDeck.Game.Events;
+using MergeDeck.Game.UI;
+
+namespace MergeDeck.Game.Play;
+
+/// <summary>
+/// One of the four stacks: its cards from the bottom up in fixed slots, the drop target, and the
+/// merge pass that chains equal neighbours into combos after every drop.
+/// </summary>
+public sealed partial class CardStack : MonoBehaviour
+{
+    public const float StartY = 300f;
+    public const float TempY = 100f;
+
+    [Inject] private IGame _game = null!;
+    [Inject(Optional = true)] private IAudio? _audio;
+
+    private BoxCollider2D? _boxCollider2D;
+    public Transform? m_StartPlace;
+    public Transform? m_DropZone;
+    public List<Card?> Cards = new();
+
+    protected override void Awake()
+    {
+        if (_game == null) GameFramework.Container.Inject(this);
+        LayoutBinder.Bind(this);
+        m_StartPlace ??= transform.Find("StartPlace");
+        m_DropZone = m_StartPlace;
+        _boxCollider2D = GetComponent<BoxCollider2D>();
+        GameFramework.Events.Register(nameof(EDropLight), OnDropLightHandler);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (GameFramework.IsRunning) GameFramework.Events.Remove(nameof(EDropLight), OnDropLightHandler);
+    }
+
+    public Vector3 GetCardPos(int index) => new(0, GetCardY(index), 0);
+    public float GetCardY(int index) => StartY - TempY * index;
+
+    public bool Push(Card card)
+    {
+        var pos = GetCardPos(Cards.Count);
+        SetLastCardCollider();
+        Cards.Add(card);
+        card.transform.localPosition = pos;
+        card.Status = CardStatus.Board;
+        card.AddCardClickListener();
+        card.SetStack(this);
+        DoCheckMerge(true).Forget();
+        return true;
+    }
+
+    public void CheckMerge(bool isPlace) => DoCheckMerge(isPlace).Forget();
+
+    /// <summary>Switches off the collider of the card now on top (a new card covers it).</summary>
+    public void SetLastCardCollider()
+    {
+        if (Cards.Count == 0) return;
+        var top = Cards[^1];
+        if (top && top!.GetComponent<BoxCollider2D>() is { } c) c.enabled = false;
+    }
+
+    public void PlayComboAudio(int combo) =>
+        _audio?.PlayAudio($"Assets/Asset/Audio/combo_{Math.Min(combo, 5)}.mp3", false, true);
+
+    public void RemoveNullItem()
+    {
+        var kept = new List<Card?>(Cards.Count);
+        foreach (var c in Cards) if (c) kept.Add(c);
+        Cards = kept;
+    }
+
+    /// <summary>Re-arms the stack as a drop target: the start place when empty, else the top card.</summary>
+    public void SetDropZone()
+    {
+        SetColliderEnabled(m_DropZone, false);
+        int n = Cards.Count;
+        if (n == 0)
+        {
+            if (_boxCollider2D) _boxCollider2D!.enabled = true;
+            m_DropZone = m_StartPlace;
+            SetColliderEnabled(m_StartPlace, true);
+        }
+        else if (n <= 7)
+        {
+            var top = Cards[^1]!;
+            top.SetBlocksRaycast(true);
+            if (_boxCollider2D) _boxCollider2D!.enabled = true;
+            m_DropZone = top.transform;
+            top.RemoveDraggable(false);
+            var zone = top.GetComponent<DropZone>() ?? top.gameObject.AddComponent<DropZone>();
+            zone.lightImage = top.m_Light ? top.m_Light!.GetComponent<Engine.UI.Image>() : null;
+        }
+    }
+
+    private static void SetColliderEnabled(Transform? t, bool on)
+    {
+        if (t && t!.GetComponent<BoxCollider2D>() is { } c) c.enabled = on;
+    }
+
+    private void OnDropLightHandler(object? obj)
+    {
+        if (obj is not EDropLight e || e.Target == null || !e.Target || e.Target != gameObject) return;
+        SetDropLight(e.Light);
+    }
+
+    public void SetDropLight(bool status)
+    {
+        if (m_DropZone && m_DropZone!.GetComponent<DropZone>() is { } zone) zone.SetLight(status);
+    }
+
+    public Sequence CutMoveUp()
+    {
+        var seq = DOTween.Sequence();
+        for (int i = Cards.Count - 1; i >= 0; i--)
+            if (Cards[i]) seq.Insert(0, Cards[i]!.transform.DOLocalMoveY(GetCardY(i), 0.01f));
+        return seq;
+    }
+
+    public async Task RemoveCutCard(Card card)
+    {
+        Cards.Remove(card);
+        _game.DestroyCard(card);
+        await CutMoveUp().AsTask();
+        DoCheckMerge(false).Forget();
+    }
+
+    public async Task RemoveLastCard(int num)
+    {
+        if (Cards.Count < num) return;
+        for (int k = 0; k < num; k++)
+        {
+            int i = Cards.Count - 1 - k;
+            var card = Cards[i];
+            Cards[i] = null;
+            if (card) _game.DestroyCard(card!);
+            await NextFrame();
+        }
+        RemoveNullItem();
+        SetDropZone();
+    }
+
+    /// <summary>
+    /// Clears the stack for a restart: the cards grey out from the top down, 100 ms apart, fade
+    /// together and go. It works on the cards present when it starts, since a merge pass of this
+    /// stack may still be replacing the list while it runs.
+    /// </summary>
+    public async Task GameOverClearStack()
+    {
+        var cards = Cards.ToArray();
+        for (int i = cards.Length - 1; i >= 0; i--)
+        {
+            cards[i]?.SetGray(true);
+            await Delay(100);
+        }
+        var seq = DOTween.Sequence();
+        foreach (var c in cards)
+            if (c && c!.GetComponent<Engine.UI.CanvasGroup>() is { } g) seq.Insert(0, g.DOFade(0f, 0.15f));
+        await seq.AsTask();
+        for (int i = cards.Length - 1; i >= 0; i--)
+        {
+            var c = cards[i];
+            if (c == null) continue;
+            int at = Cards.IndexOf(c);
+            if (at >= 0) Cards[at] = null;
+            if (c.OwnStack == this) _game.DestroyCard(c);
+        }
+        RemoveNullItem();
+    }
+
+    public void OnGameRestart() => SetDropZone();
+
+    /// <summary>Rebuilds the stack from saved levels, then runs a merge pass on them.</summary>
+    public void LoadStorageCards(int[] numLevels)
+    {
+        for (int k = 0; k < numLevels.Length; k++)
+        {
+            var card = _game.CardPool.RentCard();
+            card.transform.SetParent(transform, false);
+            card.transform.localScale = Vector3.one;
+            card.transform.localPosition = GetCardPos(k);
+            Cards.Add(card);
+            card.Status = CardStatus.Board;
+            card.AddCardClickListener();
+            card.SetStack(this);
+            card.SetNumber(numLevels[k]);
+        }
+        DoCheckMerge(false).Forget();
+    }
+}

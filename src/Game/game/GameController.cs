@@ -1,0 +1,236 @@
+using System.Text.Json;
+using MergeDeck.Framework.Assets;
+using MergeDeck.Framework.Events;
+using MergeDeck.Framework.UI;
+using MergeDeck.Game.Boot;
+using MergeDeck.Game.Common;
+using MergeDeck.Game.Data;
+using MergeDeck.Game.Events;
+using MergeDeck.Game.Fx;
+using MergeDeck.Game.Progress;
+using MergeDeck.Game.UI;
+
+namespace MergeDeck.Game.Play;
+
+/// <summary>
+/// The game service: the saved record, the pools, the two dealt cards, the stacks, score and level,
+/// the status, and the save points.
+/// </summary>
+public sealed partial class GameController : IGame, IDisposable
+{
+    private readonly IWriteable _writeable;
+    private readonly IReadOnly _readOnly;
+    private readonly IUIManager _ui;
+    private readonly IScheduler _scheduler;
+    private readonly IAssetLoader _vfs;
+    private readonly IGameService _gameService;
+    private readonly EventBus _events;
+    private CardPool? _cardPool;
+    private FloatingPool? _floatingPool;
+    private GameEntity _gameEntity = new();
+    private Card? _card1;
+    private Card? _card2;
+    private int _cardCount;
+    private List<CardNumber> _numbers = new();
+    private int[] _weights = Array.Empty<int>();
+    private CardStack? _gameEndStack;
+
+    public GameController(IWriteable writeable, IReadOnly readOnly, IGameService gameService, IUIManager ui,
+        IAssetLoader vfs, IScheduler scheduler, ISkin skin, EventBus events)
+    {
+        _writeable = writeable;
+        _readOnly = readOnly;
+        _gameService = gameService;
+        _ui = ui;
+        _vfs = vfs;
+        _scheduler = scheduler;
+        _ = skin; // resolved so that the card faces are loaded before the first card shows
+        _events = events;
+        Init();
+    }
+
+    public GameStatus GameStatus { get; private set; } = GameStatus.Ready;
+    public GameEntity GameEntity => _gameEntity;
+    public CardStack[] CardStacks { get; set; } = Array.Empty<CardStack>();
+    public bool CutdownInUse { get; set; }
+    public CardPool CardPool => _cardPool ?? throw new InvalidOperationException("the card pool is made when the first game starts");
+    public FloatingPool FloatingPool => _floatingPool ?? throw new InvalidOperationException("the floating pool is made when the first game starts");
+    public bool MagicInUse => _card2 && _card2!.Type == CardType.Magic;
+
+    /// <summary>The number of cards dealt in this game.</summary>
+    public int CardCount => _cardCount;
+
+    private void Init()
+    {
+        _events.Register(nameof(EGameStart), OnStartGameHandler);
+        _events.Register(nameof(EGameEnd), OnGameEndHandler);
+    }
+
+    public void Dispose()
+    {
+        _events.Remove(nameof(EGameStart), OnStartGameHandler);
+        _events.Remove(nameof(EGameEnd), OnGameEndHandler);
+    }
+
+    private void OnStartGameHandler(object? _) => StartGame().Forget();
+
+    private async Task StartGame()
+    {
+        _cardPool ??= await CardPool.CreatePool(_vfs);
+        _floatingPool ??= await FloatingPool.CreatePool(_vfs);
+        if (_readOnly.Db == null)
+        {
+            Log.Error("the game cannot start: the card configuration (Config.db) is not open");
+            StartupNotice.Show(StartupNotice.Describe("Game.Plugins.ReadOnlyManager", new("not open", 404)));
+            return;
+        }
+        GameStatus = GameStatus.Running;
+        _gameEntity = _gameService.Find();
+        _numbers = _readOnly.Db.Table<CardNumber>();
+        _cardCount = _gameEntity.Step;
+        _weights = new int[_numbers.Count];
+        for (int i = 0; i < _numbers.Count; i++) _weights[i] = _numbers[i].Weight;
+        await UIExtends.OpenUI<UIGame>(_ui);
+        GameHooks.Current.ShowDaily?.Invoke();
+        UILogo.Hide();
+    }
+
+    private void OnGameEndHandler(object? _)
+    {
+        _gameEntity.Step = _cardCount;
+        _gameService.InsertOrUpdate(_gameEntity);
+    }
+
+    public bool CardDrop(Card card, Transform parent) => false;
+
+    public void DestroyCard(Card card)
+    {
+        card.RemoveDraggable(true);
+        card.SetStack(null);
+        CardPool.Return(card);
+    }
+
+    public void Discard(Card card) => DestroyCard(card);
+
+    public void SetMagicCard() => _card2?.SetMagic();
+
+    /// <summary>The save point of a focus loss: only a running game writes its board and record.</summary>
+    public void ApplicationPause()
+    {
+        if (GameStatus != GameStatus.Running) return;
+        MtxSerialize();
+        SaveGameEntity();
+    }
+
+    public void AddScore(int score, int combo)
+    {
+        _gameEntity.Score += score * combo;
+        _gameEntity.DestroyLevelCount += 1;
+        if (_gameEntity.DestroyLevelCount >= GameConst.DESTROY_PER_LEVEL)
+        {
+            _gameEntity.DestroyLevelCount = 0;
+            _gameEntity.GameLevel += 1;
+            if (_gameEntity.PlayCount < 2) GameHooks.Current.ShowPP_FreePP?.Invoke();
+            else GameHooks.Current.ShowPP_PassLevel?.Invoke();
+        }
+        if (_gameEntity.HighScore < _gameEntity.Score) _gameEntity.HighScore = _gameEntity.Score;
+        GameFramework.Raise(nameof(G2UScore), new G2UScore
+        {
+            Score = _gameEntity.Score, Multi = combo, GameLevel = _gameEntity.GameLevel, DestroyCount = _gameEntity.DestroyLevelCount,
+        });
+    }
+
+    public void GamePause() => GameStatus = GameStatus.Pause;
+    public void GameResume() => GameStatus = GameStatus.Running;
+
+    public void GameWarning()
+    {
+        bool warn = false;
+        foreach (var s in CardStacks) if (s && s.Cards.Count == 7) warn = true;
+        UIExtends.GetUI<UIGame>(_ui)?.ShowWarning(warn);
+    }
+
+    public void GameEnd(CardStack stack)
+    {
+        _gameEndStack = stack;
+        GameStatus = GameStatus.Stop;
+        GameHooks.Current.OpenRevive?.Invoke();
+    }
+
+    public void GameRevive()
+    {
+        GameWarning();
+        _gameEndStack?.RemoveLastCard(3).Forget();
+        _gameEndStack = null;
+        GameStatus = GameStatus.Running;
+    }
+
+    public Task GameOver() => GameRestart();
+
+    public async Task GameRestart()
+    {
+        if (_ui.GetEntity("UIPause") != null) await _ui.Close("UIPause");
+        GameStatus = GameStatus.Stop;
+        var clears = new List<Task>();
+        foreach (var s in CardStacks) if (s) clears.Add(s.GameOverClearStack());
+        await Awaitable.Delay(300);
+        await Task.WhenAll(clears);
+        _gameEntity.GameLevel = 1;
+        _gameEntity.Mtx = "";
+        _gameEntity.Score = 0;
+        _gameEntity.Step = 0;
+        if (_card1) DestroyCard(_card1!);
+        if (_card2) DestroyCard(_card2!);
+        _card1 = null;
+        _card2 = null;
+        SaveGameEntity();
+        OnGameRestart();
+        UIExtends.GetUI<UIGame>(_ui)?.OnGameRestart();
+    }
+
+    private void OnGameRestart()
+    {
+        GameStatus = GameStatus.Running;
+        _cardCount = 0;
+        foreach (var s in CardStacks) if (s) s.SetDropZone();
+    }
+
+    // A prop is spent only from stock; without stock nothing changes.
+    public bool UseDiscard() { if (_gameEntity.DiscardNum <= 0) return false; _gameEntity.DiscardNum--; return true; }
+    public bool UseCutdown() { if (_gameEntity.CutdownNum <= 0) return false; _gameEntity.CutdownNum--; return true; }
+    public bool UseMagic() { if (_gameEntity.MagicNum <= 0) return false; _gameEntity.MagicNum--; return true; }
+
+    public void SetPlayCount()
+    {
+        _gameEntity.PlayCount += 1;
+        SaveGameEntity();
+    }
+
+    public void SetLastGiftTime()
+    {
+        _gameEntity.LastGiftTime = TimeHelper.GetTimeStamp(true);
+        SaveGameEntity();
+    }
+
+    private void SaveGameEntity()
+    {
+        _gameEntity.Step = _cardCount;
+        _gameService.InsertOrUpdate(_gameEntity);
+    }
+
+    // Board snapshot: stack index -> levels from the bottom card up, compact JSON.
+    private void MtxSerialize()
+    {
+        var map = new Dictionary<int, int[]>();
+        for (int k = 0; k < CardStacks.Length; k++)
+        {
+            var levels = new List<int>();
+            foreach (var c in CardStacks[k].Cards) if (c) levels.Add(c.Level);
+            map[k] = levels.ToArray();
+        }
+        _gameEntity.Mtx = JsonSerializer.Serialize(map);
+    }
+
+    public Dictionary<int, int[]>? MtxDeserialize() =>
+        string.IsNullOrEmpty(_gameEntity.Mtx) ? null : JsonSerializer.Deserialize<Dictionary<int, int[]>>(_gameEntity.Mtx);
+}

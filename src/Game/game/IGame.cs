@@ -1,0 +1,38 @@
+using MergeDeck.Game.Data;
+
+namespace MergeDeck.Game.Play;
+
+/// <summary>The game: its record, the dealt cards, the stacks, score, status and props.</summary>
+public interface IGame
+{
+    GameStatus GameStatus { get; }
+    GameEntity GameEntity { get; }
+    CardStack[] CardStacks { get; set; }
+    bool CutdownInUse { get; set; }
+    CardPool CardPool { get; }
+    FloatingPool FloatingPool { get; }
+    bool MagicInUse { get; }
+
+    void BornNextCard();
+    void PrepareCards();
+    (Card? next, Card? current) GetCurrentCards();
+    bool CardDrop(Card card, Transform parent);
+    void DestroyCard(Card card);
+    void ApplicationPause();
+    void AddScore(int score, int combo);
+    Dictionary<int, int[]>? MtxDeserialize();
+    void Discard(Card card);
+    void SetMagicCard();
+    Task GameRestart();
+    void GamePause();
+    void GameResume();
+    void GameEnd(CardStack stack);
+    void GameWarning();
+    void GameRevive();
+    Task GameOver();
+    bool UseDiscard();
+    bool UseCutdown();
+    bool UseMagic();
+    void SetPlayCount();
+    void SetLastGiftTime();
+}

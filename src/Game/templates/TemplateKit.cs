@@ -1,0 +1,111 @@
+using MergeDeck.Engine.UI;
+
+namespace MergeDeck.Game.Templates;
+
+/// <summary>
+/// Small builders for screens made in code. Positions follow the look sheet: x from the left edge and
+/// y down from the top edge of the 1080 x 1920 reference, converted to anchored positions around
+/// the parent's centre.
+/// </summary>
+public static class TemplateKit
+{
+    public static readonly Color Navy = Color.Hex("#16203A");
+    public static readonly Color Indigo = Color.Hex("#2B2858");
+    public static readonly Color Panel = Color.Hex("#2F3A66");
+    public static readonly Color PanelEdge = Color.Hex("#46528A");
+    public static readonly Color Body = Color.Hex("#D9DEF5");
+    public static readonly Color Gold = Color.Hex("#FFC83D");
+    public static readonly Color Mint = Color.Hex("#3DDC97");
+    public static readonly Color Coral = Color.Hex("#FF6B5E");
+    public static readonly Color Sky = Color.Hex("#4FB3FF");
+
+    public static RectTransform Rect(Transform parent, string name, float w, float h)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        var rt = (RectTransform)go.transform;
+        rt.sizeDelta = new Vector2(w, h);
+        return rt;
+    }
+
+    /// <summary>Places a centred element at look-sheet coordinates inside a full-screen parent.</summary>
+    public static RectTransform At(this RectTransform rt, float x, float yDown)
+    {
+        rt.anchoredPosition = new Vector2(x - 540f, 960f - yDown);
+        return rt;
+    }
+
+    /// <summary>Places an element by an offset from its parent's centre, y up.</summary>
+    public static RectTransform Local(this RectTransform rt, float x, float y)
+    {
+        rt.anchoredPosition = new Vector2(x, y);
+        return rt;
+    }
+
+    public static RectTransform Stretch(Transform parent, string name)
+    {
+        var rt = Rect(parent, name, 0, 0);
+        rt.Stretch();
+        return rt;
+    }
+
+    public static Image Shape(Transform parent, string name, float w, float h, Color color, float radius = 0, float outline = 0)
+    {
+        var img = Rect(parent, name, w, h).gameObject.AddComponent<Image>();
+        img.color = color;
+        img.cornerRadius = radius;
+        img.outlineWidth = outline;
+        return img;
+    }
+
+    public static Image Picture(Transform parent, string name, float w, float h, Sprite? sprite, Color? tint = null)
+    {
+        var img = Rect(parent, name, w, h).gameObject.AddComponent<Image>();
+        img.sprite = sprite;
+        img.color = tint ?? Color.white;
+        return img;
+    }
+
+    public static Text Label(Transform parent, string name, string text, float size, Color color, float w = 400, float h = 100, bool bold = false,
+        TextAnchor align = TextAnchor.MiddleCenter)
+    {
+        var t = Rect(parent, name, w, h).gameObject.AddComponent<Text>();
+        t.text = text;
+        t.fontSize = size;
+        t.color = color;
+        t.bold = bold;
+        t.alignment = align;
+        t.raycastTarget = false;
+        return t;
+    }
+
+    /// <summary>A rounded button with a label and the press effect.</summary>
+    public static Button TextButton(Transform parent, string name, string label, float w, float h, Color color)
+    {
+        var img = Shape(parent, name, w, h, color, Math.Min(h / 2, 44));
+        var button = img.gameObject.AddComponent<Button>();
+        Label(img.transform, "Label", label, 44, Color.white, w, h, bold: true);
+        img.gameObject.AddComponent<Fx.UIBtnEx>();
+        return button;
+    }
+
+    /// <summary>A round button showing an icon, with the press effect.</summary>
+    public static Button IconButton(Transform parent, string name, float size, Color color, Sprite? icon, float iconScale = 0.62f)
+    {
+        var img = Shape(parent, name, size, size, color, size / 2);
+        var button = img.gameObject.AddComponent<Button>();
+        if (icon != null) Picture(img.transform, "Icon", size * iconScale, size * iconScale, icon).raycastTarget = false;
+        img.gameObject.AddComponent<Fx.UIBtnEx>();
+        return button;
+    }
+
+    /// <summary>A dimmed backdrop and a rounded panel with an edge, as every pop-up has.</summary>
+    public static RectTransform PopupPanel(Transform root, float w, float h, string title)
+    {
+        var dim = Shape(root, "Backdrop", 0, 0, new Color(0, 0, 0, 0.6f));
+        dim.rectTransform.Stretch();
+        var edge = Shape(root, "PanelEdge", w + 8, h + 8, PanelEdge, 40);
+        var panel = Shape(edge.transform, "Panel", w, h, Panel, 36);
+        Label(panel.transform, "Title", title, 64, Color.white, w, 100, bold: true).rectTransform.Local(0, h / 2 - 90);
+        return edge.rectTransform;
+    }
+}

@@ -1,0 +1,165 @@
+using MergeDeck.Engine.UI;
+using MergeDeck.Game.Play;
+using static MergeDeck.Game.Templates.TemplateKit;
+
+namespace MergeDeck.Game.Templates;
+
+/// <summary>
+/// The game screen: top bar (pause, score, best, level bar), the board with four stacks, the two
+/// card slots, the discard bin and the prop buttons, the warning and the cut-down hint.
+/// </summary>
+public static class UIGameTemplate
+{
+    public const string Path = "Assets/Prefabs/UI/UIGame.prefab";
+    public static readonly float[] StackX = { 135, 405, 675, 945 };
+    public const float BoardTop = 380, BoardBottom = 1400;
+    public const float SlotY = 1625;
+
+    public static GameObject Build(Func<string, Sprite?> icon)
+    {
+        var root = GameObject.CreateUI("UIGame", null);
+        root.SetActive(false);
+        var rt = (RectTransform)root.transform;
+        rt.sizeDelta = new Vector2(1080, 1920);
+
+        var bg = Shape(rt, "Background", 0, 0, Color.white);
+        bg.rectTransform.Stretch();
+        var gradient = new Material("gradient");
+        gradient.SetColor("_Color0", Navy);
+        gradient.SetColor("_Color1", Indigo);
+        bg.material = gradient;
+        bg.raycastTarget = false;
+
+        BuildTopBar(rt, icon);
+        BuildBoard(rt);
+        BuildBottom(rt, icon);
+        BuildRightEdge(rt, icon);
+
+        var warning = Shape(rt, "m_Warning", 420, 74, Coral, 37);
+        warning.rectTransform.At(540, 340);
+        warning.raycastTarget = false;
+        Label(warning.transform, "Text", "Almost full!", 40, Color.white, 420, 74, bold: true);
+
+        var tip = Shape(rt, "m_CutTip", 520, 74, Sky, 37);
+        tip.rectTransform.At(540, 340);
+        tip.raycastTarget = false;
+        Label(tip.transform, "Text", "Tap a card to cut it", 40, Color.white, 520, 74, bold: true);
+        return root;
+    }
+
+    private static void BuildTopBar(RectTransform root, Func<string, Sprite?> icon)
+    {
+        var top = Rect(root, "m_TopContainter", 1080, 260);
+        top.anchorMin = top.anchorMax = new Vector2(0.5f, 1f);
+        top.pivot = new Vector2(0.5f, 1f);
+        top.anchoredPosition = new Vector2(0, -40);
+        // Children are placed from the bar's centre (130 below its top edge).
+        float Y(float yDown) => 130 - (yDown - 40);
+
+        IconButton(top, "m_PauseButton", 120, Sky, icon("pause")).rectTransform.Local(90 - 540, Y(110));
+        Label(top, "ScoreLabel", "SCORE", 34, Body, 300, 50).rectTransform.Local(0, Y(70));
+        Label(top, "m_ScoreText", "0", 84, Color.white, 500, 110, bold: true).rectTransform.Local(0, Y(140));
+        Picture(top, "Crown", 54, 40, icon("crown"), Gold).rectTransform.Local(945 - 540, Y(62));
+        Label(top, "BestLabel", "BEST", 34, Body, 220, 50).rectTransform.Local(945 - 540, Y(100));
+        Label(top, "m_HighScoreText", "0", 52, Gold, 260, 70, bold: true).rectTransform.Local(945 - 540, Y(150));
+
+        float barY = Y(255);
+        var lv1 = Shape(top, "Level1", 84, 84, Mint, 42);
+        lv1.rectTransform.Local(175 - 540, barY);
+        Label(lv1.transform, "m_Level1Text", "1", 44, Color.white, 84, 84, bold: true);
+        var lv2 = Shape(top, "Level2", 84, 84, PanelEdge, 42);
+        lv2.rectTransform.Local(905 - 540, barY);
+        Label(lv2.transform, "m_Level2Text", "2", 44, Color.white, 84, 84, bold: true);
+
+        var track = Shape(top, "m_Slider", 640, 28, Panel, 14);
+        track.rectTransform.Local(0, barY);
+        track.raycastTarget = false;
+        var fillArea = Stretch(track.transform, "Fill Area");
+        var fill = Shape(fillArea, "Fill", 0, 0, Mint, 14);
+        fill.rectTransform.Stretch();
+        fill.raycastTarget = false;
+        var slider = track.gameObject.AddComponent<Slider>();
+        slider.fillRect = fill.rectTransform;
+        slider.interactable = false;
+        slider.minValue = 0;
+        slider.maxValue = 1;
+        slider.value = 0;
+    }
+
+    private static void BuildBoard(RectTransform root)
+    {
+        float h = BoardBottom - BoardTop;
+        var board = Rect(root, "m_Board", 1080, h).At(540, (BoardTop + BoardBottom) / 2);
+        board.gameObject.AddComponent<GameBoard>();
+        for (int k = 0; k < 4; k++)
+        {
+            var stack = Rect(board, $"m_Stack{k + 1}", 250, h).Local(StackX[k] - 540, 0);
+            stack.gameObject.tag = "Stack";
+            stack.gameObject.AddComponent<BoxCollider2D>().size = new Vector2(250, h);
+            var column = Shape(stack, "Column", 220, h - 20, new Color(1, 1, 1, 0.04f), 30);
+            column.raycastTarget = false;
+
+            var start = Rect(stack, "StartPlace", CardTemplate.Width, CardTemplate.Height).Local(0, CardStack.StartY);
+            start.gameObject.AddComponent<BoxCollider2D>().size = new Vector2(CardTemplate.Width, CardTemplate.Height);
+            var outline = Shape(start, "Outline", CardTemplate.Width, CardTemplate.Height, new Color(1, 1, 1, 0.22f), 22, 4);
+            outline.raycastTarget = false;
+            var glow = Shape(start, "Light", CardTemplate.Width + 30, CardTemplate.Height + 30, new Color(1, 1, 1, 0.3f), 32);
+            glow.raycastTarget = false;
+            glow.gameObject.SetActive(false);
+            start.gameObject.AddComponent<DropZone>().lightImage = glow;
+        }
+    }
+
+    private static void BuildBottom(RectTransform root, Func<string, Sprite?> icon)
+    {
+        var cards = Stretch(root, "m_CardParent");
+        Rect(cards, "m_Card1", CardTemplate.Width, CardTemplate.Height).At(680, SlotY);
+        Rect(cards, "m_Card2", CardTemplate.Width, CardTemplate.Height).At(540, SlotY);
+
+        var discard = Shape(root, "m_Discard", 170, 170, Panel, 85);
+        discard.rectTransform.At(160, SlotY);
+        discard.gameObject.tag = "Discard";
+        discard.gameObject.AddComponent<BoxCollider2D>().size = new Vector2(220, 260);
+        discard.gameObject.AddComponent<Button>();
+        discard.gameObject.AddComponent<Fx.UIBtnEx>();
+        Picture(discard.transform, "Icon", 96, 96, icon("discard")).raycastTarget = false;
+        Badge(discard.rectTransform, icon);
+
+        PropButton(root, "m_CutdownButton", 920, SlotY - 95, Sky, icon("cutdown"), icon);
+        PropButton(root, "m_MagicButton", 920, SlotY + 95, Color.Hex("#A254E7"), icon("magic"), icon);
+    }
+
+    private static void PropButton(RectTransform root, string name, float x, float y, Color color, Sprite? glyph, Func<string, Sprite?> icon)
+    {
+        var b = IconButton(root, name, 140, color, glyph);
+        b.rectTransform.At(x, y);
+        Badge(b.rectTransform, icon);
+    }
+
+    /// <summary>A count badge with the stock, or a video marker when there is none.</summary>
+    private static void Badge(RectTransform button, Func<string, Sprite?> icon)
+    {
+        var box = Shape(button, "m_NumberContainer", 60, 60, Coral, 30);
+        box.rectTransform.Local(52, 52);
+        box.raycastTarget = false;
+        Label(box.transform, "m_Number", "0", 34, Color.white, 60, 60, bold: true);
+        var ad = Shape(button, "m_ad", 64, 46, Mint, 12);
+        ad.rectTransform.Local(52, 52);
+        ad.raycastTarget = false;
+        Picture(ad.transform, "Icon", 36, 36, icon("video")).raycastTarget = false;
+    }
+
+    private static void BuildRightEdge(RectTransform root, Func<string, Sprite?> icon)
+    {
+        var group = Rect(root, "go_GroupTip", 140, 140).At(990, 330);
+        var tasks = IconButton(group, "m_TipButton", 110, Mint, icon("circle"));
+        tasks.rectTransform.Local(0, 0);
+        group.gameObject.SetActive(false);
+
+        var box = IconButton(root, "m_BtnBox", 120, Gold, icon("gift"));
+        box.rectTransform.At(990, 470);
+        var ppIcon = Picture(box.transform, "m_BoxPPIcon", 56, 40, icon("cash"));
+        ppIcon.rectTransform.Local(40, -40);
+        ppIcon.raycastTarget = false;
+    }
+}

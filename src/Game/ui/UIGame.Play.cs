@@ -1,0 +1,85 @@
+using MergeDeck.Engine.Tweening;
+using MergeDeck.Game.Boot;
+using MergeDeck.Game.Common;
+using MergeDeck.Game.Events;
+using MergeDeck.Game.Play;
+
+namespace MergeDeck.Game.UI;
+
+// Drops, deals and the near-full warning.
+public sealed partial class UIGame
+{
+    private void OnCardDropHandler(object? obj)
+    {
+        if (obj is not ECardDrop drop || drop.Card == null) return;
+        var parent = drop.Parent;
+        if (parent && _stackDic.TryGetValue(parent!.name, out var stack))
+        {
+            stack.Push(drop.Card);
+            BornNextCard();
+        }
+        else if (parent && parent!.CompareTag("Discard"))
+        {
+            OnDiscardDrop(drop.Card);
+        }
+        else
+        {
+            ReturnToBornPlace(drop.Card);
+        }
+    }
+
+    /// <summary>Deals: the next card slides into the current slot while a new next card unfolds.</summary>
+    public void BornNextCard()
+    {
+        _game.BornNextCard();
+        var (next, current) = _game.GetCurrentCards();
+        next!.SetColliderAndBlockRaycast(false);
+        current!.SetColliderAndBlockRaycast(false);
+        current.transform.DOLocalMoveX(m_Card2!.localPosition.x, 0.3f).OnComplete(() => current.SetColliderAndBlockRaycast(true));
+        SetCard(next, m_Card1!, current.transform.GetSiblingIndex());
+        next.transform.localScale = new Vector3(0, 1, 1);
+        next.transform.DOScaleX(1f, 0.3f);
+    }
+
+    public void ReturnToBornPlace(Card card)
+    {
+        card.transform.SetParent(m_CardParent, true);
+        card.transform.DOLocalMove(m_Card2!.localPosition, 0.15f).OnComplete(() => card.SetColliderAndBlockRaycast(true));
+    }
+
+    public void OnGameRestart()
+    {
+        _game.PrepareCards();
+        ShowPreCards();
+        ShowGameInfo();
+    }
+
+    public void ShowWarning(bool warning)
+    {
+        if (!m_Warning) return;
+        DOTween.Kill(m_Warning!);
+        if (warning)
+        {
+            m_Warning!.DOScale(1f, 0.3f).OnComplete(() => m_Warning.DOScale(1.15f, 0.5f).SetLoops(-1, LoopType.Yoyo));
+        }
+        else
+        {
+            m_Warning!.DOScale(0f, 0.2f);
+        }
+    }
+
+    private void OnBtnPause()
+    {
+        _game.GamePause();
+        GameHooks.Current.OpenPause?.Invoke();
+    }
+
+    private void OnBtnBox() => GameHooks.Current.ShowPP_Gift?.Invoke();
+
+    private async void OnBtnTip()
+    {
+        var time = await TimeHelper.LodingServerTime();
+        if (time.IsLoadSuc) GameHooks.Current.OpenTasks?.Invoke();
+        else GameFramework.Raise(nameof(EventTipMessage), new EventTipMessage("Server time is loading"));
+    }
+}

@@ -1,0 +1,216 @@
+using MergeDeck.Engine.Tweening;
+using MergeDeck.Game.Boot;
+using MergeDeck.Game.Common;
+using MergeDeck.Game.Events;
+using MergeDeck.Game.Play;
+using MergeDeck.Game.Sdk;
+
+namespace MergeDeck.Game.UI;
+
+// Props (discard, cut-down, magic), their advertisements, and the gift box.
+public sealed partial class UIGame
+{
+    public const string AD_DISCARD = "ad_discard";
+    public const string AD_CUTDOWN = "ad_cutdown";
+    public const string AD_MAGIC = "ad_magic";
+
+    private IGameAD? _gameAD;
+    private Card? _readyDiscard;
+    private CancellationTokenSource? _boxGift;
+    private bool _preOpen;
+    private PropButton? _magicButton, _cutdownButton, _discardButton;
+
+    private void GameADInit()
+    {
+        GameFramework.Container.TryResolve(out _gameAD);
+        GameFramework.Events.Register(nameof(EADEvent), OnADHandler);
+        GameFramework.Events.Register(nameof(EPropBuy), OnPropBuyHandler);
+        _boxGift = CancellationTokenSource.CreateLinkedTokenSource(destroyCancellationToken);
+        DoCheckBoxGift(_boxGift.Token).Forget();
+        ShowPPBox(false);
+    }
+
+    private void GameADDestroy()
+    {
+        GameFramework.Events.Remove(nameof(EADEvent), OnADHandler);
+        GameFramework.Events.Remove(nameof(EPropBuy), OnPropBuyHandler);
+        _boxGift?.Cancel();
+    }
+
+    private void WirePropButtons()
+    {
+        m_Discard?.onClick.AddListener(OnDiscardClick);
+        m_CutdownButton?.onClick.AddListener(OnCutdownClick);
+        m_MagicButton?.onClick.AddListener(OnMagicClick);
+        _discardButton = AddPropButton(m_Discard);
+        _magicButton = AddPropButton(m_MagicButton);
+        _cutdownButton = AddPropButton(m_CutdownButton);
+    }
+
+    private static PropButton? AddPropButton(Component? button) =>
+        button ? button!.GetComponent<PropButton>() ?? button.gameObject.AddComponent<PropButton>() : null;
+
+    private void ShowPropInfo()
+    {
+        var e = _game.GameEntity;
+        _discardButton?.Show(e.DiscardNum);
+        _magicButton?.Show(e.MagicNum);
+        _cutdownButton?.Show(e.CutdownNum);
+    }
+
+    private void ShowRewardAd(string placement)
+    {
+        if (_gameAD != null) _gameAD.ShowRewardAd(placement, false);
+        else GameFramework.Raise(nameof(EventTipMessage), new EventTipMessage("AD is not ready"));
+    }
+
+    private void OnDiscardDrop(Card card)
+    {
+        if (_game.UseDiscard())
+        {
+            ShowPropInfo();
+            DoDiscardCard(card);
+            return;
+        }
+        _readyDiscard = card;
+        if (_gameAD != null && _gameAD.IsRewardReadyAD())
+        {
+            _gameAD.ShowRewardAd(AD_DISCARD, false);
+            return;
+        }
+        GameFramework.Raise(nameof(EventTipMessage), new EventTipMessage("AD is not ready"));
+        ReturnToBornPlace(card);
+        _readyDiscard = null;
+    }
+
+    private void DoDiscardCard(Card card)
+    {
+        _audio?.PlayAudio("Assets/Asset/Audio/discard.mp3", false, true);
+        _game.Discard(card);
+        BornNextCard();
+    }
+
+    private void OnDiscardClick() => ShowRewardAd(AD_DISCARD);
+
+    private bool CanUseCutdown()
+    {
+        bool anyCard = false;
+        foreach (var s in _game.CardStacks) if (s.Cards.Count > 0) anyCard = true;
+        return anyCard && !_game.CutdownInUse && !_game.MagicInUse;
+    }
+
+    private void OnCutdownClick()
+    {
+        if (_game.CutdownInUse)
+        {
+            _game.CutdownInUse = false;
+            StopCutAnim();
+            return;
+        }
+        if (!CanUseCutdown()) return;
+        if (_game.GameEntity.CutdownNum <= 0) ShowRewardAd(AD_CUTDOWN);
+        else DoUseCutdown();
+    }
+
+    private void DoUseCutdown()
+    {
+        _game.CutdownInUse = !_game.CutdownInUse;
+        if (_game.GameEntity.CutdownNum <= 0) StopCutAnim();
+        else PlayCutAnim();
+        ShowPropInfo();
+    }
+
+    private void OnMagicClick()
+    {
+        if (_game.MagicInUse || _game.CutdownInUse) return;
+        if (_game.UseMagic())
+        {
+            _audio?.PlayAudio("Assets/Asset/Audio/magic.mp3", false, true);
+            _game.SetMagicCard();
+            ShowPropInfo();
+        }
+        else ShowRewardAd(AD_MAGIC);
+    }
+
+    private void OnCutCardHandler(object? obj)
+    {
+        if (obj is not ECutCard cut || cut.Card == null || cut.Stack == null) return;
+        _game.UseCutdown();
+        _audio?.PlayAudio("Assets/Asset/Audio/cutdown.mp3", false, true);
+        StopCutAnim();
+        _game.CutdownInUse = false;
+        cut.Stack.RemoveCutCard(cut.Card).Forget();
+        ShowPropInfo();
+    }
+
+    private void PlayCutAnim()
+    {
+        if (!m_CutTip) return;
+        DOTween.Kill(m_CutTip!);
+        m_CutTip!.localScale = Vector3.zero;
+        m_CutTip.DOScale(1f, 0.3f).OnComplete(() => m_CutTip.DOScale(1.15f, 0.5f).SetLoops(-1, LoopType.Yoyo));
+    }
+
+    private void StopCutAnim()
+    {
+        if (!m_CutTip) return;
+        DOTween.Kill(m_CutTip!);
+        m_CutTip!.DOScale(0f, 0.2f);
+    }
+
+    private void OnADHandler(object? obj)
+    {
+        if (obj is not EADEvent e) return;
+        if (e.Status == ADStatus.CLOSE && _readyDiscard)
+        {
+            ReturnToBornPlace(_readyDiscard!);
+            _readyDiscard = null;
+        }
+        if (e.Status != ADStatus.GIVEN) return;
+        switch (e.ADUnitID)
+        {
+            case AD_CUTDOWN: _game.GameEntity.CutdownNum += 1; DoUseCutdown(); break;
+            case AD_MAGIC: _game.SetMagicCard(); break;
+            case AD_DISCARD:
+                if (_readyDiscard) { DoDiscardCard(_readyDiscard!); _readyDiscard = null; }
+                else { _game.GameEntity.DiscardNum += 1; ShowPropInfo(); }
+                break;
+        }
+    }
+
+    private void OnPropBuyHandler(object? obj)
+    {
+        if (obj is not EPropBuy { Success: true } buy) return;
+        if (buy.Type == PropType.Magic) _game.SetMagicCard();
+        else if (buy.Type == PropType.Cutdown) { _game.GameEntity.CutdownNum += 1; DoUseCutdown(); }
+    }
+
+    private async Task DoCheckBoxGift(CancellationToken ct)
+    {
+        while (!ct.IsCancellationRequested)
+        {
+            await Awaitable.Delay(1000, false, ct);
+            ShowPPBox(TimeHelper.GetTimeStamp(true) >= _game.GameEntity.LastGiftTime + 30);
+        }
+    }
+
+    private void ShowPPBox(bool show)
+    {
+        if (show && (GameHooks.Current.HasFx?.Invoke() ?? false))
+        {
+            bool wasVisible = m_BoxPPIcon && m_BoxPPIcon!.gameObject.activeSelf;
+            if (m_BtnBox) m_BtnBox!.interactable = true;
+            m_BtnBox?.gameObject.SetActive(true);
+            if (!wasVisible && m_BtnBox)
+                m_BtnBox!.transform.DOShakePosition(0.5f, new Vector3(15, 15, 0), 10, 90, false, true).SetLoops(-1);
+            _preOpen = true;
+            m_BoxPPIcon?.gameObject.SetActive(true);
+        }
+        else
+        {
+            if (m_BtnBox) { DOTween.Kill(m_BtnBox!.transform); m_BtnBox.interactable = false; m_BtnBox.gameObject.SetActive(false); }
+            _preOpen = false;
+            m_BoxPPIcon?.gameObject.SetActive(false);
+        }
+    }
+}

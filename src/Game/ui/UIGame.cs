@@ -1,0 +1,178 @@
+using MergeDeck.Engine.Tweening;
+using MergeDeck.Engine.UI;
+using MergeDeck.Framework.Services;
+using MergeDeck.Framework.UI;
+using MergeDeck.Game.Audio;
+using MergeDeck.Game.Boot;
+using MergeDeck.Game.Common;
+using MergeDeck.Game.Events;
+using MergeDeck.Game.Play;
+
+namespace MergeDeck.Game.UI;
+
+/// <summary>
+/// The screen the game is played on: the board with its four stacks, the two card slots, score,
+/// best score and level bar, the props and the pause button. Turns drops into pushes, discards or
+/// returns and deals the next card with a short animation.
+/// </summary>
+public sealed partial class UIGame : MonoBehaviour
+{
+    [Inject] private IGame _game = null!;
+    [Inject] private IUIManager _ui = null!;
+    [Inject(Optional = true)] private IAudio? _audio;
+
+    public RectTransform? m_TopContainter;
+    public Text? m_Level1Text;
+    public Text? m_Level2Text;
+    public RectTransform? m_CardParent;
+    public RectTransform? m_Card2;
+    public RectTransform? m_Card1;
+    public RectTransform? m_Board;
+    public GameObject? m_Stack1;
+    public GameObject? m_Stack2;
+    public GameObject? m_Stack3;
+    public GameObject? m_Stack4;
+    public Button? m_Discard;
+    public Button? m_CutdownButton;
+    public Button? m_MagicButton;
+    public RectTransform? m_CutTip;
+    public Button? m_PauseButton;
+    public Button? m_BtnBox;
+    public Button? m_TipButton;
+    public GameObject? go_GroupTip;
+    public RectTransform? m_BoxPPIcon;
+    public Text? m_ScoreText;
+    public Text? m_HighScoreText;
+    public Slider? m_Slider;
+    public Text? m_DiscardText;
+    public RectTransform? m_Warning;
+
+    private readonly Dictionary<string, CardStack> _stackDic = new();
+    private bool _firstEnabled;
+
+    protected override void Awake()
+    {
+        LayoutBinder.Bind(this);
+        FitUI();
+        GameADInit();
+    }
+
+    private void FitUI()
+    {
+        if (m_TopContainter) m_TopContainter!.anchoredPosition += ScreenFitHelper.FitY_2;
+    }
+
+    protected override void OnEnable()
+    {
+        if (_firstEnabled) return;
+        _firstEnabled = true;
+        VisableBtnTask(GameHooks.Current.HasFx?.Invoke() ?? false);
+        _game.PrepareCards();
+        ShowPreCards();
+        m_PauseButton?.onClick.AddListener(OnBtnPause);
+        m_BtnBox?.onClick.AddListener(OnBtnBox);
+        m_TipButton?.onClick.AddListener(OnBtnTip);
+
+        var stacks = new CardStack[4];
+        var objects = new[] { m_Stack1, m_Stack2, m_Stack3, m_Stack4 };
+        for (int k = 0; k < 4; k++)
+        {
+            stacks[k] = objects[k]!.GetComponent<CardStack>() ?? objects[k]!.AddComponent<CardStack>();
+            _stackDic[objects[k]!.name] = stacks[k];
+        }
+        _game.CardStacks = stacks;
+        RestoreBoard();
+
+        var events = GameFramework.Events;
+        events.Register(nameof(ECardDrop), OnCardDropHandler);
+        events.Register(nameof(ECutCard), OnCutCardHandler);
+        events.Register(nameof(G2UScore), OnScoreChangeHandler);
+        events.Register(nameof(EFXOpen), OnFxOpenHandler);
+        if (m_CutTip) m_CutTip!.localScale = Vector3.zero;
+        WirePropButtons();
+        ShowGameInfo();
+        gameObject.AddComponent<KeyboardDrop>().Init(_game, gameObject.AddComponent<PointerDrag>());
+    }
+
+    /// <summary>Puts the board of the last focus loss back, after the first two cards were dealt.</summary>
+    private void RestoreBoard()
+    {
+        var map = _game.MtxDeserialize();
+        if (map == null) return;
+        for (int k = 0; k < _game.CardStacks.Length; k++)
+            if (map.TryGetValue(k, out var levels)) _game.CardStacks[k].LoadStorageCards(levels);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!GameFramework.IsRunning) return;
+        var events = GameFramework.Events;
+        events.Remove(nameof(EFXOpen), OnFxOpenHandler);
+        events.Remove(nameof(ECardDrop), OnCardDropHandler);
+        events.Remove(nameof(ECutCard), OnCutCardHandler);
+        events.Remove(nameof(G2UScore), OnScoreChangeHandler);
+        GameADDestroy();
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus) _game.ApplicationPause();
+    }
+
+    private void ShowPreCards()
+    {
+        var (next, current) = _game.GetCurrentCards();
+        SetCard(next!, m_Card1!, 0);
+        SetCard(current!, m_Card2!, 0);
+        current!.SetColliderAndBlockRaycast(true);
+    }
+
+    private void SetCard(Card card, RectTransform targetRect, int siblingIndex)
+    {
+        var rt = (RectTransform)card.transform;
+        rt.SetParent(m_CardParent, false);
+        rt.localScale = Vector3.one;
+        var p = targetRect.anchoredPosition;
+        rt.anchoredPosition3D = new Vector3(p.x, p.y, 0);
+        if (siblingIndex > 0) rt.SetSiblingIndex(siblingIndex);
+    }
+
+    private void ShowGameInfo()
+    {
+        var e = _game.GameEntity;
+        if (m_Warning) m_Warning!.localScale = Vector3.zero;
+        if (m_ScoreText) m_ScoreText!.text = e.Score.ToString();
+        ShowLevels(e.GameLevel);
+        if (m_Slider) m_Slider!.value = e.DestroyLevelCount / (float)GameConst.DESTROY_PER_LEVEL;
+        if (m_HighScoreText) m_HighScoreText!.text = e.HighScore.ToString();
+        ShowPropInfo();
+    }
+
+    private void ShowLevels(int level)
+    {
+        if (m_Level1Text) m_Level1Text!.text = level.ToString();
+        if (m_Level2Text) m_Level2Text!.text = (level + 1).ToString();
+    }
+
+    private void OnScoreChangeHandler(object? obj)
+    {
+        if (obj is not G2UScore s) return;
+        m_ScoreText?.DOText(s.Score.ToString(), 0.2f, true, ScrambleMode.None);
+        if (m_HighScoreText) m_HighScoreText!.text = _game.GameEntity.HighScore.ToString();
+        ShowLevels(s.GameLevel);
+        if (m_Slider == null) return;
+        if (s.DestroyCount != 0)
+        {
+            var slider = m_Slider;
+            DOTween.To(() => slider.value, v => slider.value = v, s.DestroyCount / (float)GameConst.DESTROY_PER_LEVEL, 0.1f).SetTarget(slider);
+        }
+        else m_Slider.value = 0;
+    }
+
+    private void OnFxOpenHandler(object? obj)
+    {
+        if (obj is EFXOpen { Open: true }) VisableBtnTask(true);
+    }
+
+    private void VisableBtnTask(bool show) => go_GroupTip?.SetActive(show);
+}

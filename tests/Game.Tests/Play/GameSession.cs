@@ -1,0 +1,78 @@
+using MergeDeck.Framework.UI;
+using MergeDeck.Game.Boot;
+using MergeDeck.Game.Data;
+using MergeDeck.Game.Play;
+using MergeDeck.Game.UI;
+
+namespace MergeDeck.Game.Tests.Play;
+
+/// <summary>
+/// A booted game in a headless host, driven the way a player drives it: pointer drags in canvas
+/// units and frames of a manual clock.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    public GameSession(string? mtx = null, string? configJson = null, Action<GameTestHost>? beforeBoot = null)
+    {
+        T = new GameTestHost();
+        var source = ConfigDatabaseBuilder.DefaultSourcePath;
+        if (configJson != null)
+        {
+            source = Path.Combine(T.Root, "Config.json");
+            File.WriteAllText(source, configJson);
+        }
+        ConfigDatabaseBuilder.Build(source, Path.Combine(T.PackagedPath, "Config.db"));
+        if (mtx != null) SeedSavedGame(mtx);
+        beforeBoot?.Invoke(T);
+        var settings = new GameSettings();
+        settings.UseServer("http://127.0.0.1:9");
+        GameLauncher.Install(T.Host, settings);
+        Assert.True(T.StepUntil(() => GameFramework.IsRunning && Screen != null && Game.CardStacks.Length == 4),
+            "the game screen did not open:\n" + string.Join("\n", Host.Log.Lines.Select(l => l.Text)));
+        Settle();
+    }
+
+    public GameTestHost T { get; }
+    public EngineHost Host => T.Host;
+    public IGame Game => GameFramework.Container.Resolve<IGame>();
+    public UIGame? Screen => GameFramework.Container.TryResolve<IUIManager>(out var ui) ? UIExtends.GetUI<UIGame>(ui) : null;
+    public Card Current => Game.GetCurrentCards().current!;
+    public Card Next => Game.GetCurrentCards().next!;
+
+    /// <summary>Writes a saved game with that board before the game boots.</summary>
+    private void SeedSavedGame(string mtx)
+    {
+        Directory.CreateDirectory(T.DataPath);
+        using var db = new MergeDeck.Game.Data.Mapping.SQLiteConnection(Path.Combine(T.DataPath, "UserData.db"));
+        db.CreateTable<GameEntity>();
+        db.InsertOrReplace(new GameEntity { Id = 1, Mtx = mtx, GameLevel = 1 });
+    }
+
+    /// <summary>Lets every running animation and merge pass finish.</summary>
+    public void Settle(double seconds = 3) => Host.Advance(seconds);
+
+    public static Vector2 CanvasOf(Transform t) => ScreenState.WorldToCanvas(new Vector2(t.position.x, t.position.y));
+
+    /// <summary>Drags the current card to a canvas point in small steps and lets go.</summary>
+    public void DragCurrentTo(Vector2 target, int steps = 12)
+    {
+        var from = CanvasOf(Current.transform);
+        var input = Host.Input;
+        input.PointerDown(from.x, from.y);
+        Host.Step();
+        for (int i = 1; i <= steps; i++)
+        {
+            var p = Vector2.Lerp(from, target, i / (float)steps);
+            input.PointerMove(p.x, p.y);
+            Host.Step();
+        }
+        input.PointerUp(target.x, target.y);
+        Host.Step();
+    }
+
+    public void DropOnStack(int index) => DragCurrentTo(CanvasOf(Game.CardStacks[index].transform));
+
+    public int[] Levels(int stack) => Game.CardStacks[stack].Cards.Where(c => c).Select(c => c!.Level).ToArray();
+
+    public void Dispose() => T.Dispose();
+}

@@ -1,0 +1,93 @@
+using MergeDeck.Game.Play;
+
+namespace MergeDeck.Game.Tests.Play;
+
+public class MergeTests
+{
+    // Boards are card levels from the bottom up: level n shows 2^n.
+    [Theory]
+    [InlineData("{\"0\":[2,1],\"1\":[],\"2\":[],\"3\":[]}", 1, new[] { 3 }, 20)]      // [4,2] + 2 -> 4 -> 8
+    [InlineData("{\"0\":[1,10],\"1\":[],\"2\":[],\"3\":[]}", 10, new[] { 1 }, 2048)]  // [2,1024] + 1024: the 2048 leaves
+    [InlineData("{\"0\":[1,2],\"1\":[],\"2\":[],\"3\":[]}", 2, new[] { 1, 3 }, 8)]    // [2,4] + 4 -> [2,8]
+    public void DroppingACardMergesInChains(string board, int dropLevel, int[] expected, int score)
+    {
+        using var s = new GameSession(board);
+        s.Current.SetNumber(dropLevel);
+        s.DropOnStack(0);
+        s.Settle(4);
+        Assert.Equal(expected, s.Levels(0));
+        Assert.Equal(score, s.Game.GameEntity.Score);
+    }
+
+    [Fact]
+    public void AMagicCardMergesWithWhateverItLandsOn()
+    {
+        using var s = new GameSession("{\"0\":[3],\"1\":[],\"2\":[],\"3\":[]}");
+        s.Game.SetMagicCard();
+        Assert.True(s.Game.MagicInUse);
+        s.DropOnStack(0);
+        s.Settle();
+        Assert.Equal(new[] { 4 }, s.Levels(0));
+        Assert.Equal(16, s.Game.GameEntity.Score);
+    }
+
+    [Fact]
+    public void ADropOnSixShowsTheWarningAndOnSevenEndsTheGame()
+    {
+        using var s = new GameSession("{\"0\":[1,2,3,4,5,6],\"1\":[1,2,3,4,5,6,7],\"2\":[],\"3\":[]}");
+        var warning = s.Screen!.m_Warning!;
+        s.Current.SetNumber(9);
+        s.DropOnStack(0);
+        s.Settle(1);
+        Assert.Equal(7, s.Levels(0).Length);
+        Assert.True(warning.localScale.x >= 1f);
+        Assert.Equal(GameStatus.Running, s.Game.GameStatus);
+
+        s.Current.SetNumber(9);
+        s.DropOnStack(1);
+        s.Settle(1);
+        Assert.Equal(8, s.Levels(1).Length);
+        Assert.Equal(GameStatus.Stop, s.Game.GameStatus);
+    }
+
+    [Fact]
+    public void TheLevelRisesEveryThirtyMerges()
+    {
+        using var s = new GameSession();
+        var scores = new List<MergeDeck.Game.Events.G2UScore>();
+        MergeDeck.Game.Boot.GameFramework.Events.Register(nameof(MergeDeck.Game.Events.G2UScore), o => scores.Add((MergeDeck.Game.Events.G2UScore)o!));
+        for (int i = 0; i < 30; i++) s.Game.AddScore(8, 3);
+        Assert.Equal(2, s.Game.GameEntity.GameLevel);
+        Assert.Equal(0, s.Game.GameEntity.DestroyLevelCount);
+        Assert.Equal(30 * 24, s.Game.GameEntity.Score);
+        Assert.Equal(0, scores[^1].DestroyCount);
+        Assert.Equal(29, scores[^2].DestroyCount);
+    }
+
+    [Fact]
+    public void ADragOverTwoStacksPicksTheNearerOne()
+    {
+        using var s = new GameSession();
+        var a = GameSession.CanvasOf(s.Game.CardStacks[1].transform);
+        var b = GameSession.CanvasOf(s.Game.CardStacks[2].transform);
+        s.DragCurrentTo(Vector2.Lerp(a, b, 0.62f));
+        s.Settle(1);
+        Assert.Single(s.Levels(2));
+        Assert.Empty(s.Levels(1));
+    }
+
+    [Fact]
+    public void ACardReleasedOverNothingGoesBackAndCanBeTakenAgain()
+    {
+        using var s = new GameSession();
+        var card = s.Current;
+        var slot = card.transform.localPosition;
+        s.DragCurrentTo(new Vector2(540, 1880));
+        s.Settle(1);
+        Assert.Same(card, s.Current);
+        Assert.True(Vector3.Distance(slot, card.transform.localPosition) < 0.01f);
+        s.DropOnStack(3);
+        s.Settle(1);
+        Assert.Single(s.Levels(3));
+    }
+}

@@ -1,0 +1,46 @@
+using MergeDeck.Game.Boot;
+using MergeDeck.Game.Data;
+using MergeDeck.Game.Play;
+
+namespace MergeDeck.Game.Tests.Play;
+
+public class SnapshotTests
+{
+    [Fact]
+    public void AFocusLossWritesTheBoardAsCompactJsonAndItComesBack()
+    {
+        const string board = "{\"0\":[1,3],\"1\":[],\"2\":[5,4,2],\"3\":[]}";
+        using var s = new GameSession(board);
+        Assert.Equal(new[] { 5, 4, 2 }, s.Levels(2));
+        s.Host.App.SetFocus(false);
+        var saved = GameFramework.Container.Resolve<IWriteable>().Db!.Find<GameEntity>(1)!;
+        Assert.Equal(board, saved.Mtx);
+        Assert.Equal(s.Game.GetType().GetProperty("CardCount")!.GetValue(s.Game), saved.Step);
+    }
+
+    [Fact]
+    public void EqualNeighboursInASnapshotMergeWhenRestored()
+    {
+        using var s = new GameSession("{\"0\":[2,2],\"1\":[],\"2\":[],\"3\":[]}");
+        s.Settle();
+        Assert.Equal(new[] { 3 }, s.Levels(0));
+        Assert.Equal(8, s.Game.GameEntity.Score);
+    }
+
+    [Fact]
+    public void ARestartKeepsBestScorePropsAndLevelProgress()
+    {
+        using var s = new GameSession("{\"0\":[1,2,3],\"1\":[4],\"2\":[],\"3\":[]}");
+        var e = s.Game.GameEntity;
+        e.Score = 500; e.HighScore = 900; e.GameLevel = 4; e.DestroyLevelCount = 12; e.DiscardNum = 2; e.HasMerged = true;
+        var restart = s.Game.GameRestart();
+        s.T.Await(restart);
+        Assert.Equal((0, 900, 1, 12, 2, true, ""), (e.Score, e.HighScore, e.GameLevel, e.DestroyLevelCount, e.DiscardNum, e.HasMerged, e.Mtx));
+        Assert.All(Enumerable.Range(0, 4), k => Assert.Empty(s.Levels(k)));
+        Assert.Equal(GameStatus.Running, s.Game.GameStatus);
+        Assert.NotNull(s.Game.GetCurrentCards().current);
+        s.Host.App.SetFocus(false);
+        s.Host.App.SetFocus(true);
+        Assert.Equal("{\"0\":[],\"1\":[],\"2\":[],\"3\":[]}", GameFramework.Container.Resolve<IWriteable>().Db!.Find<GameEntity>(1)!.Mtx);
+    }
+}
