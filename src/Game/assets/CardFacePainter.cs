@@ -66,7 +66,8 @@ internal static class CardFacePainter
 
     private static void PaintBody(RasterCanvas c, Paint body, Color lip)
     {
-        c.Fill(Shape.RoundedRect(0, 0, Width, Height, Radius), lip);
+        // The lip only shows below the face, so only that strip is painted.
+        c.Fill(Shape.RoundedRect(0, 0, Width, Height, Radius).Intersect(Shape.Rect(0, BodyHeight - Radius, Width, Height)), lip);
         var face = Shape.RoundedRect(0, 0, Width, BodyHeight, Radius);
         c.Fill(face, body);
         c.Fill(face.Intersect(Shape.Rect(0, 0, Width, BodyHeight / 2)),
@@ -74,6 +75,8 @@ internal static class CardFacePainter
         float inset = 6 * Scale;
         c.Fill(Shape.RoundedRect(inset, inset, Width - inset * 2, BodyHeight - inset * 2, Radius - inset).Outline(2 * Scale),
             Tint.WithAlpha(Color.white, 0.75f));
+        // A dark hairline round the edge separates a card from the one it overlaps.
+        c.Fill(Shape.RoundedRect(0, 0, Width, Height, Radius).Grow(-1.5f).Outline(3), Tint.WithAlpha(lip, 0.8f));
     }
 
     private static void PaintDigits(RasterCanvas c, string text, float cx, float cy, float maxHeight, float maxWidth, Color shadow)

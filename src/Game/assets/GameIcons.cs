@@ -29,7 +29,7 @@ public static class GameIcons
     /// <summary>Two texels per canvas unit in the backends' 100-per-unit convention, so nine-slice borders come out in canvas units.</summary>
     public const float PixelsPerUnit = 200f;
 
-    public static readonly IReadOnlyList<IconSpec> All = new IconSpec[]
+    public static readonly IReadOnlyList<IconDefinition> All = new IconDefinition[]
     {
         new(Glow, 256, 256, InterfaceShapes.Glow),
         new(Panel, InterfaceShapes.PanelSize, InterfaceShapes.PanelSize, InterfaceShapes.Panel,

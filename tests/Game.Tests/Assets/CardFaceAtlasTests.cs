@@ -29,6 +29,7 @@ public class CardFaceAtlasTests
     [Fact]
     public void Faces_take_their_level_colour_and_carry_the_number_in_white()
     {
+        AssetDump.WriteBoardPreview(Atlas, "Board.png");
         for (int level = 1; level <= 11; level++)
         {
             var face = Atlas.GetSprite("cardbg_" + level)!;

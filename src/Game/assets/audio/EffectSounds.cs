@@ -24,7 +24,7 @@ internal static class EffectSounds
         b.Tone(0, 0.04f, 950, VoiceEnvelope.Strike(0.0005f, 0.01f), 0.5f);
         b.Noise(0, 0.01f, VoiceEnvelope.Strike(0.0003f, 0.003f), 0.8f, 3000, 3000, 1f, seed: 5);
         b.LowPass(5000);
-        return Finish(b, -6f, fadeIn: 0.0005f, fadeOut: 0.01f);
+        return Finish(b, -8f, fadeIn: 0.0005f, fadeOut: 0.01f);
     }
 
     /// <summary>A paper swish: noise sweeping down with a flutter, and a crisp upper layer.</summary>
@@ -35,7 +35,7 @@ internal static class EffectSounds
         b.Noise(0.03f, 0.2f, new VoiceEnvelope(0.05f, 0.08f, 0.25f, 0.1f), 0.55f, 5200, 1800, 0.5f, seed: 11);
         b.Tremolo(23, 0.35f);
         b.HighPass(200);
-        return Finish(b, -3f, fadeOut: 0.05f);
+        return Finish(b, -5f, fadeOut: 0.05f);
     }
 
     /// <summary>A snip: two quick metallic clicks, each with a brief ring.</summary>
@@ -49,7 +49,7 @@ internal static class EffectSounds
             b.Tone(at, 0.05f, ring * 1.42f, VoiceEnvelope.Strike(0.0005f, 0.012f), 0.2f);
         }
         b.HighPass(800);
-        return Finish(b, -3f, fadeOut: 0.03f);
+        return Finish(b, -4f, fadeOut: 0.03f);
     }
 
     internal static SynthBuffer Finish(SynthBuffer b, float peakDb, float fadeIn = 0.002f, float fadeOut = 0.02f)

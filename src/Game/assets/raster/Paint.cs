@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace MergeDeck.Game.Assets.Raster;
 
 /// <summary>
@@ -46,6 +48,7 @@ public readonly struct Paint
         return new(Kind.Radial, default, colors, stops, cx, cy, radius, 0);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Color At(float x, float y)
     {
         switch (_kind)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace MergeDeck.Game.Assets.Raster;
 
 /// <summary>
@@ -25,35 +27,54 @@ public sealed class RasterCanvas
     /// shadows; <paramref name="supersample"/> &gt; 1 takes n×n point samples per edge texel,
     /// for shapes whose distance is only approximate.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(Shape shape, Paint paint, float opacity = 1f, float feather = 1f, int supersample = 1)
     {
         var d = shape.Distance;
         float reach = MathF.Max(feather, 1f);
-        ForEachTexel(shape.Bounds, reach, (x, y, i) =>
+        var (x0, y0, x1, y1) = Clip(shape.Bounds, reach);
+        for (int y = y0; y < y1; y++)
         {
-            float cx = x + 0.5f, cy = y + 0.5f;
-            float dist = d(cx, cy);
-            float cov = supersample > 1 && MathF.Abs(dist) < 1.5f ? Supersampled(d, x, y, supersample) : Coverage(dist, reach);
-            if (cov > 0f) Blend(i, paint.At(cx, cy), cov * opacity);
-        });
+            float cy = y + 0.5f;
+            for (int x = x0; x < x1; x++)
+            {
+                float cx = x + 0.5f;
+                float dist = d(cx, cy);
+                if (dist > reach + 2f)
+                {
+                    // Nothing nearer than the distance can be inside: skip ahead (by half, for shapes
+                    // whose distance is only approximate).
+                    x += (int)((dist - reach) * 0.5f);
+                    continue;
+                }
+                float cov = supersample > 1 && MathF.Abs(dist) < 1.5f ? Supersampled(d, x, y, supersample) : Coverage(dist, reach);
+                if (cov > 0f) Blend((y * Width + x) * 4, paint.At(cx, cy), cov * opacity);
+            }
+        }
     }
 
     /// <summary>Takes away alpha where the shape lies (a hole punched through what is drawn).</summary>
     public void Erase(Shape shape, float amount = 1f)
     {
         var d = shape.Distance;
-        ForEachTexel(shape.Bounds, 1f, (x, y, i) =>
+        var (x0, y0, x1, y1) = Clip(shape.Bounds, 1f);
+        for (int y = y0; y < y1; y++)
         {
-            float keep = 1f - Coverage(d(x + 0.5f, y + 0.5f), 1f) * amount;
-            if (keep >= 1f) return;
-            _px[i] *= keep; _px[i + 1] *= keep; _px[i + 2] *= keep; _px[i + 3] *= keep;
-        });
+            for (int x = x0; x < x1; x++)
+            {
+                float keep = 1f - Coverage(d(x + 0.5f, y + 0.5f), 1f) * amount;
+                if (keep >= 1f) continue;
+                int i = (y * Width + x) * 4;
+                _px[i] *= keep; _px[i + 1] *= keep; _px[i + 2] *= keep; _px[i + 3] *= keep;
+            }
+        }
     }
 
     /// <summary>
     /// Strokes polylines with round joins and caps as one shape, so crossings do not darken. Each
     /// segment only visits its own box, which keeps glyphs with many arc segments cheap.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Stroke(IReadOnlyList<Vector2[]> paths, float width, Paint paint, float opacity = 1f)
     {
         float half = width / 2;
@@ -124,6 +145,7 @@ public sealed class RasterCanvas
     /// transparent texels take the colour of their drawn neighbours so bilinear filtering does
     /// not pull a dark fringe into the edges.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteTo(byte[] rgba, int imageWidth, int dx, int dy)
     {
         int imageHeight = rgba.Length / 4 / imageWidth;
@@ -171,15 +193,11 @@ public sealed class RasterCanvas
         return w > 1e-4f ? (r / w, g / w, b / w) : (0, 0, 0);
     }
 
-    private void ForEachTexel(Rect bounds, float reach, Action<int, int, int> visit)
-    {
-        int x0 = Math.Max(0, (int)MathF.Floor(bounds.xMin - reach - 1)), y0 = Math.Max(0, (int)MathF.Floor(bounds.yMin - reach - 1));
-        int x1 = Math.Min(Width, (int)MathF.Ceiling(bounds.xMax + reach + 1)), y1 = Math.Min(Height, (int)MathF.Ceiling(bounds.yMax + reach + 1));
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-                visit(x, y, (y * Width + x) * 4);
-    }
+    private (int x0, int y0, int x1, int y1) Clip(Rect bounds, float reach) =>
+        (Math.Max(0, (int)MathF.Floor(bounds.xMin - reach - 1)), Math.Max(0, (int)MathF.Floor(bounds.yMin - reach - 1)),
+         Math.Min(Width, (int)MathF.Ceiling(bounds.xMax + reach + 1)), Math.Min(Height, (int)MathF.Ceiling(bounds.yMax + reach + 1)));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Blend(int i, Color c, float cover)
     {
         float sa = c.a * cover;
@@ -192,6 +210,7 @@ public sealed class RasterCanvas
         _px[i + 3] = sa + _px[i + 3] * keep;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Coverage(float distance, float feather)
     {
         float t = 0.5f - distance / feather;
