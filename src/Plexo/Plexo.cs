@@ -97,7 +97,11 @@ public sealed class Plexo
             ["time"] = WallClock.UtcNow.ToString("O"),
             ["params"] = param ?? new Dictionary<string, string>(),
         });
-        try { File.AppendAllText(Path.Combine(Application.persistentDataPath, EventLogFile), line + "\n"); }
+        try
+        {
+            Directory.CreateDirectory(Application.persistentDataPath);
+            File.AppendAllText(Path.Combine(Application.persistentDataPath, EventLogFile), line + "\n");
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             EngineHost.Current.Log.Error($"Plexo: event {eventName} could not be logged ({e.Message})");

@@ -15,6 +15,8 @@ public sealed class PlexoSettings
     /// <summary>Seconds a rewarded video takes to load, and to play.</summary>
     public float AdLoadSeconds { get; set; } = 2f;
     public float AdVideoSeconds { get; set; } = 15f;
-    /// <summary>Videos finish at once (tests, fast runs).</summary>
+    /// <summary>Seconds an interstitial stays before it closes by itself.</summary>
+    public float InterstitialSeconds { get; set; } = 3f;
+    /// <summary>Ads load at once and videos and interstitials end and close by themselves a frame after they open (tests, fast runs).</summary>
     public bool InstantAds { get; set; }
 }

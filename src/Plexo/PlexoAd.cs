@@ -1,0 +1,192 @@
+using MergeDeck.PlexoSdk.Ads;
+
+namespace MergeDeck.PlexoSdk;
+
+/// <summary>
+/// The ads side of the SDK over its simulated network: rewarded videos, interstitials and a banner,
+/// each shown as a real overlay above the app. Ads load for the configured time after the SDK
+/// starts and again after each show; every listener call arrives on the main loop, on a later frame
+/// than the call that caused it. One instance per engine host.
+/// </summary>
+public sealed class PlexoAd
+{
+    public const int ErrorNotReady = 1001;
+    public const int ErrorAlreadyShowing = 1002;
+    private const float BannerRetrySeconds = 5f;
+
+    private static readonly HostLocal<PlexoAd> s_instance = new(() => new PlexoAd());
+
+    private IPlexoRewardedVideoListener? _rewardedListener;
+    private IPlexoInterstitialAdListener? _interstitialListener;
+    private IPlexoBannerAdListener? _bannerListener;
+    private PlexoAdUnits? _units;
+    private float _rewardLoadFrom, _interstitialLoadFrom;
+    private RewardedVideoOverlay? _video;
+    private InterstitialOverlay? _interstitial;
+    private BannerStrip? _banner;
+    private bool _bannerWanted, _bannerLoading;
+    private BannerPos _bannerPos = BannerPos.BOTTOM;
+
+    public static PlexoAd instance => s_instance.Value;
+
+    private PlexoAd() => StartNetwork().Forget();
+
+    private static PlexoSettings Settings => Plexo.instance.Settings;
+    private static float LoadSeconds => Settings.InstantAds ? 0f : Math.Max(0f, Settings.AdLoadSeconds);
+
+    /// <summary>The configuration is read on the first frame, so the app can set its listeners and loader first.</summary>
+    private async Task StartNetwork()
+    {
+        await Awaitable.NextFrame();
+        _units = PlexoConfig.Read();
+        _rewardLoadFrom = _interstitialLoadFrom = Time.unscaledTime;
+        Debug($"ads started on {_units.network}");
+        if (_bannerWanted) LoadBanner().Forget();
+    }
+
+    public void SetPlexoRewardedVideoListener(IPlexoRewardedVideoListener? listener) => _rewardedListener = listener;
+    public void SetPlexoInterstitialAdListener(IPlexoInterstitialAdListener? listener) => _interstitialListener = listener;
+    public void SetPlexoBannerAdListener(IPlexoBannerAdListener? listener) => _bannerListener = listener;
+
+    /// <summary>A full-screen ad is on screen now.</summary>
+    public bool IsShowing => _video != null || _interstitial != null;
+
+    public bool HasReward() => Loaded(_rewardLoadFrom) && !IsShowing;
+
+    public bool HasInterstitial() => Loaded(_interstitialLoadFrom) && !IsShowing;
+
+    private bool Loaded(float loadFrom) =>
+        _units != null && Settings.AdsFill && Time.unscaledTime - loadFrom >= LoadSeconds - 1e-4f;
+
+    /// <summary>Plays a rewarded video for <paramref name="adEntry"/>; without one the listener hears of the failure.</summary>
+    public void ShowReward(string adEntry)
+    {
+        if (!HasReward())
+        {
+            int code = IsShowing ? ErrorAlreadyShowing : ErrorNotReady;
+            string message = IsShowing ? "another ad is on screen" : "no rewarded video is loaded";
+            Debug($"rewarded video for {adEntry} failed: {message}");
+            Later(() => _rewardedListener?.onRewardedVideoAdPlayFail(adEntry, code, message)).Forget();
+            return;
+        }
+        var info = Info("rewarded", _units!.rewardedUnit, adEntry);
+        _video = RewardedVideoOverlay.Open(Settings.AdVideoSeconds);
+        _video.Clicked = () => Notify(() => _rewardedListener?.onRewardedVideoAdPlayClicked(adEntry, info));
+        PlayRewarded(_video, adEntry, info).Forget();
+    }
+
+    private async Task PlayRewarded(RewardedVideoOverlay overlay, string adEntry, PlexoAdInfo info)
+    {
+        await Awaitable.NextFrame();
+        Impression(info);
+        Notify(() => _rewardedListener?.onRewardedVideoAdPlayStart(adEntry, info));
+        bool reward;
+        if (Settings.InstantAds)
+        {
+            await Awaitable.NextFrame();
+            reward = true;
+        }
+        else reward = await overlay.Outcome;
+        if (overlay) EngineObject.Destroy(overlay.gameObject);
+        _video = null;
+        _rewardLoadFrom = Time.unscaledTime;
+        Debug($"rewarded video for {adEntry} closed, reward {reward}");
+        Notify(() => _rewardedListener?.onRewardedVideoAdPlayClosed(adEntry, info, reward));
+    }
+
+    /// <summary>Shows an interstitial for <paramref name="adEntry"/> when one is loaded; otherwise nothing happens.</summary>
+    public void ShowInterstitial(string adEntry)
+    {
+        if (!HasInterstitial())
+        {
+            Debug($"interstitial for {adEntry} skipped: none loaded");
+            return;
+        }
+        var info = Info("interstitial", _units!.interstitialUnit, adEntry);
+        _interstitial = InterstitialOverlay.Open(Math.Max(0f, Settings.InterstitialSeconds));
+        _interstitial.Clicked = () => Notify(() => _interstitialListener?.onInterstitialAdClick(adEntry, info));
+        PlayInterstitial(_interstitial, adEntry, info).Forget();
+    }
+
+    private async Task PlayInterstitial(InterstitialOverlay overlay, string adEntry, PlexoAdInfo info)
+    {
+        await Awaitable.NextFrame();
+        Impression(info);
+        Notify(() => _interstitialListener?.onInterstitialAdShow(adEntry, info));
+        if (Settings.InstantAds) await Awaitable.NextFrame();
+        else await overlay.Closed;
+        if (overlay) EngineObject.Destroy(overlay.gameObject);
+        _interstitial = null;
+        _interstitialLoadFrom = Time.unscaledTime;
+        Notify(() => _interstitialListener?.onInterstitialAdClose(adEntry, info));
+    }
+
+    /// <summary>Asks for the banner strip; it appears once the network fills it.</summary>
+    public void ShowBanner(BannerPos pos)
+    {
+        _bannerWanted = true;
+        _bannerPos = pos;
+        if (_banner) { _banner!.Place(pos); _banner.gameObject.SetActive(true); return; }
+        if (_units != null) LoadBanner().Forget();
+    }
+
+    public void HideBanner()
+    {
+        _bannerWanted = false;
+        if (_banner) _banner!.gameObject.SetActive(false);
+    }
+
+    /// <summary>The banner strip is on screen.</summary>
+    public bool IsBannerShown => _banner && _banner!.gameObject.activeSelf;
+
+    private async Task LoadBanner()
+    {
+        if (_bannerLoading) return;
+        _bannerLoading = true;
+        try
+        {
+            float wait = LoadSeconds;
+            while (true)
+            {
+                if (wait > 0) await Awaitable.DelaySeconds(wait, ignoreTimeScale: true);
+                else await Awaitable.NextFrame();
+                if (!_bannerWanted || _banner) return;
+                if (Settings.AdsFill) break;
+                wait = BannerRetrySeconds;
+            }
+            var info = Info("banner", _units!.bannerUnit, "banner");
+            _banner = BannerStrip.Open(_bannerPos);
+            _banner.Clicked = () => Notify(() => _bannerListener?.onAdClick(info.adUnitId, info));
+            Impression(info);
+            Notify(() => _bannerListener?.onAdImpress(info.adUnitId, info));
+        }
+        finally { _bannerLoading = false; }
+    }
+
+    private PlexoAdInfo Info(string format, string unit, string placement) =>
+        new() { network = _units?.network ?? "", adUnitId = unit, format = format, placement = placement };
+
+    private static void Impression(PlexoAdInfo info) =>
+        Plexo.instance.Log("plexo_ad_impression", new Dictionary<string, string>
+        {
+            ["format"] = info.format, ["placement"] = info.placement, ["unit"] = info.adUnitId, ["network"] = info.network,
+        });
+
+    private static async Task Later(Action call)
+    {
+        await Awaitable.NextFrame();
+        Notify(call);
+    }
+
+    /// <summary>A listener that throws must not stop the ad flow.</summary>
+    private static void Notify(Action call)
+    {
+        try { call(); }
+        catch (Exception e) { EngineHost.Current.Log.Exception(e, "Plexo ad listener"); }
+    }
+
+    private static void Debug(string line)
+    {
+        if (Plexo.DebugEnabled) EngineHost.Current.Log.Info("Plexo: " + line);
+    }
+}

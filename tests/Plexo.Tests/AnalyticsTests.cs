@@ -1,0 +1,81 @@
+using System.Text.Json;
+
+namespace MergeDeck.PlexoSdk.Tests;
+
+public class AnalyticsTests
+{
+    [Fact]
+    public void EachEventIsOneJsonLineInTheDataFolder()
+    {
+        using var h = new PlexoHost();
+        Plexo.instance.Log("zel_open", new Dictionary<string, string> { ["status"] = "1", ["note"] = "a \"quoted\"\nline" });
+        Plexo.instance.Log("zel_status", null);
+
+        var lines = File.ReadAllLines(Path.Combine(h.DataPath, Plexo.EventLogFile));
+        Assert.Equal(2, lines.Length);
+        using var first = JsonDocument.Parse(lines[0]);
+        Assert.Equal("zel_open", first.RootElement.GetProperty("event").GetString());
+        Assert.Equal("a \"quoted\"\nline", first.RootElement.GetProperty("params").GetProperty("note").GetString());
+        Assert.True(DateTime.TryParse(first.RootElement.GetProperty("time").GetString(), out _));
+        using var second = JsonDocument.Parse(lines[1]);
+        Assert.Empty(second.RootElement.GetProperty("params").EnumerateObject());
+    }
+
+    [Fact]
+    public void TheDeviceIdIsKeptAcrossRunsAndABrokenOneIsReplaced()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "mergedeck-plexo-tests", Guid.NewGuid().ToString("N"));
+        string first;
+        using (new PlexoHost(root, keepFolder: true))
+        {
+            var info = Plexo.instance.GetStaticInfo();
+            first = info.deviceid;
+            Assert.True(Guid.TryParse(first, out _));
+            Assert.Equal("MergeDeck", info.gameName);
+        }
+        using (new PlexoHost(root, keepFolder: true))
+        {
+            Assert.Equal(first, Plexo.instance.GetStaticInfo().deviceid);
+        }
+        using (var broken = new PlexoHost(root))
+        {
+            File.WriteAllText(Path.Combine(broken.DataPath, Plexo.DeviceIdFile), "not an id");
+            var made = Plexo.instance.GetStaticInfo().deviceid;
+            Assert.NotEqual(first, made);
+            Assert.Equal(made, File.ReadAllText(Path.Combine(broken.DataPath, Plexo.DeviceIdFile)).Trim());
+        }
+    }
+
+    [Fact]
+    public void AttributionArrivesOnTheLoopAfterTheDelay()
+    {
+        using var h = new PlexoHost();
+        Plexo.instance.Configure(new PlexoSettings { AttributionDelaySeconds = 2f, AttributionNetwork = "adnet" });
+        AttributionInfo? got = null;
+        int thread = -1;
+        Plexo.instance.SetAttributionInfoListener(a => { got = a; thread = Environment.CurrentManagedThreadId; });
+
+        h.Host.Advance(1.9);
+        Assert.Null(got);
+        h.Host.Advance(0.2);
+        Assert.Equal("adnet", got?.network);
+        Assert.Equal(Environment.CurrentManagedThreadId, thread);
+        Assert.Contains("plexo_attribution", File.ReadAllText(Path.Combine(h.DataPath, Plexo.EventLogFile)));
+
+        // A listener that comes later hears of it on the next frame.
+        AttributionInfo? late = null;
+        Plexo.instance.SetAttributionInfoListener(a => late = a);
+        Assert.Null(late);
+        h.Host.Step();
+        Assert.Equal("adnet", late?.network);
+    }
+
+    [Fact]
+    public void TheDebugSwitchFollowsTheSettings()
+    {
+        using var h = new PlexoHost();
+        Assert.False(Plexo.DebugEnabled);
+        Plexo.instance.Configure(new PlexoSettings { Debug = true });
+        Assert.True(Plexo.DebugEnabled);
+    }
+}
