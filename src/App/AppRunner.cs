@@ -3,6 +3,8 @@ using System.Security.Cryptography;
 using MergeDeck.App.CommandLine;
 using MergeDeck.App.Autoplay;
 using MergeDeck.Game.Boot;
+using MergeDeck.Game.Sdk;
+using MergeDeck.PlexoSdk;
 using MergeDeck.Engine;
 using MergeDeck.Engine.RaylibBackend;
 
@@ -56,6 +58,8 @@ public sealed class AppRunner
         using (host)
         {
             GameLauncher.Install(host, settings);
+            // Fast and bot runs cannot sit through videos: theirs end at once, still through the ad callbacks.
+            Plexo.instance.Configure(AdSettings.From(settings, instantAds: _options.Fast || _options.Autoplay));
             if (_options.Autoplay)
             {
                 var botObject = new GameObject("AutoPlayer");

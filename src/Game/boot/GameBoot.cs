@@ -3,6 +3,7 @@ using MergeDeck.Game.Audio;
 using MergeDeck.Game.Data;
 using MergeDeck.Game.Play;
 using MergeDeck.Game.Progress;
+using MergeDeck.Game.Sdk;
 using MergeDeck.Game.UI;
 
 namespace MergeDeck.Game.Boot;
@@ -33,6 +34,7 @@ public sealed class GameBoot : MonoBehaviour
         c.BindSingleton<ISettingUI, SettingUIController>();
         c.BindSingleton<IAudio, AudioController>();
         c.BindSingleton<ISkin, SkinController>();
+        c.BindSingleton<IGameAD, GameADController>();
         ScreenCatalog.RegisterAll(c.Resolve<IUIManager>());
     }
 
@@ -50,8 +52,11 @@ public sealed class GameBoot : MonoBehaviour
         var c = GameFramework.Container;
         c.Resolve<IAudio>(this);
         c.Resolve<IGame>();
+        // The cash-reward controller will resolve the ads controller once it exists; until then the
+        // boot does, so the banner shows from the start.
+        c.Resolve<IGameAD>();
         var ui = c.Resolve<IUIManager>();
-        await ScreenCatalog.OpenOverlays(ui);
+        await UIExtends.OpenUI<UICommonTip>(ui);
         c.Resolve<IAudio>().PlayMusic(MusicPath, false);
     }
 

@@ -154,7 +154,7 @@ public sealed partial class GameController : IGame, IDisposable
     {
         _gameEndStack = stack;
         GameStatus = GameStatus.Stop;
-        GameHooks.Current.OpenRevive?.Invoke();
+        UIExtends.OpenUI<UIRevive>(_ui).Forget();
     }
 
     public void GameRevive()

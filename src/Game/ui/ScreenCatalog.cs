@@ -9,8 +9,8 @@ public static class ScreenCatalog
     public static void RegisterAll(IUIManager ui)
     {
         ui.Register(nameof(UIGame), UIGameTemplate.Path, () => UIGameTemplate.Build(TemplateIcons.Get));
+        ui.Register(nameof(UIPause), UIPauseTemplate.Path, UIPauseTemplate.Build);
+        ui.Register(nameof(UIRevive), UIReviveTemplate.Path, UIReviveTemplate.Build);
+        ui.Register(nameof(UICommonTip), UICommonTipTemplate.Path, UICommonTipTemplate.Build);
     }
-
-    /// <summary>The overlay screens that stay up for the whole run.</summary>
-    public static Task OpenOverlays(IUIManager ui) => Task.CompletedTask;
 }

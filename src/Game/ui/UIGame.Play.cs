@@ -68,10 +68,12 @@ public sealed partial class UIGame
         }
     }
 
-    private void OnBtnPause()
+    private void OnBtnPause() => OpenPause().Forget();
+
+    private async Task OpenPause()
     {
         _game.GamePause();
-        GameHooks.Current.OpenPause?.Invoke();
+        await UIExtends.OpenUI<UIPause>(_ui);
     }
 
     private void OnBtnBox() => GameHooks.Current.ShowPP_Gift?.Invoke();

@@ -10,9 +10,9 @@ namespace MergeDeck.Game.UI;
 // Props (discard, cut-down, magic), their advertisements, and the gift box.
 public sealed partial class UIGame
 {
-    public const string AD_DISCARD = "ad_discard";
-    public const string AD_CUTDOWN = "ad_cutdown";
-    public const string AD_MAGIC = "ad_magic";
+    public const string AD_DISCARD = GameADController.AD_DISCARD;
+    public const string AD_CUTDOWN = GameADController.AD_CUTDOWN;
+    public const string AD_MAGIC = GameADController.AD_MAGIC;
 
     private IGameAD? _gameAD;
     private Card? _readyDiscard;

@@ -1,0 +1,49 @@
+using MergeDeck.Engine.UI;
+using MergeDeck.Game.Fx;
+using static MergeDeck.Game.Templates.TemplateKit;
+
+namespace MergeDeck.Game.Templates;
+
+/// <summary>
+/// The pause pop-up: sound and music switches (each with its on-look first and its off-look second),
+/// restart and continue.
+/// </summary>
+public static class UIPauseTemplate
+{
+    public const string Path = "Assets/Prefabs/UI/UIPause.prefab";
+    public const float SwitchSize = 190;
+
+    public static GameObject Build()
+    {
+        var (root, panel) = PopupKit.Popup("UIPause", 760, 920, "Paused");
+        Switch(panel, "go_BtnSound", "Sound", PopupIcons.Speaker, -160, 170);
+        Switch(panel, "go_BtnMusic", "Music", PopupIcons.Note, 160, 170);
+        PopupKit.GlyphButton(panel, "go_BtnRestart", "Restart", PopupIcons.Restart, 560, 124, Sky).rectTransform.Local(0, -110);
+        PopupKit.GlyphButton(panel, "go_BtnContinue", "Continue", PopupIcons.Play, 560, 124, Mint).rectTransform.Local(0, -280);
+        return root;
+    }
+
+    private static void Switch(RectTransform panel, string name, string label, string glyph, float x, float y)
+    {
+        var hit = Shape(panel, name, SwitchSize, SwitchSize, new Color(1, 1, 1, 0), SwitchSize / 2);
+        hit.rectTransform.Local(x, y);
+        hit.gameObject.AddComponent<Button>();
+        hit.gameObject.AddComponent<UIBtnEx>();
+
+        var on = Shape(hit.transform, "On", SwitchSize, SwitchSize, Sky, SwitchSize / 2);
+        on.raycastTarget = false;
+        Picture(on.transform, "Icon", 110, 110, PopupIcons.Get(glyph)).raycastTarget = false;
+
+        var off = Shape(hit.transform, "Off", SwitchSize, SwitchSize, PanelEdge, SwitchSize / 2);
+        off.raycastTarget = false;
+        Picture(off.transform, "Icon", 110, 110, PopupIcons.Get(glyph), Body.WithAlphaOf(0.55f)).raycastTarget = false;
+        var slash = Shape(off.transform, "Slash", 150, 14, Coral, 7);
+        slash.raycastTarget = false;
+        slash.transform.localEulerAngles = new Vector3(0, 0, 45);
+        off.gameObject.SetActive(false);
+
+        Label(panel, name + "Label", label, 38, Body, 260, 60).rectTransform.Local(x, y - SwitchSize / 2 - 45);
+    }
+
+    private static Color WithAlphaOf(this Color c, float a) => new(c.r, c.g, c.b, a);
+}

@@ -1,0 +1,50 @@
+using MergeDeck.Engine.UI;
+using MergeDeck.Framework.Services;
+using MergeDeck.Framework.UI;
+using MergeDeck.Game.Boot;
+using MergeDeck.Game.Events;
+using MergeDeck.Game.Play;
+using MergeDeck.Game.Sdk;
+
+namespace MergeDeck.Game.UI;
+
+/// <summary>The revive pop-up of an overflowed stack: a rewarded video revives, giving up restarts.</summary>
+public sealed class UIRevive : MonoBehaviour
+{
+    [Inject] private IUIManager _ui = null!;
+    [Inject] private IGame _game = null!;
+    [Inject] private IGameAD _gameAd = null!;
+
+    public Button? m_BtnAD;
+    public Button? m_BtnClose;
+
+    protected override void Awake()
+    {
+        LayoutBinder.Bind(this);
+        m_BtnAD?.onClick.AddListener(OnADClick);
+        m_BtnClose?.onClick.AddListener(OnCloseClick);
+        GameFramework.Events.Register(nameof(EADEvent), OnADHandler);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (GameFramework.IsRunning) GameFramework.Events.Remove(nameof(EADEvent), OnADHandler);
+    }
+
+    /// <summary>Without a video ready the ads controller shows the tip and the pop-up stays.</summary>
+    public void OnADClick() => _gameAd.ShowRewardAd(GameADController.GAME_REVIVE, false);
+
+    public void OnCloseClick()
+    {
+        _gameAd.ShowInterstitialAD(GameADController.GAME_OVER_INST);
+        _game.GameOver().Forget();
+        UIExtends.CloseUI<UIRevive>(_ui).Forget();
+    }
+
+    public void OnADHandler(object? obj)
+    {
+        if (obj is not EADEvent { Status: ADStatus.GIVEN, ADUnitID: GameADController.GAME_REVIVE }) return;
+        _game.GameRevive();
+        UIExtends.CloseUI<UIRevive>(_ui).Forget();
+    }
+}
