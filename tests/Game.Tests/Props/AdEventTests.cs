@@ -1,0 +1,73 @@
+using MergeDeck.Game.Boot;
+using MergeDeck.Game.Events;
+using MergeDeck.Game.Play;
+using MergeDeck.Game.Sdk;
+using MergeDeck.PlexoSdk;
+
+namespace MergeDeck.Game.Tests.Props;
+
+public class AdEventTests
+{
+    private static IGameAD Ads => GameFramework.Container.Resolve<IGameAD>();
+
+    [Fact]
+    public void APaidVideoIsCountedBeforeItsRewardIsHeardAndComesAfterTheOpen()
+    {
+        using var g = new PropsGame();
+        int counted = 0;
+        GameHooks.Current.CountVideoTask = () => counted++;
+        var heard = new List<(ADStatus status, int countedThen, int frame)>();
+        GameFramework.Events.Register(nameof(EADEvent), o =>
+        {
+            if (o is EADEvent { ADUnitID: "ad_magic" } e) heard.Add((e.Status, counted, Time.frameCount));
+        });
+
+        int asked = Time.frameCount;
+        Ads.ShowRewardAd(GameADController.AD_MAGIC, false);
+        Assert.Empty(heard);
+        g.S.Settle(0.2);
+        Assert.Equal(new[] { (ADStatus.OPEN, 0), (ADStatus.GIVEN, 1) }, heard.Select(h => (h.status, h.countedThen)));
+        Assert.True(heard[0].frame > asked && heard[1].frame > heard[0].frame);
+
+        // A coupon pays at once, counted too, with nothing shown.
+        Ads.ShowRewardAd("coupon", true);
+        Assert.Equal("GIVEN coupon", g.Ads[^1]);
+        Assert.Equal(2, counted);
+    }
+
+    [Fact]
+    public void AVideoClosedEarlyIsNotCounted()
+    {
+        using var g = new PropsGame(ads: PropsGame.Watched);
+        int counted = 0;
+        GameHooks.Current.CountVideoTask = () => counted++;
+        Ads.ShowRewardAd("somewhere", false);
+        g.S.Settle(0.5);
+        g.TapOverlay("PlexoRewardedVideo", "Skip");
+        Assert.Equal(new[] { "OPEN somewhere", "CLOSE somewhere" }, g.Ads);
+        Assert.Equal(0, counted);
+    }
+
+    [Fact]
+    public void NoVideoReadyRaisesTheTipAndNoAdEvent()
+    {
+        using var g = new PropsGame(ads: PropsGame.NoFill);
+        Assert.False(Ads.IsRewardReadyAD());
+        Ads.ShowRewardAd(GameADController.GAME_REVIVE, false);
+        Ads.ShowInterstitialAD(GameADController.GAME_OVER_INST);
+        g.S.Settle(0.5);
+        Assert.Equal(new[] { "AD is not ready" }, g.Tips);
+        Assert.Empty(g.Ads);
+    }
+
+    [Fact]
+    public void TheControllerStartsTheBannerAndPassesTheConfigurationThrough()
+    {
+        using var g = new PropsGame();
+        Assert.True(PlexoAd.instance.IsBannerShown);
+        Assert.Contains(g.Host.Log.Lines, l => l.Text.Contains("run into the loader"));
+        Assert.False(Ads.GetRemoveADStatus());
+        Assert.Null(Ads.GetAbtConfig<ABData>("any"));
+        Assert.True(Ads.IsInterstitialReady("whichever"));
+    }
+}

@@ -1,0 +1,98 @@
+using MergeDeck.Game.Tests.Play;
+
+namespace MergeDeck.Game.Tests.Props;
+
+public class CutdownAndMagicTests
+{
+    private const string TwoFourTwo = "{\"0\":[1,2,1],\"1\":[],\"2\":[],\"3\":[]}";
+
+    [Fact]
+    public void ACutOfTheFourInTwoFourTwoLetsTheTwosMerge()
+    {
+        using var g = new PropsGame(TwoFourTwo);
+        g.Game.GameEntity.CutdownNum = 1;
+        var tip = g.Screen.m_CutTip!;
+        g.Tap(g.Screen.m_CutdownButton!.transform);
+        g.S.Settle(0.4);
+        Assert.True(g.Game.CutdownInUse);
+        Assert.True(tip.localScale.x >= 1f);
+
+        // The four lies under the top two; its uncovered strip is its upper part.
+        var four = g.Game.CardStacks[0].Cards[1]!;
+        g.TapAt(GameSession.CanvasOf(four.transform) + new Vector2(0, 75));
+        g.S.Settle(2);
+        Assert.Equal(new[] { 2 }, g.S.Levels(0));
+        Assert.Equal(4, g.Game.GameEntity.Score);
+        Assert.Equal(0, g.Game.GameEntity.CutdownNum);
+        Assert.False(g.Game.CutdownInUse);
+        Assert.Equal(0f, tip.localScale.x, 0.001f);
+        Assert.Empty(g.Ads);
+    }
+
+    [Fact]
+    public void TheCutdownButtonDisarmsWhenArmedAndDoesNothingWithoutACardOrOverAMagicCard()
+    {
+        using (var empty = new PropsGame())
+        {
+            empty.Game.GameEntity.CutdownNum = 1;
+            empty.Tap(empty.Screen.m_CutdownButton!.transform);
+            empty.S.Settle(0.5);
+            Assert.False(empty.Game.CutdownInUse);
+            Assert.Empty(empty.Ads);
+        }
+        using var g = new PropsGame(TwoFourTwo);
+        g.Game.GameEntity.CutdownNum = 1;
+        g.Game.SetMagicCard();
+        g.Tap(g.Screen.m_CutdownButton!.transform);
+        Assert.False(g.Game.CutdownInUse);
+
+        g.S.DropOnStack(1); // the magic card is played; a plain one is dealt
+        g.S.Settle(1);
+        g.Tap(g.Screen.m_CutdownButton.transform);
+        Assert.True(g.Game.CutdownInUse);
+        g.Tap(g.Screen.m_CutdownButton.transform);
+        g.S.Settle(0.5);
+        Assert.False(g.Game.CutdownInUse);
+        Assert.Equal(0f, g.Screen.m_CutTip!.localScale.x, 0.001f);
+        Assert.Equal(1, g.Game.GameEntity.CutdownNum);
+    }
+
+    [Fact]
+    public void WithoutStockAPaidVideoGrantsACutAndArmsIt()
+    {
+        using var g = new PropsGame(TwoFourTwo);
+        g.Tap(g.Screen.m_CutdownButton!.transform);
+        g.S.Settle(0.5);
+        Assert.Equal(new[] { "OPEN ad_cutdown", "GIVEN ad_cutdown" }, g.Ads);
+        Assert.Equal(1, g.Game.GameEntity.CutdownNum);
+        Assert.True(g.Game.CutdownInUse);
+        Assert.True(g.Screen.m_CutTip!.localScale.x >= 1f);
+    }
+
+    [Fact]
+    public void MagicFromStockSpendsOneWithoutAVideo()
+    {
+        using var g = new PropsGame();
+        g.Game.GameEntity.MagicNum = 1;
+        g.Tap(g.Screen.m_MagicButton!.transform);
+        Assert.True(g.Game.MagicInUse);
+        Assert.Equal(0, g.Game.GameEntity.MagicNum);
+        g.S.Settle(0.5);
+        Assert.Empty(g.Ads);
+    }
+
+    [Fact]
+    public void MagicFromAVideoMergesWithWhatItLandsOn()
+    {
+        using var g = new PropsGame("{\"0\":[4],\"1\":[],\"2\":[],\"3\":[]}");
+        g.Tap(g.Screen.m_MagicButton!.transform);
+        g.S.Settle(0.5);
+        Assert.Equal(new[] { "OPEN ad_magic", "GIVEN ad_magic" }, g.Ads);
+        Assert.True(g.Game.MagicInUse);
+        Assert.Equal(0, g.Game.GameEntity.MagicNum);
+
+        g.S.DropOnStack(0);
+        g.S.Settle(2);
+        Assert.Equal(new[] { 5 }, g.S.Levels(0));
+    }
+}

@@ -1,0 +1,89 @@
+using MergeDeck.Engine.UI;
+using MergeDeck.Game.Audio;
+using MergeDeck.Game.Boot;
+using MergeDeck.Game.Events;
+using MergeDeck.Game.Play;
+using MergeDeck.Game.UI;
+
+namespace MergeDeck.Game.Tests.Props;
+
+public class PopupTests
+{
+    [Fact]
+    public void ASecondTipReplacesTheFirstAtOnceAndPlaysFromScaleZero()
+    {
+        using var g = new PropsGame();
+        var tip = g.Open<UICommonTip>()!;
+        var panel = (RectTransform)tip.go_Image!.transform;
+        Assert.False(panel.gameObject.activeSelf);
+
+        GameFramework.Raise(nameof(EventTipMessage), new EventTipMessage("first"));
+        g.S.Settle(1);
+        Assert.Equal(1f, panel.localScale.x, 0.01f);
+        GameFramework.Raise(nameof(EventTipMessage), new EventTipMessage("second"));
+        Assert.Equal("second", tip.go_TxtInfo!.text);
+        Assert.Equal(0f, panel.localScale.x);
+        Assert.True(panel.gameObject.activeSelf);
+        Assert.Equal(1f, tip.go_Image.alpha);
+
+        g.S.Settle(2.4);
+        Assert.True(panel.gameObject.activeSelf);
+        g.S.Settle(0.3);
+        Assert.False(panel.gameObject.activeSelf);
+        Assert.Equal(200f, panel.anchoredPosition.y, 0.5f);
+    }
+
+    [Fact]
+    public void TheTipDrawsAboveEveryScreenAndNeverTakesATouch()
+    {
+        using var g = new PropsGame();
+        g.Tap(g.Screen.m_PauseButton!.transform);
+        g.S.Settle(0.5);
+        var tip = g.Open<UICommonTip>()!;
+        var tipCanvas = tip.go_Image!.GetComponent<Canvas>()!;
+        var pause = g.UI.GetEntity(nameof(UIPause))!;
+        Assert.True(tipCanvas.overrideSorting && tipCanvas.sortingOrder > pause.SortingOrder);
+        Assert.False(tip.go_Image.blocksRaycasts);
+    }
+
+    [Fact]
+    public void PauseSwitchesTheSoundTwiceBackAndContinues()
+    {
+        using var g = new PropsGame();
+        var settings = GameFramework.Container.Resolve<ISettingUI>();
+        g.Tap(g.Screen.m_PauseButton!.transform);
+        g.S.Settle(0.5);
+        Assert.Equal(GameStatus.Pause, g.Game.GameStatus);
+        var pause = g.Open<UIPause>()!;
+        var sound = pause.go_BtnSound!.transform;
+        bool before = settings.SoundsState;
+        Assert.Equal((before, !before), (sound.GetChild(0).gameObject.activeSelf, sound.GetChild(1).gameObject.activeSelf));
+
+        g.Tap(sound);
+        Assert.Equal(!before, settings.SoundsState);
+        Assert.Equal((!before, before), (sound.GetChild(0).gameObject.activeSelf, sound.GetChild(1).gameObject.activeSelf));
+        g.Tap(sound);
+        Assert.Equal(before, settings.SoundsState);
+        Assert.Equal((before, !before), (sound.GetChild(0).gameObject.activeSelf, sound.GetChild(1).gameObject.activeSelf));
+
+        g.Tap(pause.go_BtnContinue!.transform);
+        g.S.Settle(0.5);
+        Assert.Null(g.Open<UIPause>());
+        Assert.Equal(GameStatus.Running, g.Game.GameStatus);
+    }
+
+    [Fact]
+    public void RestartFromThePauseClosesItAndDealsAFreshGame()
+    {
+        using var g = new PropsGame("{\"0\":[3,1],\"1\":[],\"2\":[],\"3\":[]}");
+        g.Game.GameEntity.Score = 64;
+        g.Tap(g.Screen.m_PauseButton!.transform);
+        g.S.Settle(0.5);
+        g.Tap(g.Open<UIPause>()!.go_BtnRestart!.transform);
+        g.S.Settle(3);
+        Assert.Null(g.Open<UIPause>());
+        Assert.Empty(g.S.Levels(0));
+        Assert.Equal(0, g.Game.GameEntity.Score);
+        Assert.Equal(GameStatus.Running, g.Game.GameStatus);
+    }
+}
