@@ -90,7 +90,7 @@ public static class ZelApi
             }
             catch (ZelFormatException e)
             {
-                ZelBase.EngineError("zel: the redeem reply could not be read (" + e.Message + "); the balance is unchanged");
+                ZelBase.EngineError("ZelApi: the redeem reply could not be read (" + e.Message + "); the balance is unchanged");
                 request.Fail?.Invoke(UnreadableReplyCode, UnreadableReplyMessage);
                 return;
             }

@@ -186,7 +186,7 @@ public sealed class ZelSdk : MonoBehaviour
     private static ZelSdk? Required(string operation)
     {
         if (instance is { } sdk) return sdk;
-        ZelBase.EngineError($"zel: ZelSdk.{operation} was called before the ZelSdk component exists; place the component in the first scene");
+        ZelBase.EngineError($"ZelSdk.{operation} was called before the ZelSdk component exists; place the component in the first scene");
         return null;
     }
 
@@ -194,6 +194,6 @@ public sealed class ZelSdk : MonoBehaviour
     private static void Guard(Action call, string what)
     {
         try { call(); }
-        catch (Exception e) { EngineHost.Current.Log.Exception(e, "zel: " + what); }
+        catch (Exception e) { EngineHost.Current.Log.Exception(e, "ZelSdk " + what); }
     }
 }
