@@ -6,6 +6,9 @@ using MergeDeck.Game.Boot;
 using MergeDeck.Game.Events;
 using MergeDeck.Game.Play;
 
+// Timing output compares against the process start, which only the system clock knows.
+#pragma warning disable RS0030
+
 namespace MergeDeck.App.Timing;
 
 /// <summary>
