@@ -35,7 +35,7 @@ public sealed class AppRunner
 
         IEngineBackend backend = _options.Headless
             ? new HeadlessBackend()
-            : new RaylibBackend(new RaylibBackendOptions { Unpaced = _options.FixedStep });
+            : new RaylibBackend(new RaylibBackendOptions { Unpaced = _options.FixedStep, Width = _options.Width, Height = _options.Height });
         var hostOptions = new EngineHostOptions
         {
             DataPath = dataPath,
