@@ -20,6 +20,34 @@ public class MergeTests
     }
 
     [Fact]
+    public void AChainPlaysRisingComboSounds()
+    {
+        using var s = new GameSession("{\"0\":[2,1],\"1\":[],\"2\":[],\"3\":[]}");
+        s.Current.SetNumber(1);
+        s.DropOnStack(0);
+        s.Settle(2);
+        var played = GameObject.Find("GameBoot")!.transform.Find("AudioSound")!.gameObject
+            .GetComponents<AudioSource>().Where(a => a.clip != null).Select(a => a.clip!.name).ToList();
+        Assert.Equal(new[] { "combo_1", "combo_2" }, played.Where(n => n.StartsWith("combo_")));
+    }
+
+    [Fact]
+    public void ARestartDuringAMergePassStopsThePassCleanly()
+    {
+        using var s = new GameSession("{\"0\":[5,4,3,2,1],\"1\":[],\"2\":[],\"3\":[]}");
+        s.Current.SetNumber(1);
+        s.DropOnStack(0);
+        s.Host.Advance(0.5); // the chain is mid-way
+        s.T.Await(s.Game.GameRestart());
+        s.Settle(4);
+        Assert.DoesNotContain(s.Host.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Empty(s.Levels(0));
+        s.DropOnStack(0);
+        s.Settle(1);
+        Assert.Single(s.Levels(0));
+    }
+
+    [Fact]
     public void AMagicCardMergesWithWhateverItLandsOn()
     {
         using var s = new GameSession("{\"0\":[3],\"1\":[],\"2\":[],\"3\":[]}");
