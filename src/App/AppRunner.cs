@@ -94,7 +94,7 @@ public sealed class AppRunner
                 foreach (var line in probe.Report(frames, cpu)) _out.WriteLine(line);
             }
             host.Shutdown();
-            server?.StopAsync().GetAwaiter().GetResult();
+            server.Stop();
             return exit;
         }
     }
