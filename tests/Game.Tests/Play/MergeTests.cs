@@ -82,14 +82,14 @@ public class MergeTests
     public void TheLevelRisesEveryThirtyMerges()
     {
         using var s = new GameSession();
-        var scores = new List<MergeDeck.Game.Events.G2UScore>();
-        MergeDeck.Game.Boot.GameFramework.Events.Register(nameof(MergeDeck.Game.Events.G2UScore), o => scores.Add((MergeDeck.Game.Events.G2UScore)o!));
+        var counts = new List<int>();
+        MergeDeck.Game.Boot.GameFramework.Events.Register(nameof(MergeDeck.Game.Events.G2UScore), o => counts.Add(((MergeDeck.Game.Events.G2UScore)o!).DestroyCount));
         for (int i = 0; i < 30; i++) s.Game.AddScore(8, 3);
         Assert.Equal(2, s.Game.GameEntity.GameLevel);
         Assert.Equal(0, s.Game.GameEntity.DestroyLevelCount);
         Assert.Equal(30 * 24, s.Game.GameEntity.Score);
-        Assert.Equal(0, scores[^1].DestroyCount);
-        Assert.Equal(29, scores[^2].DestroyCount);
+        Assert.Equal(0, counts[^1]);
+        Assert.Equal(29, counts[^2]);
     }
 
     [Fact]
