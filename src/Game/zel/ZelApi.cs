@@ -18,6 +18,15 @@ public static class ZelApi
         public ZelBase.SuccessDelegate? Success;
         public ZelBase.FailDelegate? Fail;
         public ZelItem? Item;
+        public MonoBehaviour? Runner;
+
+        /// <summary>Calls back the sender, unless its runner was destroyed meanwhile.</summary>
+        public void Answer(string? reviewId, long code, string message)
+        {
+            if (Runner is not null && !Runner) return;
+            if (reviewId != null) Success?.Invoke(reviewId);
+            else Fail?.Invoke(code, message);
+        }
     }
 
     private static readonly HostLocal<Request> s_latest = new(() => new Request());
@@ -56,16 +65,28 @@ public static class ZelApi
         ZelBase.SuccessDelegate? success, ZelBase.FailDelegate? fail)
     {
         // Each request answers with its own functions and item, even if a newer one was sent meanwhile.
-        var request = new Request { Success = success, Fail = fail, Item = item };
+        var request = new Request { Success = success, Fail = fail, Item = item, Runner = runner };
         s_latest.Set(request);
         if (item == null)
         {
-            fail?.Invoke(0, "no item to redeem");
+            FailLater(request, 0, "no item to redeem").Forget();
             return;
         }
-        var body = ZelRedeemBody.Build(item, GetCash(item.currency), GetAllSave(), ZelSdk.GetInitInfo(), email, account, masked: false);
-        ZelBase.Log(ZelSdk.CASH_URL + " : " + ZelRedeemBody.Build(item, GetCash(item.currency), GetAllSave(), ZelSdk.GetInitInfo(), email, account, masked: true));
-        ZelBase.HttpPostJsonWithAes(runner, ZelSdk.CASH_URL, body, ZelSdk.AES_SECRET, reply => SendReviewSuccess(request, reply), fail);
+        int amount = GetCash(item.currency);
+        var summary = GetAllSave();
+        var info = ZelSdk.GetInitInfo();
+        var body = ZelRedeemBody.Build(item, amount, summary, info, email, account, masked: false);
+        ZelBase.Log(ZelSdk.CASH_URL + " : " + ZelRedeemBody.Build(item, amount, summary, info, email, account, masked: true));
+        // The exchange runs without a runner: an accepted redeem must reach the save even when the
+        // screen that sent it is gone; only the answer to that screen is then dropped.
+        ZelBase.HttpPostJsonWithAes(null, ZelSdk.CASH_URL, body, ZelSdk.AES_SECRET,
+            reply => SendReviewSuccess(request, reply), (code, msg) => request.Answer(null, code, msg));
+    }
+
+    private static async Task FailLater(Request request, long code, string message)
+    {
+        await Awaitable.NextFrame();
+        request.Answer(null, code, message);
     }
 
     private static void SendReviewSuccess(Request request, string? reply)
@@ -81,7 +102,7 @@ public static class ZelApi
                 var root = document.RootElement;
                 if (!ZelJson.RequiredBool(root, "isSuccess", "$"))
                 {
-                    request.Fail?.Invoke(RefusedCode, RefusedMessage);
+                    request.Answer(null, RefusedCode, RefusedMessage);
                     return;
                 }
                 var data = ZelJson.Required(root, "data", JsonValueKind.Object, "$");
@@ -91,12 +112,12 @@ public static class ZelApi
             catch (ZelFormatException e)
             {
                 ZelBase.EngineError("ZelApi: the redeem reply could not be read (" + e.Message + "); the balance is unchanged");
-                request.Fail?.Invoke(UnreadableReplyCode, UnreadableReplyMessage);
+                request.Answer(null, UnreadableReplyCode, UnreadableReplyMessage);
                 return;
             }
         }
         Save.SubCash(item.currency, item.value).SaveReviewID(item.currency, item.value, reviewId, timestamp);
         PlayerPrefs.Save();
-        request.Success?.Invoke(reviewId);
+        request.Answer(reviewId, 0, "");
     }
 }

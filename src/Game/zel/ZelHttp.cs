@@ -22,6 +22,9 @@ internal static class ZelHttp
         if (encrypted == null)
         {
             Failed(url, "the request could not be encrypted; check the AES secret setting");
+            // Answers come in a later frame than the call, even when nothing was sent.
+            await Awaitable.NextFrame();
+            if (runner is not null && !runner) return;
             fail?.Invoke(0, "the request could not be encrypted");
             return;
         }
@@ -51,6 +54,7 @@ internal static class ZelHttp
         catch (ArgumentException e)
         {
             Failed(url, e.Message);
+            await Awaitable.NextFrame();
             return (false, 0, e.Message);
         }
         using (request)

@@ -92,6 +92,17 @@ public class ZelConfigLoadTests
     }
 
     [Fact]
+    public void AMissingSecretSendsNothingAndEndsLikeAServerThatIsDown()
+    {
+        using var server = new StubHttpServer(200, "unused", "text/plain");
+        using var z = new ZelTestHost(server.BaseUrl, secret: "");
+        Assert.Equal(ZelStatus.ZEL_CLOSE, z.InitAndSettle(maxFrames: 4000));
+        Assert.Equal(0, server.Requests);
+        Assert.Equal(3, z.Host.Log.Count("aes encryptor error the AES secret must be 16 ASCII characters"));
+        Assert.Equal(new[] { "did not pass the rule" }, z.Failed);
+    }
+
+    [Fact]
     public void AFailedTryThatFindsTheCacheOnTheNextTryOpens()
     {
         using var server = new StubHttpServer(500, "down", "text/plain");

@@ -131,4 +131,36 @@ public class ZelRedeemTests
         Assert.Equal((0, 0), (ZelApi.GetCash("dollor"), ZelApi.GetCash("coin")));
         Assert.Equal(new[] { "coin", "dollor" }, ZelApi.GetReviewID().Select(r => r["currency"]).Order());
     }
+
+    [Fact]
+    public void AnAcceptedRedeemReachesTheSaveEvenWhenItsScreenIsGone()
+    {
+        using var server = ZelTestServer.Start(TargetConfig(1000));
+        using var z = new ZelTestHost(server.BaseUrl);
+        Assert.Equal(ZelStatus.ZEL_OPEN, z.InitAndSettle());
+        ZelApi.CollectCash("dollor", 1000);
+        var screen = new GameObject("RedeemScreen").AddComponent<ZelSdkProbe>();
+        int answers = 0;
+        ZelApi.SendReview(screen, "player_1@mail.example.org", "pay.me@example.com", new ZelItem("dollor", 1000), _ => answers++, (_, _) => answers++);
+        GameObject.DestroyImmediate(screen.gameObject);
+        Assert.True(z.T.StepUntil(() => ZelApi.GetReviewID().Count == 1), z.LogText);
+        z.Host.Step(5);
+        Assert.Equal((0, 0), (ZelApi.GetCash("dollor"), answers));
+        Assert.Equal("accepted", Assert.Single(server.Submissions()).Status);
+    }
+
+    [Fact]
+    public void AnAnswerArrivesInALaterFrameEvenWhenNothingCouldBeSent()
+    {
+        using var z = new ZelTestHost(SilentServer.ClosedUrl(), secret: "");
+        var answers = new List<long>();
+        ZelApi.SendReview(z.Sdk, "a@b.cc", "a@b.cc", new ZelItem("dollor", 1000), _ => answers.Add(-1), (code, _) => answers.Add(code));
+        ZelApi.SendReview(z.Sdk, "a@b.cc", "a@b.cc", null!, _ => answers.Add(-1), (code, _) => answers.Add(code));
+        Assert.Empty(answers);
+        z.Host.Step(2);
+        Assert.Equal(new long[] { 0, 0 }, answers);
+        Assert.True(z.Host.Log.Contains("aes encryptor error", LogLevel.Error));
+    }
+
+    private sealed class ZelSdkProbe : MonoBehaviour { }
 }
