@@ -36,12 +36,16 @@ public sealed class ZelConfig
     }
 
     /// <summary>Reads a configuration document; null (with a log line) when it is not one.</summary>
-    public static ZelConfig? Parse(string? json)
+    public static ZelConfig? Parse(string? json) => Parse(json, out _);
+
+    /// <summary>As <see cref="Parse(string?)"/>, with what made the document unusable (a member's place, never a value).</summary>
+    public static ZelConfig? Parse(string? json, out string error)
     {
         ZelBase.Log("ready to parse " + json);
         using var document = ZelJson.TryParseObject(json);
         if (document == null)
         {
+            error = json == null ? "there is no document" : "the document is not one JSON object";
             ZelBase.Log("parse json error " + json);
             return null;
         }
@@ -50,10 +54,12 @@ public sealed class ZelConfig
             var config = Read(document.RootElement);
             if (!config.isSuccess) ZelBase.Log("get config but isSuccess is false");
             else ZelBase.Log("get api correct and parse finish " + config);
+            error = "";
             return config;
         }
         catch (ZelFormatException e)
         {
+            error = e.Message;
             ZelBase.Log("parse json error " + json + " " + e.Message);
             return null;
         }

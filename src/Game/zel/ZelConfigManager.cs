@@ -45,9 +45,11 @@ public sealed class ZelConfigManager
 
     private void LoadHttpSuccess(string? result)
     {
-        var config = ZelConfig.Parse(result);
+        var config = ZelConfig.Parse(result, out var error);
         if (config == null)
         {
+            // A reply that did not decrypt has had its line from the cipher already.
+            if (result != null) ZelBase.EngineInfo($"ZelConfigManager: the server's configuration is unusable ({error}); trying the cached copy");
             LoadFromFile();
             return;
         }
@@ -59,6 +61,7 @@ public sealed class ZelConfigManager
     private void LoadHttpFail(long code, string errorMsg)
     {
         ZelBase.Log("load http config error" + code + " " + errorMsg);
+        ZelBase.EngineInfo($"ZelConfigManager: the configuration request failed ({code} {errorMsg}); trying the cached copy");
         LoadFromFile();
     }
 
@@ -93,6 +96,7 @@ public sealed class ZelConfigManager
             return;
         }
         ZelBase.Log("load config fail with try all times");
+        ZelBase.EngineInfo("ZelConfigManager: no usable configuration after every try; the cash layer stays closed for this run");
         _loadConfigFinish(null);
     }
 

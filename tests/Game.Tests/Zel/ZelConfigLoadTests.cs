@@ -80,12 +80,14 @@ public class ZelConfigLoadTests
         Assert.Equal(3, server.Requests);
         Assert.Equal(new[] { "did not pass the rule" }, z.Failed);
         var sends = z.Host.Log.Lines.Where(l => l.Text.StartsWith("zel:ready to send ")).Select(l => l.Frame).ToArray();
+        var waits = z.Host.Log.Lines.Where(l => l.Text.StartsWith("zel:wait ")).Select(l => l.Frame).ToArray();
         Assert.Equal(3, sends.Length);
-        // 600 frames are ten seconds; the reply itself takes a few frames of real time.
-        Assert.All(new[] { sends[1] - sends[0], sends[2] - sends[1] }, gap => Assert.InRange(gap, 600, 700));
+        // Each try starts ten seconds (600 frames) after the failure of the one before.
+        Assert.All(new[] { sends[1] - waits[0], sends[2] - waits[1] }, gap => Assert.InRange(gap, 600, 601));
         Assert.Equal(new[] { "try times 2", "try times 1", "try times 0" },
             z.Host.Log.Lines.Where(l => l.Text.StartsWith("zel:wait 10 seconds and try again.")).Select(l => l.Text[^11..]));
         Assert.Equal(1, z.Host.Log.Count("zel:load config fail with try all times"));
+        Assert.Equal(1, z.Host.Log.Count("ZelConfigManager: no usable configuration after every try; the cash layer stays closed for this run"));
         z.Host.Advance(30);
         Assert.Equal(3, server.Requests);
         Assert.Single(z.Failed);
@@ -116,39 +118,40 @@ public class ZelConfigLoadTests
 
     public static TheoryData<string, string> BadReplies => new()
     {
-        { "html page with status 200", "aes decryptor error" },
-        { "text that is not Base64", "aes decryptor error" },
-        { "Base64 of bytes that are no AES text", "aes decryptor error" },
+        { "html page with status 200", "aes decryptor error the text is not Base64" },
+        { "text that is not Base64", "aes decryptor error the text is not Base64" },
+        { "Base64 of bytes that are no AES text", "aes decryptor error 17 bytes are not whole AES blocks" },
         { "encrypted with another key", "aes decryptor error" },
-        { "value as a JSON number", "zel:parse json error" },
-        { "repeated currency", "zel:parse json error" },
-        { "an array, not an object", "zel:parse json error" },
-        { "status 500", "zel:load http config error500" },
-        { "server down", "zel:load http config error0 Cannot connect to destination host" },
-        { "time-out", "zel:load http config error0 Request timeout" },
+        { "value as a JSON number", "unusable ($.data.mulit_currency[0].value must be a JSON string)" },
+        { "repeated currency", "unusable (currency \"dollor\" is listed twice)" },
+        { "an array, not an object", "unusable (the document is not one JSON object)" },
+        { "status 500", "request failed (500 HTTP/1.1 500 Internal Server Error)" },
+        { "server down", "request failed (0 Cannot connect to destination host)" },
+        { "time-out", "request failed (0 Request timeout)" },
     };
 
     [Theory]
     [MemberData(nameof(BadReplies))]
-    public void AnUnusableReplyFallsBackToTheCachedConfiguration(string reply, string logLine)
+    public void AnUnusableReplyFallsBackToTheCachedConfigurationWithOneClearLine(string reply, string line)
     {
         using var stub = new StubHttpServer(200, BadReply(reply), "text/plain");
         using var silent = new SilentServer();
         var url = reply switch { "server down" => SilentServer.ClosedUrl(), "time-out" => silent.BaseUrl, _ => stub.BaseUrl };
         if (reply == "status 500") stub.Status = 500;
-        using var z = new ZelTestHost(url);
+        using var z = new ZelTestHost(url, debug: false);
         if (reply == "time-out") ZelHttp.s_timeouts.Value.Post = 1;
         var cached = ZelDocs.Valid().ToJsonString();
         z.WriteCache(cached);
 
-        // No retry wait is needed: the cache answers at once.
+        // No retry wait: the cache answers at once.
         Assert.Equal(ZelStatus.ZEL_OPEN, z.InitAndSettle(maxFrames: 3000));
 
         Assert.Equal(1000, Assert.Single(z.Opened).GetTargetValue("dollor"));
         Assert.Equal(cached, File.ReadAllText(z.CachePath));
-        Assert.True(z.Host.Log.Contains(logLine), z.LogText);
-        Assert.True(z.Host.Log.Contains("zel:load from file success"));
-        Assert.DoesNotContain(z.Host.Log.Lines, l => l.Text.StartsWith("zel:wait "));
+        Assert.Equal(1, z.Host.Log.Count(line));
+        var faultLines = z.Host.Log.Lines.Where(l => l.Text.StartsWith("aes ") || l.Text.StartsWith("ZelConfigManager:")).ToList();
+        Assert.Single(faultLines);
+        Assert.DoesNotContain(z.Host.Log.Lines, l => l.Text.StartsWith("zel:"));
     }
 
     private static string BadReply(string kind) => kind switch
