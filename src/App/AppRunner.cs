@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using MergeDeck.App.CommandLine;
 using MergeDeck.App.Autoplay;
+using MergeDeck.App.Timing;
 using MergeDeck.Game.Boot;
 using MergeDeck.Game.Sdk;
 using MergeDeck.PlexoSdk;
@@ -23,6 +24,9 @@ public sealed class AppRunner
 
     public int Run()
     {
+        // The card faces take the longest to make; paint them while the engine and the stores start.
+        ThreadPool.QueueUserWorkItem(_ => Game.Assets.CardFaceAtlas.Warm());
+        ThreadPool.QueueUserWorkItem(_ => Game.Assets.Audio.GameSounds.TryCreate(Game.Assets.Audio.GameSounds.Bgm, out AudioClip _));
         var dataPath = Path.GetFullPath(_options.DataPath ?? DataFolder.Default());
         try { Directory.CreateDirectory(dataPath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -33,7 +37,7 @@ public sealed class AppRunner
 
         IEngineBackend backend = _options.Headless
             ? new HeadlessBackend()
-            : new RaylibBackend(new RaylibBackendOptions { Unpaced = _options.FixedStep });
+            : new RaylibBackend(new RaylibBackendOptions { Unpaced = _options.FixedStep, Width = _options.Width, Height = _options.Height });
         var hostOptions = new EngineHostOptions
         {
             DataPath = dataPath,
@@ -66,11 +70,16 @@ public sealed class AppRunner
                 EngineObject.DontDestroyOnLoad(botObject);
                 bot = botObject.AddComponent<AutoPlayer>();
             }
+            var probeObject = new GameObject("RunProbe");
+            EngineObject.DontDestroyOnLoad(probeObject);
+            var probe = probeObject.AddComponent<RunProbe>();
+            var cpuStart = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
             var wall = new RealClock();
             double startClock = host.Time.unscaledTimeAsDouble;
             host.RunLoop(() => LimitReached(host, startClock));
             double elapsed = wall.Seconds;
             int frames = host.Time.frameCount;
+            var cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuStart;
 
             int exit = 0;
             if (_options.Screenshot != null && !backend.SaveScreenshot(_options.Screenshot))
@@ -86,9 +95,10 @@ public sealed class AppRunner
             {
                 double mean = frames > 0 ? elapsed * 1000.0 / frames : 0;
                 _out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames: {frames}, mean frame ms: {mean:F3}"));
+                foreach (var line in probe.Report(frames, cpu)) _out.WriteLine(line);
             }
             host.Shutdown();
-            server?.StopAsync().GetAwaiter().GetResult();
+            server.Stop();
             return exit;
         }
     }

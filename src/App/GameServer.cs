@@ -1,41 +1,66 @@
+using System.Net;
+using System.Net.Sockets;
 using MergeDeck.Game.Boot;
 using MergeDeck.Server;
 
 namespace MergeDeck.App;
 
 /// <summary>Points the game at its redeem and time server: the embedded one on loopback, another, or none.</summary>
-public static class GameServer
+public sealed class GameServer
 {
-    /// <summary>Starts the embedded server when asked; returns it so the app can stop it at exit.</summary>
-    public static RedeemServer? Connect(string choice, GameSettings settings, string dataPath, TextWriter err)
+    private readonly Task<RedeemServer?>? _starting;
+
+    private GameServer(Task<RedeemServer?>? starting) => _starting = starting;
+
+    /// <summary>
+    /// Starts the embedded server when asked, on a free loopback port picked up front, so the game
+    /// knows its address at once while the server comes up beside the boot.
+    /// </summary>
+    public static GameServer Connect(string choice, GameSettings settings, string dataPath, TextWriter err)
     {
         switch (choice)
         {
             case "none":
                 settings.UseServer("http://127.0.0.1:9"); // the discard port: requests fail at once
-                return null;
+                return new GameServer(null);
             case "local":
-                try
+                int port = FreeLoopbackPort();
+                settings.UseServer($"http://127.0.0.1:{port}");
+                var options = new ServerOptions
                 {
-                    var server = RedeemServer.StartAsync(new ServerOptions
+                    AesSecret = settings.AesSecret,
+                    DatabasePath = Path.Combine(dataPath, "redeem.db"),
+                    Host = "127.0.0.1",
+                    Port = port,
+                };
+                return new GameServer(Task.Run(async () =>
+                {
+                    try { return await RedeemServer.StartAsync(options); }
+                    catch (Exception e)
                     {
-                        AesSecret = settings.AesSecret,
-                        DatabasePath = Path.Combine(dataPath, "redeem.db"),
-                        Host = "127.0.0.1",
-                        Port = 0,
-                    }).GetAwaiter().GetResult();
-                    settings.UseServer(server.BaseUrl);
-                    return server;
-                }
-                catch (Exception e)
-                {
-                    err.WriteLine($"the embedded server could not start ({e.Message}); playing without the cash layer");
-                    settings.UseServer("http://127.0.0.1:9");
-                    return null;
-                }
+                        err.WriteLine($"the embedded server could not start ({e.Message}); the game plays on without it");
+                        return null;
+                    }
+                }));
             default:
                 settings.UseServer(choice);
-                return null;
+                return new GameServer(null);
         }
+    }
+
+    private static int FreeLoopbackPort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+
+    public void Stop()
+    {
+        if (_starting == null) return;
+        var server = _starting.GetAwaiter().GetResult();
+        server?.StopAsync().GetAwaiter().GetResult();
     }
 }

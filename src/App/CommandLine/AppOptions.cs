@@ -15,6 +15,9 @@ public sealed record AppOptions
     public bool Help { get; init; }
     /// <summary>A bot plays through injected drags.</summary>
     public bool Autoplay { get; init; }
+    /// <summary>Window size in pixels (default 540 x 960).</summary>
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
     /// <summary>"local" (the embedded server on loopback), "none", or a server's base address.</summary>
     public string Server { get; init; } = "local";
 

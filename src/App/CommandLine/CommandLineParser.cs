@@ -16,6 +16,7 @@ public static class CommandLineParser
           --data DIR          data folder (default: the per-user data folder, see README)
           --seed N            fix the random seed so a run can be replayed
           --autoplay          let a simple bot play (prints a summary line at exit)
+          --size WxH          window size in pixels (default 540x960)
           --server WHERE      local (default: the embedded server on 127.0.0.1), none, or a URL
           --help              show this text
         """;
@@ -42,6 +43,7 @@ public static class CommandLineParser
                 "--data" => o with { DataPath = Value() },
                 "--seed" => o with { Seed = AnyInt(arg, Value()) },
                 "--autoplay" => o with { Autoplay = true },
+                "--size" => Size(o, Value()),
                 "--server" => o with { Server = ServerChoice(Value()) },
                 "--help" or "-h" or "-?" => o with { Help = true },
                 _ => throw new CommandLineException(arg.StartsWith('-') ? $"unknown option {arg}" : $"unexpected argument {arg}"),
@@ -50,6 +52,15 @@ public static class CommandLineParser
         if (o.Headless && o.Screenshot != null)
             throw new CommandLineException("--screenshot needs the window; leave out --headless");
         return o;
+    }
+
+    private static AppOptions Size(AppOptions o, string v)
+    {
+        var parts = v.Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && w >= 100 && h >= 100 && w <= 8192 && h <= 8192)
+            return o with { Width = w, Height = h };
+        throw new CommandLineException($"--size takes WIDTHxHEIGHT in pixels, for example 1080x1920, not '{v}'");
     }
 
     private static string ServerChoice(string v) =>

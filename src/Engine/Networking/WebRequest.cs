@@ -77,6 +77,13 @@ public sealed class WebRequest : IDisposable
         _operation = new WebRequestOperation(this);
         var cancel = _cancel = new CancellationTokenSource();
         if (_timeout > 0) cancel.CancelAfter(TimeSpan.FromSeconds(_timeout));
+        if (WebTransport.TryGetLocalPath(url, out var path))
+        {
+            // Packaged files are small: read them now, so a run takes the same frames every time
+            // (a replay with --seed stays exact); the result still arrives through the loop's queue.
+            _host.Context.Post(static s => { var (r, o) = ((WebRequest, WebOutcome))s!; r.Complete(o); }, (this, WebTransport.ReadFile(this, path)));
+            return _operation;
+        }
         _ = RunAsync(_host, cancel);
         return _operation;
     }

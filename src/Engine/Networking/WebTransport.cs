@@ -83,6 +83,14 @@ internal static class WebTransport
         return true;
     }
 
+    /// <summary>Reads a local file at once; its completion still reaches the caller inside a later frame.</summary>
+    internal static WebOutcome ReadFile(WebRequest request, string path)
+    {
+        if (request.method != WebRequest.MethodGet) return WebOutcome.Failed($"{request.method} is not possible on a file; files can only be read");
+        try { return new WebOutcome { Result = WebRequestResult.Success, ResponseCode = 200, Body = File.ReadAllBytes(path) }; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return WebOutcome.Failed($"Cannot read file: {e.Message}"); }
+    }
+
     private static async Task<WebOutcome> ReadFileAsync(WebRequest request, string path, CancellationToken ct)
     {
         if (request.method != WebRequest.MethodGet) return WebOutcome.Failed($"{request.method} is not possible on a file; files can only be read");

@@ -1,5 +1,8 @@
 using System.Diagnostics;
 
+// The engine's clocks are the one place that reads the machine's time; everything else goes through them.
+#pragma warning disable RS0030
+
 namespace MergeDeck.Engine;
 
 /// <summary>A monotonic clock in seconds that drives the player loop.</summary>

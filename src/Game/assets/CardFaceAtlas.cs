@@ -37,6 +37,9 @@ public static class CardFaceAtlas
     // The faces never change, so one process paints them once and every atlas copies the texels.
     private static readonly Lazy<byte[]> s_pixels = new(Paint, LazyThreadSafetyMode.ExecutionAndPublication);
 
+    /// <summary>Paints the faces ahead of need (on a worker at start-up), so the first atlas is a copy.</summary>
+    public static void Warm() => _ = s_pixels.Value;
+
     public static string SpriteName(int level) => SpritePrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static SpriteAtlas Create()

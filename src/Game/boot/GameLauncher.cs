@@ -12,7 +12,8 @@ public static class GameLauncher
     {
         host.MakeCurrent();
         TimeHelper.TimeUrl = settings.TimeServerUrl.TrimEnd('/') + "/timestamp";
-        host.Scenes.Register(BootScene, "Boot", _ => new GameObject("Boot").AddComponent<Boot>());
+        Zel.ZelSdk.UseServer(settings.RedeemServerUrl, settings.AesSecret);
+        host.Scenes.Register(BootScene, "Boot", _ => { new GameObject("ZelSdk").AddComponent<Zel.ZelSdk>(); new GameObject("Boot").AddComponent<Boot>(); });
         host.Scenes.Register(GameScene, "Game", _ => new GameObject("GameBoot").AddComponent<GameBoot>());
         host.Scenes.LoadNow(BootScene);
     }

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace MergeDeck.Game.Boot;
 
@@ -14,7 +13,7 @@ public sealed class GameSettings
 
     public string TimeServerUrl { get; set; } = "";
     public string RedeemServerUrl { get; set; } = "";
-    [JsonPropertyName("AesSecret")] public string AesSecret { get; set; } = "";
+    public string AesSecret { get; set; } = "";
     public bool AnalyticsDebug { get; set; }
     public bool AdsFill { get; set; } = true;
     public float AdVideoSeconds { get; set; } = 15f;
@@ -22,11 +21,6 @@ public sealed class GameSettings
     public float AttributionDelaySeconds { get; set; } = 1f;
     public string AttributionNetwork { get; set; } = "organic";
     public string Language { get; set; } = "en";
-
-    private static readonly JsonSerializerOptions s_json = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, PropertyNameCaseInsensitive = true,
-    };
 
     /// <summary>Reads the settings file (when present) and the environment; a broken file is reported, not fatal.</summary>
     public static GameSettings Load(string? path = null, Func<string, string?>? env = null, Action<string>? warn = null)
@@ -36,10 +30,11 @@ public sealed class GameSettings
         var settings = new GameSettings();
         if (File.Exists(path))
         {
-            try { settings = JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(path), s_json) ?? settings; }
-            catch (Exception e) when (e is JsonException or IOException)
+            try { settings.Read(File.ReadAllText(path)); }
+            catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or FormatException)
             {
                 warn?.Invoke($"settings file {path} could not be read ({e.Message}); using the built-in defaults");
+                settings = new GameSettings();
             }
         }
         settings.TimeServerUrl = env("MERGEDECK_TIME_URL") ?? settings.TimeServerUrl;
@@ -47,6 +42,29 @@ public sealed class GameSettings
         settings.AesSecret = env("MERGEDECK_AES_SECRET") ?? settings.AesSecret;
         if (bool.TryParse(env("MERGEDECK_ANALYTICS_DEBUG"), out var debug)) settings.AnalyticsDebug = debug;
         return settings;
+    }
+
+    // A plain document walk: start-up stays fast (no serializer metadata to build) and a value of
+    // the wrong type is reported by name.
+    private void Read(string json)
+    {
+        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            switch (p.Name.ToLowerInvariant())
+            {
+                case "timeserverurl": TimeServerUrl = p.Value.GetString() ?? ""; break;
+                case "redeemserverurl": RedeemServerUrl = p.Value.GetString() ?? ""; break;
+                case "aessecret": AesSecret = p.Value.GetString() ?? ""; break;
+                case "analyticsdebug": AnalyticsDebug = p.Value.GetBoolean(); break;
+                case "adsfill": AdsFill = p.Value.GetBoolean(); break;
+                case "advideoseconds": AdVideoSeconds = p.Value.GetSingle(); break;
+                case "adloadseconds": AdLoadSeconds = p.Value.GetSingle(); break;
+                case "attributiondelayseconds": AttributionDelaySeconds = p.Value.GetSingle(); break;
+                case "attributionnetwork": AttributionNetwork = p.Value.GetString() ?? ""; break;
+                case "language": Language = p.Value.GetString() ?? "en"; break;
+            }
+        }
     }
 
     /// <summary>Points both endpoints at one server's base address.</summary>

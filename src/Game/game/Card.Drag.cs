@@ -63,6 +63,10 @@ public sealed partial class Card
     {
         SetTargetLight(_target, false);
         _inDraggable = false;
-        GameFramework.Raise(nameof(ECardDrop), new ECardDrop { Card = this, Parent = transform.parent, DropZone = dropZone });
+        // One payload per card, reused like the highlight's: handlers read it while the raise runs.
+        _drop.Card = this;
+        _drop.Parent = transform.parent;
+        _drop.DropZone = dropZone;
+        GameFramework.Raise(nameof(ECardDrop), _drop);
     }
 }

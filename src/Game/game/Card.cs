@@ -24,6 +24,7 @@ public sealed partial class Card : MonoBehaviour
     private GameObject? _target;
     private readonly Collider2D[] _collider2Ds = new Collider2D[4];
     private readonly EDropLight _dropLight = new();
+    private readonly ECardDrop _drop = new();
     private int _displayNum = 2;
     private int _level = 1;
     private CardStack? _ownStack;

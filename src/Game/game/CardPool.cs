@@ -1,32 +1,21 @@
-using MergeDeck.Engine.Pooling;
 using MergeDeck.Framework.Assets;
 using MergeDeck.Game.Templates;
 
 namespace MergeDeck.Game.Play;
 
 /// <summary>Recycles card objects; idle cards wait inactive under "[Cards]".</summary>
-public sealed class CardPool : ObjectPool<GameObject>
+public sealed class CardPool : TemplatePool<GameObject>
 {
-    private readonly Transform _parent;
-    private readonly AssetHandle _asset;
-
-    private CardPool(AssetHandle asset, Transform parent) { _asset = asset; _parent = parent; }
+    private CardPool(AssetHandle asset, Transform parent) : base(asset, parent) { }
 
     public static async Task<CardPool> CreatePool(IAssetLoader vfs)
     {
-        var asset = await vfs.LoadAsync(CardTemplate.Path);
-        var root = new GameObject("[Cards]");
-        EngineObject.DontDestroyOnLoad(root);
-        return new CardPool(asset, root.transform);
+        var (asset, parent) = await Prepare(vfs, CardTemplate.Path, "[Cards]");
+        return new CardPool(asset, parent);
     }
 
-    protected override GameObject CreateInstance() => _asset.InstantiateSync(_parent, true);
-
-    protected override void OnBeforeReturn(GameObject instance)
-    {
-        base.OnBeforeReturn(instance);
-        instance.transform.SetParent(_parent, false);
-    }
+    protected override GameObject CreateInstance() => NewCopy();
+    protected override Transform TransformOf(GameObject instance) => instance.transform;
 
     /// <summary>A card object ready to deal, with its Card component.</summary>
     public Card RentCard()
@@ -36,11 +25,4 @@ public sealed class CardPool : ObjectPool<GameObject>
     }
 
     public void Return(Card card) => Return(card.gameObject);
-
-    protected override void Dispose(bool disposing)
-    {
-        _asset.Release();
-        if (_parent) EngineObject.Destroy(_parent.gameObject);
-        base.Dispose(disposing);
-    }
 }

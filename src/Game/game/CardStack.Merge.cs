@@ -19,10 +19,15 @@ public sealed partial class CardStack
         merageResultNumber = 0;
         startIndex = Cards.Count - 1;
         int i = startIndex;
+        var cards = Cards;
         if (_boxCollider2D) _boxCollider2D!.enabled = false;
 
         while (i > 0)
         {
+            // A restart clears the stack (and a cut can shorten it) while a pass waits on its
+            // animations; the pass then stops where it is instead of reading slots that moved.
+            if (!ReferenceEquals(cards, Cards)) return;
+            if (i >= Cards.Count) break;
             var card = Cards[i];
             var next = Cards[i - 1];
             if (!card || !next || (next!.DisplayNum != card!.DisplayNum && card.Type != CardType.Magic))
@@ -32,9 +37,10 @@ public sealed partial class CardStack
             }
             next.LevelUp();
             var seq = card.PlayMergeAnim(next);
-            for (int b = startIndex; b > i; b--)
+            for (int b = Math.Min(startIndex, Cards.Count - 1); b > i; b--)
                 if (Cards[b]) seq.Insert(0, Cards[b]!.transform.DOLocalMoveY(StartY - TempY * (b - 1), 0.01f));
             await seq.AsTask();
+            if (!ReferenceEquals(cards, Cards)) return;
 
             firstCanMerge = true;
             _game.DestroyCard(card);
@@ -47,6 +53,7 @@ public sealed partial class CardStack
             {
                 GameHooks.Current.ShowPP_BigNumber?.Invoke();
                 await next.PlaySuccessAnim().AsTask();
+                if (!ReferenceEquals(cards, Cards)) return;
                 _game.DestroyCard(next);
                 Cards[i - 1] = null;
             }

@@ -65,8 +65,14 @@ public sealed partial class CardStack : MonoBehaviour
         if (top && top!.GetComponent<BoxCollider2D>() is { } c) c.enabled = false;
     }
 
-    public void PlayComboAudio(int combo) =>
-        _audio?.PlayAudio($"Assets/Asset/Audio/combo_{Math.Min(combo, 5)}.mp3", false, true);
+    private static readonly string[] ComboSounds =
+    {
+        "Assets/Asset/Audio/combo_1.mp3", "Assets/Asset/Audio/combo_2.mp3", "Assets/Asset/Audio/combo_3.mp3",
+        "Assets/Asset/Audio/combo_4.mp3", "Assets/Asset/Audio/combo_5.mp3",
+    };
+
+    /// <summary>The combo sound "combo_{n}" with n the combo count, 5 at most.</summary>
+    public void PlayComboAudio(int combo) => _audio?.PlayAudio(ComboSounds[Math.Clamp(combo, 1, 5) - 1], false, true);
 
     public void RemoveNullItem()
     {

@@ -34,6 +34,7 @@ public sealed partial class GameController : IGame, IDisposable
     private List<CardNumber> _numbers = new();
     private int[] _weights = Array.Empty<int>();
     private CardStack? _gameEndStack;
+    private readonly G2UScore _score = new(); // reused: handlers read it while the raise runs
 
     public GameController(IWriteable writeable, IReadOnly readOnly, IGameService gameService, IUIManager ui,
         IAssetLoader vfs, IScheduler scheduler, ISkin skin, EventBus events)
@@ -134,10 +135,11 @@ public sealed partial class GameController : IGame, IDisposable
             else GameHooks.Current.ShowPP_PassLevel?.Invoke();
         }
         if (_gameEntity.HighScore < _gameEntity.Score) _gameEntity.HighScore = _gameEntity.Score;
-        GameFramework.Raise(nameof(G2UScore), new G2UScore
-        {
-            Score = _gameEntity.Score, Multi = combo, GameLevel = _gameEntity.GameLevel, DestroyCount = _gameEntity.DestroyLevelCount,
-        });
+        _score.Score = _gameEntity.Score;
+        _score.Multi = combo;
+        _score.GameLevel = _gameEntity.GameLevel;
+        _score.DestroyCount = _gameEntity.DestroyLevelCount;
+        GameFramework.Raise(nameof(G2UScore), _score);
     }
 
     public void GamePause() => GameStatus = GameStatus.Pause;

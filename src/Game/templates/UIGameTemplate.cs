@@ -123,6 +123,7 @@ public static class UIGameTemplate
         discard.gameObject.AddComponent<Button>();
         discard.gameObject.AddComponent<Fx.UIBtnEx>();
         Picture(discard.transform, "Icon", 96, 96, icon("discard")).raycastTarget = false;
+        Label(discard.transform, "m_DiscardText", "", 30, Body, 170, 40).rectTransform.Local(0, -110);
         Badge(discard.rectTransform, icon);
 
         PropButton(root, "m_CutdownButton", 920, SlotY - 95, Sky, icon("cutdown"), icon);

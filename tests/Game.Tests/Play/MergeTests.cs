@@ -20,6 +20,34 @@ public class MergeTests
     }
 
     [Fact]
+    public void AChainPlaysRisingComboSounds()
+    {
+        using var s = new GameSession("{\"0\":[2,1],\"1\":[],\"2\":[],\"3\":[]}");
+        s.Current.SetNumber(1);
+        s.DropOnStack(0);
+        s.Settle(2);
+        var played = GameObject.Find("GameBoot")!.transform.Find("AudioSound")!.gameObject
+            .GetComponents<AudioSource>().Where(a => a.clip != null).Select(a => a.clip!.name).ToList();
+        Assert.Equal(new[] { "combo_1", "combo_2" }, played.Where(n => n.StartsWith("combo_")));
+    }
+
+    [Fact]
+    public void ARestartDuringAMergePassStopsThePassCleanly()
+    {
+        using var s = new GameSession("{\"0\":[5,4,3,2,1],\"1\":[],\"2\":[],\"3\":[]}");
+        s.Current.SetNumber(1);
+        s.DropOnStack(0);
+        s.Host.Advance(0.5); // the chain is mid-way
+        s.T.Await(s.Game.GameRestart());
+        s.Settle(4);
+        Assert.DoesNotContain(s.Host.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Empty(s.Levels(0));
+        s.DropOnStack(0);
+        s.Settle(1);
+        Assert.Single(s.Levels(0));
+    }
+
+    [Fact]
     public void AMagicCardMergesWithWhateverItLandsOn()
     {
         using var s = new GameSession("{\"0\":[3],\"1\":[],\"2\":[],\"3\":[]}");
@@ -54,14 +82,14 @@ public class MergeTests
     public void TheLevelRisesEveryThirtyMerges()
     {
         using var s = new GameSession();
-        var scores = new List<MergeDeck.Game.Events.G2UScore>();
-        MergeDeck.Game.Boot.GameFramework.Events.Register(nameof(MergeDeck.Game.Events.G2UScore), o => scores.Add((MergeDeck.Game.Events.G2UScore)o!));
+        var counts = new List<int>();
+        MergeDeck.Game.Boot.GameFramework.Events.Register(nameof(MergeDeck.Game.Events.G2UScore), o => counts.Add(((MergeDeck.Game.Events.G2UScore)o!).DestroyCount));
         for (int i = 0; i < 30; i++) s.Game.AddScore(8, 3);
         Assert.Equal(2, s.Game.GameEntity.GameLevel);
         Assert.Equal(0, s.Game.GameEntity.DestroyLevelCount);
         Assert.Equal(30 * 24, s.Game.GameEntity.Score);
-        Assert.Equal(0, scores[^1].DestroyCount);
-        Assert.Equal(29, scores[^2].DestroyCount);
+        Assert.Equal(0, counts[^1]);
+        Assert.Equal(29, counts[^2]);
     }
 
     [Fact]

@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using System.Globalization;
+using MergeDeck.Engine;
+using MergeDeck.Engine.UI;
+using MergeDeck.Game.Boot;
+using MergeDeck.Game.Events;
+using MergeDeck.Game.Play;
+
+// Timing output compares against the process start, which only the system clock knows.
+#pragma warning disable RS0030
+
+namespace MergeDeck.App.Timing;
+
+/// <summary>
+/// Measures a run for the timing output: process start to "EGameStart", process start to the first
+/// frame in which the current card can be taken, CPU time per frame and, once play has warmed up,
+/// bytes allocated per frame on the loop thread.
+/// </summary>
+public sealed class RunProbe : MonoBehaviour
+{
+    private const int WarmFrames = 600;
+    private readonly DateTime _processStart = Process.GetCurrentProcess().StartTime;
+    private bool _registered;
+    private double? _gameStartMs, _interactiveMs;
+    private long _allocStart;
+    private int _allocFrames = -1;
+    private long _allocBytes;
+
+    private double SinceProcessStart() => (DateTime.Now - _processStart).TotalMilliseconds;
+
+    protected override void Update()
+    {
+        if (!_registered && GameFramework.IsRunning)
+        {
+            _registered = true;
+            GameFramework.Events.Register(nameof(EGameStart), _ => _gameStartMs ??= SinceProcessStart());
+        }
+        if (_interactiveMs == null && _gameStartMs != null && GameFramework.Container.TryResolve<IGame>(out var game)
+            && game.GetCurrentCards().current is { } card && card.GetComponent<CanvasGroup>() is { blocksRaycasts: true })
+            _interactiveMs = SinceProcessStart();
+
+        long now = GC.GetAllocatedBytesForCurrentThread();
+        if (Time.frameCount == WarmFrames) { _allocStart = now; _allocFrames = 0; }
+        else if (_allocFrames >= 0) { _allocFrames++; _allocBytes = now - _allocStart; }
+    }
+
+    public IEnumerable<string> Report(int frames, TimeSpan cpu)
+    {
+        var c = CultureInfo.InvariantCulture;
+        if (_gameStartMs is double g) yield return string.Create(c, $"boot: EGameStart at {g:F0} ms after process start");
+        if (_interactiveMs is double i) yield return string.Create(c, $"first interactive frame at {i:F0} ms after process start");
+        if (frames > 0) yield return string.Create(c, $"cpu per frame: {cpu.TotalMilliseconds / frames:F3} ms");
+        if (_allocFrames > 0) yield return string.Create(c, $"allocated per frame after warm-up: {_allocBytes / (double)_allocFrames:F1} bytes over {_allocFrames} frames");
+    }
+}

@@ -1,0 +1,28 @@
+namespace MergeDeck.Game.Zel;
+
+/// <summary>Refuses until more than <see cref="interval"/> seconds of the wall clock have passed since the last shown pop.</summary>
+public sealed class EventWithCoolDown : BaseEventPopManager
+{
+    public EventWithCoolDown(string currency, PopRule popRule, CoinRule coinRule) : base(currency, popRule, coinRule) =>
+        interval = ReadParam(popRule);
+
+    public int interval { get; }
+
+    /// <summary>When the last pop was shown, in the SDK's timestamp seconds; 0 until then.</summary>
+    public long lastTs { get; private set; }
+
+    private static long Now => ZelBase.ToTimestamp(ZelClock.UtcNow);
+
+    public override string? Judge()
+    {
+        long now = Now;
+        return lastTs + interval < now ? null : "block by time " + lastTs + " " + interval + " " + now;
+    }
+
+    public override void Count(CanShowResult result)
+    {
+        if (result.canShow) lastTs = Now;
+    }
+
+    public override string ToString() => "EventWithCoolDown[event:" + GetEventName() + " interval:" + interval + "]";
+}

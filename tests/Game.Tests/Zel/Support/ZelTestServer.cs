@@ -1,0 +1,70 @@
+using MergeDeck.Server;
+using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace MergeDeck.Game.Tests.Zel.Support;
+
+/// <summary>The real redeem server on loopback, serving a given remote configuration from a temporary folder.</summary>
+public sealed class ZelTestServer : IDisposable
+{
+    public const string Secret = "MergeDeckLocal16";
+
+    private readonly RedeemServer _server;
+
+    private ZelTestServer(RedeemServer server, string folder)
+    {
+        _server = server;
+        Folder = folder;
+    }
+
+    public string Folder { get; }
+    public string BaseUrl => _server.BaseUrl;
+
+    /// <summary>The remote configuration shipped with the server.</summary>
+    public static string ShippedConfig => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "remote-config.json"));
+
+    public static ZelTestServer Start(string? remoteConfigJson = null)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "mergedeck-zel-server", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var configPath = Path.Combine(folder, "remote-config.json");
+        File.WriteAllText(configPath, remoteConfigJson ?? ShippedConfig);
+        var options = new ServerOptions
+        {
+            AesSecret = Secret,
+            Host = "127.0.0.1",
+            Port = 0,
+            SettingsDirectory = folder,
+            DatabasePath = "redeem.db",
+            RemoteConfigPath = configPath,
+        };
+        // Off the test thread, whose context belongs to an engine host that nobody steps meanwhile.
+        var server = Task.Run(() => RedeemServer.StartAsync(options, new ServerServices { LoggerProvider = NullLoggerProvider.Instance }))
+            .GetAwaiter().GetResult();
+        return new ZelTestServer(server, folder);
+    }
+
+    /// <summary>The stored submissions as (status, amount, itemValue, email, achievement JSON).</summary>
+    public List<(string Status, long? Amount, long? ItemValue, string Email, string Achievement)> Submissions()
+    {
+        var rows = new List<(string, long?, long?, string, string)>();
+        using var connection = new SqliteConnection($"Data Source={_server.DatabasePath};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT Status, Amount, ItemValue, Email, Achievement FROM Submission ORDER BY Id";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            rows.Add((reader.GetString(0), reader.IsDBNull(1) ? null : reader.GetInt64(1), reader.IsDBNull(2) ? null : reader.GetInt64(2),
+                reader.GetString(3), reader.GetString(4)));
+        }
+        return rows;
+    }
+
+    public void Dispose()
+    {
+        Task.Run(() => _server.StopAsync()).GetAwaiter().GetResult();
+        SqliteConnection.ClearAllPools();
+        try { Directory.Delete(Folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}

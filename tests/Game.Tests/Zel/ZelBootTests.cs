@@ -1,0 +1,39 @@
+using MergeDeck.Game.Boot;
+using MergeDeck.Game.Tests.Boot;
+using MergeDeck.Game.Zel;
+
+namespace MergeDeck.Game.Tests.Zel;
+
+public class ZelBootTests
+{
+    [Fact]
+    public void TheBootScenePlacesTheSdkWhichOutlivesTheSceneChangeAndTakesTheServerSettings()
+    {
+        using var t = new GameTestHost();
+        BootTests.BootGame(t);
+        var sdk = ZelSdk.instance;
+        Assert.NotNull(sdk);
+        Assert.False(sdk!.gameObject.IsDestroyed);
+        Assert.Equal(GameLauncher.GameScene, t.Host.Scenes.ActiveScene.buildIndex);
+        Assert.Same(sdk, GameObject.Find("ZelSdk")?.GetComponent<ZelSdk>());
+        Assert.Equal(("http://127.0.0.1:9/mulitConfig", "http://127.0.0.1:9/submit"), (ZelSdk.RULE_URL, ZelSdk.CASH_URL));
+        Assert.Equal(new GameSettings().AesSecret, ZelSdk.AES_SECRET);
+        Assert.Equal(ZelStatus.NOT_INIT, ZelSdk.zelStatus);
+    }
+
+    [Fact]
+    public void EachHostHasItsOwnSdk()
+    {
+        using var a = new GameTestHost();
+        var first = new GameObject("ZelSdk").AddComponent<ZelSdk>();
+        ZelSdk.AES_SECRET = "FirstHostKey0001";
+        using var b = new GameTestHost();
+        Assert.Null(ZelSdk.instance);
+        Assert.Equal("", ZelSdk.AES_SECRET);
+        var second = new GameObject("ZelSdk").AddComponent<ZelSdk>();
+        Assert.Same(second, ZelSdk.instance);
+        a.Host.MakeCurrent();
+        Assert.Same(first, ZelSdk.instance);
+        Assert.Equal("FirstHostKey0001", ZelSdk.AES_SECRET);
+    }
+}

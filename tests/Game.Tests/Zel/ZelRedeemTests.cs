@@ -1,0 +1,166 @@
+using System.Text.Json;
+using MergeDeck.Game.Tests.Support;
+using MergeDeck.Game.Tests.Zel.Support;
+using MergeDeck.Game.Zel;
+
+namespace MergeDeck.Game.Tests.Zel;
+
+public class ZelRedeemTests
+{
+    private sealed record Outcome(string? ReviewId, long Code, string Message);
+
+    private static Outcome Redeem(ZelTestHost z, ZelItem item, string email = "player_1@mail.example.org", string account = "pay.me@example.com")
+    {
+        Outcome? outcome = null;
+        int answers = 0;
+        ZelApi.SendReview(z.Sdk, email, account, item,
+            id => { answers++; outcome = new Outcome(id, 0, ""); },
+            (code, msg) => { answers++; outcome = new Outcome(null, code, msg); });
+        Assert.True(z.T.StepUntil(() => outcome != null), z.LogText);
+        z.Host.Step(5);
+        Assert.Equal(1, answers);
+        return outcome!;
+    }
+
+    private static string TargetConfig(int dollorTarget) =>
+        ZelDocs.Document(ZelDocs.Currency("dollor", dollorTarget.ToString(), [ZelDocs.Rule("event_with_rate", "100", "Gift")], ["0,10,50"])).ToJsonString();
+
+    [Fact]
+    public void AnAcceptedRedeemTakesTheValueFromTheBalanceAndKeepsARecord()
+    {
+        using var server = ZelTestServer.Start(TargetConfig(1000));
+        using var z = new ZelTestHost(server.BaseUrl);
+        Assert.Equal(ZelStatus.ZEL_OPEN, z.InitAndSettle());
+        ZelApi.CollectCash("dollor", 1200);
+
+        var outcome = Redeem(z, new ZelItem("dollor", 1000));
+
+        Assert.StartsWith("RV", outcome.ReviewId);
+        Assert.Equal(200, ZelApi.GetCash("dollor"));
+        Assert.Equal(1, z.Sdk.GetZelSave().GetCollect("dollor"));
+        var record = Assert.Single(ZelApi.GetReviewID());
+        Assert.Equal(new[] { "currency", "itemValue", "reviewId", "timestamp" }, record.Keys);
+        Assert.Equal(("dollor", "1000", outcome.ReviewId), (record["currency"], record["itemValue"], record["reviewId"]));
+        Assert.InRange(long.Parse(record["timestamp"]), 1_700_000_000, 4_000_000_000);
+
+        // The request carried the balance before the deduction and the save summary of that moment.
+        var row = Assert.Single(server.Submissions());
+        Assert.Equal(("accepted", 1200L, 1000L, "player_1@mail.example.org"), (row.Status, row.Amount, row.ItemValue, row.Email));
+        Assert.Equal("{\"ZEL_SDK_CASH_AMOUNT-dollor\":\"1200\",\"ZEL_SDK_CASH_COLLECT-dollor\":\"1\",\"ZEL_SDK_REVIEW_IDS\":\"[]\"}", row.Achievement);
+        // The log shows the request without the player's addresses.
+        Assert.True(z.Host.Log.Contains("\"paypalAccount\":\"***\",\"email\":\"***\",\"itemName\":\"dollor\",\"itemValue\":1000"), z.LogText);
+        Assert.DoesNotContain(z.Host.Log.Lines, l => l.Text.Contains("player_1@mail") || l.Text.Contains("pay.me@"));
+
+        // Written to disk at once: a second host on the same folder reads the new balance and the record.
+        using var next = new EngineHost(new EngineHostOptions { DataPath = z.T.DataPath, LogFileName = null });
+        Assert.Equal(200, ZelApi.GetCash("dollor"));
+        Assert.Single(ZelApi.GetReviewID());
+        next.Dispose();
+        z.Host.MakeCurrent();
+    }
+
+    [Theory]
+    [InlineData(999, "player_1@mail.example.org")]
+    [InlineData(1500, "not an address")]
+    public void ARefusedRedeemLeavesBalanceAndRecordsAndFailsWithCodeOne(int balance, string email)
+    {
+        using var server = ZelTestServer.Start(TargetConfig(1000));
+        using var z = new ZelTestHost(server.BaseUrl);
+        Assert.Equal(ZelStatus.ZEL_OPEN, z.InitAndSettle());
+        ZelApi.CollectCash("dollor", balance);
+
+        var outcome = Redeem(z, new ZelItem("dollor", 1000), email);
+
+        Assert.Equal(new Outcome(null, 1, "review is not pass right now."), outcome);
+        Assert.Equal(balance, ZelApi.GetCash("dollor"));
+        Assert.Empty(ZelApi.GetReviewID());
+        Assert.Equal("refused", Assert.Single(server.Submissions()).Status);
+    }
+
+    public static TheoryData<string, int, long> FaultyReplies => new()
+    {
+        { "{\"isSuccess\":true,\"data\":{\"reviewId\":\"RV1\",\"timestamp\":\"1700000000\"}}", 200, 2 },
+        { "{\"isSuccess\":true,\"data\":{\"reviewId\":\"RV1\",\"timestamp\":1700000000.5}}", 200, 2 },
+        { "{\"isSuccess\":true,\"data\":{\"reviewId\":7,\"timestamp\":1700000000}}", 200, 2 },
+        { "{\"isSuccess\":true}", 200, 2 },
+        { "{\"isSuccess\":\"true\",\"data\":{\"reviewId\":\"RV1\",\"timestamp\":1700000000}}", 200, 2 },
+        { "[]", 200, 2 },
+        { "<html>error</html>", 200, 2 },
+        { "boom", 500, 500 },
+    };
+
+    [Theory]
+    [MemberData(nameof(FaultyReplies))]
+    public void AReplyThatCannotBeReadFailsAndLeavesTheBalance(string reply, int status, long code)
+    {
+        var body = reply.StartsWith('<') || status != 200 ? reply : ZelAes.AesEncryptor_Base64(reply, ZelTestServer.Secret)!;
+        using var stub = new StubHttpServer(status, body, "text/plain");
+        using var z = new ZelTestHost(stub.BaseUrl);
+        ZelApi.CollectCash("dollor", 1200);
+
+        var outcome = Redeem(z, new ZelItem("dollor", 1000));
+
+        Assert.Null(outcome.ReviewId);
+        Assert.Equal(code, outcome.Code);
+        Assert.Equal(1200, ZelApi.GetCash("dollor"));
+        Assert.Empty(ZelApi.GetReviewID());
+    }
+
+    [Fact]
+    public void ARedeemWhileTheServerIsDownFailsWithTheTransportsText()
+    {
+        using var z = new ZelTestHost(SilentServer.ClosedUrl());
+        ZelApi.CollectCash("dollor", 1200);
+        Assert.Equal(new Outcome(null, 0, "Cannot connect to destination host"), Redeem(z, new ZelItem("dollor", 1000)));
+        Assert.Equal(1200, ZelApi.GetCash("dollor"));
+    }
+
+    [Fact]
+    public void EachRequestAnswersForItsOwnItem()
+    {
+        var accepted = "{\"isSuccess\":true,\"data\":{\"reviewId\":\"RVA\",\"timestamp\":1700000000}}";
+        using var stub = new StubHttpServer(200, ZelAes.AesEncryptor_Base64(accepted, ZelTestServer.Secret)!, "text/plain");
+        using var z = new ZelTestHost(stub.BaseUrl);
+        ZelApi.CollectCash("dollor", 1000);
+        ZelApi.CollectCash("coin", 500);
+        var answers = new List<string>();
+        ZelApi.SendReview(z.Sdk, "a@b.cc", "a@b.cc", new ZelItem("dollor", 1000), id => answers.Add("dollor " + id), (c, m) => answers.Add(m));
+        ZelApi.SendReview(z.Sdk, "a@b.cc", "a@b.cc", new ZelItem("coin", 500), id => answers.Add("coin " + id), (c, m) => answers.Add(m));
+        Assert.True(z.T.StepUntil(() => answers.Count == 2));
+        Assert.Equal(new[] { "coin RVA", "dollor RVA" }, answers.Order());
+        Assert.Equal((0, 0), (ZelApi.GetCash("dollor"), ZelApi.GetCash("coin")));
+        Assert.Equal(new[] { "coin", "dollor" }, ZelApi.GetReviewID().Select(r => r["currency"]).Order());
+    }
+
+    [Fact]
+    public void AnAcceptedRedeemReachesTheSaveEvenWhenItsScreenIsGone()
+    {
+        using var server = ZelTestServer.Start(TargetConfig(1000));
+        using var z = new ZelTestHost(server.BaseUrl);
+        Assert.Equal(ZelStatus.ZEL_OPEN, z.InitAndSettle());
+        ZelApi.CollectCash("dollor", 1000);
+        var screen = new GameObject("RedeemScreen").AddComponent<ZelSdkProbe>();
+        int answers = 0;
+        ZelApi.SendReview(screen, "player_1@mail.example.org", "pay.me@example.com", new ZelItem("dollor", 1000), _ => answers++, (_, _) => answers++);
+        GameObject.DestroyImmediate(screen.gameObject);
+        Assert.True(z.T.StepUntil(() => ZelApi.GetReviewID().Count == 1), z.LogText);
+        z.Host.Step(5);
+        Assert.Equal((0, 0), (ZelApi.GetCash("dollor"), answers));
+        Assert.Equal("accepted", Assert.Single(server.Submissions()).Status);
+    }
+
+    [Fact]
+    public void AnAnswerArrivesInALaterFrameEvenWhenNothingCouldBeSent()
+    {
+        using var z = new ZelTestHost(SilentServer.ClosedUrl(), secret: "");
+        var answers = new List<long>();
+        ZelApi.SendReview(z.Sdk, "a@b.cc", "a@b.cc", new ZelItem("dollor", 1000), _ => answers.Add(-1), (code, _) => answers.Add(code));
+        ZelApi.SendReview(z.Sdk, "a@b.cc", "a@b.cc", null!, _ => answers.Add(-1), (code, _) => answers.Add(code));
+        Assert.Empty(answers);
+        z.Host.Step(2);
+        Assert.Equal(new long[] { 0, 0 }, answers);
+        Assert.True(z.Host.Log.Contains("aes encryptor error", LogLevel.Error));
+    }
+
+    private sealed class ZelSdkProbe : MonoBehaviour { }
+}
