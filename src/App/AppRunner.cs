@@ -61,9 +61,11 @@ public sealed class AppRunner
         AutoPlayer? bot = null;
         using (host)
         {
-            GameLauncher.Install(host, settings);
-            // Fast and bot runs cannot sit through videos: theirs end at once, still through the ad callbacks.
+            // Before the boot, so the SDKs built on it see the debug switch from their first line. Fast and
+            // bot runs cannot sit through videos: theirs end at once, still through the ad callbacks.
+            host.MakeCurrent();
             Plexo.instance.Configure(AdSettings.From(settings, instantAds: _options.Fast || _options.Autoplay));
+            GameLauncher.Install(host, settings);
             if (_options.Autoplay)
             {
                 var botObject = new GameObject("AutoPlayer");
