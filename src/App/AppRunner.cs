@@ -5,7 +5,6 @@ using MergeDeck.App.Autoplay;
 using MergeDeck.App.Timing;
 using MergeDeck.Game.Boot;
 using MergeDeck.Game.Sdk;
-using MergeDeck.PlexoSdk;
 using MergeDeck.Engine;
 using MergeDeck.Engine.RaylibBackend;
 
@@ -61,10 +60,8 @@ public sealed class AppRunner
         AutoPlayer? bot = null;
         using (host)
         {
-            // Before the boot, so the SDKs built on it see the debug switch from their first line. Fast and
-            // bot runs cannot sit through videos: theirs end at once, still through the ad callbacks.
-            host.MakeCurrent();
-            Plexo.instance.Configure(AdSettings.From(settings, instantAds: _options.Fast || _options.Autoplay));
+            // Fast and bot runs cannot sit through videos: theirs end at once, still through the ad callbacks.
+            settings.InstantAds = _options.Fast || _options.Autoplay;
             GameLauncher.Install(host, settings);
             if (_options.Autoplay)
             {

@@ -21,6 +21,9 @@ public sealed class Plexo
 
     public PlexoSettings Settings { get; private set; } = new();
 
+    /// <summary>True once the embedding code has given the settings for this run.</summary>
+    public bool IsConfigured { get; private set; }
+
     /// <summary>The debug switch; SDKs built on this one write diagnostics only while it is on.</summary>
     public bool IsDebug => Settings.Debug;
 
@@ -30,6 +33,7 @@ public sealed class Plexo
     /// <summary>Sets up the SDK for this run and schedules the attribution report.</summary>
     public void Configure(PlexoSettings settings)
     {
+        IsConfigured = true;
         Settings = settings;
         ScheduleAttribution();
     }

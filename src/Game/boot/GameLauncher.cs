@@ -11,9 +11,16 @@ public static class GameLauncher
     public static void Install(EngineHost host, GameSettings settings)
     {
         host.MakeCurrent();
+        // Before the boot, so the SDKs built on it see the debug switch from their first line; a host
+        // that set up the SDK itself (a test) keeps its own settings.
+        if (!PlexoSdk.Plexo.instance.IsConfigured) PlexoSdk.Plexo.instance.Configure(Sdk.AdSettings.From(settings, settings.InstantAds));
         TimeHelper.TimeUrl = settings.TimeServerUrl.TrimEnd('/') + "/timestamp";
         Zel.ZelSdk.UseServer(settings.RedeemServerUrl, settings.AesSecret);
-        host.Scenes.Register(BootScene, "Boot", _ => { new GameObject("ZelSdk").AddComponent<Zel.ZelSdk>(); new GameObject("Boot").AddComponent<Boot>(); });
+        host.Scenes.Register(BootScene, "Boot", _ =>
+        {
+            new GameObject("ZelSdk").AddComponent<Zel.ZelSdk>();
+            new GameObject("Boot").AddComponent<Boot>();
+        });
         host.Scenes.Register(GameScene, "Game", _ => new GameObject("GameBoot").AddComponent<GameBoot>());
         host.Scenes.LoadNow(BootScene);
     }

@@ -21,6 +21,8 @@ public sealed class GameSettings
     public float AttributionDelaySeconds { get; set; } = 1f;
     public string AttributionNetwork { get; set; } = "organic";
     public string Language { get; set; } = "en";
+    /// <summary>Videos end at once (fast and bot runs cannot sit through them); set by the command line, not the file.</summary>
+    public bool InstantAds { get; set; }
 
     /// <summary>Reads the settings file (when present) and the environment; a broken file is reported, not fatal.</summary>
     public static GameSettings Load(string? path = null, Func<string, string?>? env = null, Action<string>? warn = null)

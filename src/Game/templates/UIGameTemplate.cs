@@ -126,8 +126,9 @@ public static class UIGameTemplate
         Label(discard.transform, "m_DiscardText", "", 30, Body, 170, 40).rectTransform.Local(0, -110);
         Badge(discard.rectTransform, icon);
 
-        PropButton(root, "m_CutdownButton", 920, SlotY - 95, Sky, icon("cutdown"), icon);
-        PropButton(root, "m_MagicButton", 920, SlotY + 95, Color.Hex("#A254E7"), icon("magic"), icon);
+        // Both stay clear of the 150-unit banner strip at the bottom.
+        PropButton(root, "m_CutdownButton", 920, SlotY - 125, Sky, icon("cutdown"), icon);
+        PropButton(root, "m_MagicButton", 920, SlotY + 45, Color.Hex("#A254E7"), icon("magic"), icon);
     }
 
     private static void PropButton(RectTransform root, string name, float x, float y, Color color, Sprite? glyph, Func<string, Sprite?> icon)
