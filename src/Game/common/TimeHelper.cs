@@ -78,7 +78,7 @@ public static class TimeHelper
             return new ServerTimeData(true, GameStartStamp + (long)Time.realtimeSinceStartup - DelayLoadTimes);
 
         using var request = WebRequest.Get(TimeUrl);
-        request.SendWebRequest();
+        _ = request.SendWebRequest(); // polled below, as the time service does
         while (!request.isDone && string.IsNullOrEmpty(request.error)) await Awaitable.Delay(500);
         if (!string.IsNullOrEmpty(request.error)) return new ServerTimeData(false, 0);
         if (!request.isDone) return new ServerTimeData(false, 0);

@@ -38,7 +38,7 @@ public sealed partial class CardStack
             next.LevelUp();
             var seq = card.PlayMergeAnim(next);
             for (int b = Math.Min(startIndex, Cards.Count - 1); b > i; b--)
-                if (Cards[b]) seq.Insert(0, Cards[b]!.transform.DOLocalMoveY(StartY - TempY * (b - 1), 0.01f));
+                if (Cards[b]) _ = seq.Insert(0, Cards[b]!.transform.DOLocalMoveY(StartY - TempY * (b - 1), 0.01f));
             await seq.AsTask();
             if (!ReferenceEquals(cards, Cards)) return;
 
@@ -77,7 +77,7 @@ public sealed partial class CardStack
         }
         FunctionSortHelper.PP_CheckNext();
 
-        if (isPlace && !firstCanMerge && Cards.Count > 0 && Cards[^1]) Cards[^1]!.PlayDropAnim();
+        if (isPlace && !firstCanMerge && Cards.Count > 0 && Cards[^1]) _ = Cards[^1]!.PlayDropAnim();
         RemoveNullItem();
         SetDropZone();
         _game.GameWarning();

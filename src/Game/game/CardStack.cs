@@ -17,7 +17,7 @@ public sealed partial class CardStack : MonoBehaviour
     public const float TempY = 100f;
 
     [Inject] private IGame _game = null!;
-    [Inject(Optional = true)] private IAudio? _audio;
+    [Inject(Optional = true)] private IAudio? _audio = null;
 
     private BoxCollider2D? _boxCollider2D;
     public Transform? m_StartPlace;
@@ -166,7 +166,7 @@ public sealed partial class CardStack : MonoBehaviour
         }
         var seq = DOTween.Sequence();
         foreach (var c in cards)
-            if (c && c!.GetComponent<Engine.UI.CanvasGroup>() is { } g) seq.Insert(0, g.DOFade(0f, 0.15f));
+            if (c && c!.GetComponent<Engine.UI.CanvasGroup>() is { } g) _ = seq.Insert(0, g.DOFade(0f, 0.15f));
         await seq.AsTask();
         for (int i = cards.Length - 1; i >= 0; i--)
         {

@@ -227,7 +227,7 @@ public sealed partial class GameController : IGame, IDisposable
         for (int k = 0; k < CardStacks.Length; k++)
         {
             var levels = new List<int>();
-            foreach (var c in CardStacks[k].Cards) if (c) levels.Add(c.Level);
+            foreach (var c in CardStacks[k].Cards) if (c) levels.Add(c!.Level);
             map[k] = levels.ToArray();
         }
         _gameEntity.Mtx = JsonSerializer.Serialize(map);

@@ -60,7 +60,8 @@ public sealed partial class UIGame
         DOTween.Kill(m_Warning!);
         if (warning)
         {
-            m_Warning!.DOScale(1f, 0.3f).OnComplete(() => m_Warning.DOScale(1.15f, 0.5f).SetLoops(-1, LoopType.Yoyo));
+            var warn = m_Warning!;
+            warn.DOScale(1f, 0.3f).OnComplete(() => warn.DOScale(1.15f, 0.5f).SetLoops(-1, LoopType.Yoyo));
         }
         else
         {

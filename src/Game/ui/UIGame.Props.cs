@@ -18,6 +18,9 @@ public sealed partial class UIGame
     private Card? _readyDiscard;
     private CancellationTokenSource? _boxGift;
     private bool _preOpen;
+
+    /// <summary>Whether the gift box is offered right now.</summary>
+    public bool GiftOffered => _preOpen;
     private PropButton? _magicButton, _cutdownButton, _discardButton;
 
     private void GameADInit()

@@ -19,7 +19,7 @@ public sealed partial class UIGame : MonoBehaviour
 {
     [Inject] private IGame _game = null!;
     [Inject] private IUIManager _ui = null!;
-    [Inject(Optional = true)] private IAudio? _audio;
+    [Inject(Optional = true)] private IAudio? _audio = null;
 
     public RectTransform? m_TopContainter;
     public Text? m_Level1Text;
