@@ -22,6 +22,7 @@ public sealed class RunProbe : MonoBehaviour
     private readonly DateTime _processStart = Process.GetCurrentProcess().StartTime;
     private bool _registered;
     private double? _gameStartMs, _interactiveMs;
+    private int _interactiveFrame, _gameStartFrame;
     private long _allocStart;
     private int _allocFrames = -1;
     private long _allocBytes;
@@ -33,11 +34,14 @@ public sealed class RunProbe : MonoBehaviour
         if (!_registered && GameFramework.IsRunning)
         {
             _registered = true;
-            GameFramework.Events.Register(nameof(EGameStart), _ => _gameStartMs ??= SinceProcessStart());
+            GameFramework.Events.Register(nameof(EGameStart), _ => { _gameStartMs ??= SinceProcessStart(); if (_gameStartFrame == 0) _gameStartFrame = Time.frameCount; });
         }
         if (_interactiveMs == null && _gameStartMs != null && GameFramework.Container.TryResolve<IGame>(out var game)
             && game.GetCurrentCards().current is { } card && card.GetComponent<CanvasGroup>() is { blocksRaycasts: true })
+        {
             _interactiveMs = SinceProcessStart();
+            _interactiveFrame = Time.frameCount;
+        }
 
         long now = GC.GetAllocatedBytesForCurrentThread();
         if (Time.frameCount == WarmFrames) { _allocStart = now; _allocFrames = 0; }
@@ -47,8 +51,8 @@ public sealed class RunProbe : MonoBehaviour
     public IEnumerable<string> Report(int frames, TimeSpan cpu)
     {
         var c = CultureInfo.InvariantCulture;
-        if (_gameStartMs is double g) yield return string.Create(c, $"boot: EGameStart at {g:F0} ms after process start");
-        if (_interactiveMs is double i) yield return string.Create(c, $"first interactive frame at {i:F0} ms after process start");
+        if (_gameStartMs is double g) yield return string.Create(c, $"boot: EGameStart at {g:F0} ms after process start (frame {_gameStartFrame})");
+        if (_interactiveMs is double i) yield return string.Create(c, $"first interactive frame at {i:F0} ms after process start (frame {_interactiveFrame})");
         if (frames > 0) yield return string.Create(c, $"cpu per frame: {cpu.TotalMilliseconds / frames:F3} ms");
         if (_allocFrames > 0) yield return string.Create(c, $"allocated per frame after warm-up: {_allocBytes / (double)_allocFrames:F1} bytes over {_allocFrames} frames");
     }
