@@ -18,6 +18,11 @@ public class Canvas : MonoBehaviour
     internal int CreationIndex = Interlocked.Increment(ref s_created);
     internal bool ReportedNoRect;
 
+    // What the rect had before it was fitted as a root, given back if the canvas becomes nested
+    // (a template fitted while it stood alone must not stay tiny inside the canvas it is copied into).
+    internal bool Fitted;
+    internal (Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 sizeDelta, Vector3 position, Vector3 scale) Unfitted;
+
     public int sortingOrder
     {
         get => _sortingOrder;
@@ -82,7 +87,8 @@ public class Canvas : MonoBehaviour
     protected internal override void OnTransformParentChanged()
     {
         UISystem.MarkStructureChanged();
-        if (isActiveAndEnabled && isRootCanvas) UISystem.FitRootCanvas(this);
+        if (!isRootCanvas) UISystem.UnfitNestedCanvas(this);
+        else if (isActiveAndEnabled) UISystem.FitRootCanvas(this);
     }
 
     protected internal override void OnCloned(Component original) => CreationIndex = Interlocked.Increment(ref s_created);

@@ -6,7 +6,8 @@ namespace MergeDeck.Engine.UI;
 /// Walks each canvas batch depth-first in sibling order: multiplies canvas-group alpha down the tree,
 /// pushes clips for masks and scroll views, writes the graphics' drawing (when a draw list is given)
 /// and records every graphic in drawing order for hit tests. Inactive objects are skipped; nested
-/// canvases with override sorting are left to their own batch.
+/// canvases with override sorting are left to their own batch, which inherits the canvas groups
+/// above it but not the clips.
 /// </summary>
 internal sealed class CanvasWalker
 {

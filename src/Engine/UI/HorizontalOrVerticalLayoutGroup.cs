@@ -3,7 +3,8 @@ namespace MergeDeck.Engine.UI;
 /// <summary>
 /// Lines children up along one axis with spacing. A controlled axis sets each child's size to its
 /// preferred size (or to the full inner height/width across the line when force-expanded); force
-/// expand along the line shares out the free space between the children's slots.
+/// expand along the line shares out the free space between the children's slots. All four switches
+/// start off: children keep the sizes they have.
 /// </summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {

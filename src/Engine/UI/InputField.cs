@@ -31,8 +31,14 @@ public class InputField : Selectable, IUpdateSelectedHandler
 
     public ContentType contentType { get; set; } = ContentType.Standard;
     public bool readOnly { get; set; }
+    private Graphic? _placeholder;
+
     /// <summary>Shown while the text is empty.</summary>
-    public Graphic? placeholder { get; set; }
+    public Graphic? placeholder
+    {
+        get => _placeholder;
+        set { _placeholder = value; Refresh(); }
+    }
     public bool isFocused { get; private set; }
     public int caretPosition { get; private set; }
 
@@ -190,7 +196,7 @@ public class InputField : Selectable, IUpdateSelectedHandler
     /// <summary>Shows the text (masked for passwords), the placeholder and the caret; only on changes.</summary>
     private void Refresh()
     {
-        if (placeholder != null) placeholder.enabled = _text.Length == 0;
+        if (_placeholder != null) _placeholder.enabled = _text.Length == 0;
         var label = _textComponent;
         if (label == null) return;
         var shown = contentType == ContentType.Password ? new string('*', _text.Length) : _text;

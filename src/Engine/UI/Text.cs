@@ -5,12 +5,10 @@ public class Text : Graphic
 {
     private const float CaretWidth = 3f;
 
-    // Measurements are cached against the inputs, so layout can ask every frame without re-measuring.
-    private string? _measuredText;
-    private float _measuredFontSize;
-    private bool _measuredBold;
-    private float _measuredWrapWidth;
-    private Vector2 _measuredSize;
+    // Measurements are cached against their inputs, one slot for the single-line width and one for
+    // the wrapped height, so layout can ask for both every frame without measuring again.
+    private TextMeasurement _line;
+    private TextMeasurement _wrapped;
 
     // Caret of a focused input field (single line): offset from the line start and the line's width.
     internal bool CaretShown;
@@ -71,15 +69,11 @@ public class Text : Graphic
 
     private Vector2 Measure(float wrapWidth)
     {
-        if (ReferenceEquals(_measuredText, text) && _measuredFontSize == fontSize && _measuredBold == bold && _measuredWrapWidth == wrapWidth)
-            return _measuredSize;
-        _measuredText = text;
-        _measuredFontSize = fontSize;
-        _measuredBold = bold;
-        _measuredWrapWidth = wrapWidth;
+        ref var slot = ref wrapWidth > 0 ? ref _wrapped : ref _line;
+        if (slot.Matches(text, fontSize, bold, wrapWidth)) return slot.Size;
         var measurer = EngineHost.TryGetCurrent(out var host) ? host.Backend.Text : new ApproximateTextMeasurer();
         var plain = supportRichText ? RichText.Strip(text) : text;
-        _measuredSize = TextMetrics.Measure(measurer, plain, fontSize, bold, wrapWidth);
-        return _measuredSize;
+        slot = new TextMeasurement(text, fontSize, bold, wrapWidth, TextMetrics.Measure(measurer, plain, fontSize, bold, wrapWidth));
+        return slot.Size;
     }
 }

@@ -125,7 +125,9 @@ public sealed class UISystem : EngineSystem
         for (int i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
-            if (c.isActiveAndEnabled && c.isRootCanvas) FitRootCanvas(c);
+            if (!c.isActiveAndEnabled) continue;
+            if (c.isRootCanvas) FitRootCanvas(c);
+            else if (c.Fitted) UnfitNestedCanvas(c);
         }
     }
 
@@ -138,6 +140,11 @@ public sealed class UISystem : EngineSystem
             canvas.ReportedNoRect = true;
             return;
         }
+        if (!canvas.Fitted)
+        {
+            canvas.Unfitted = (rt.anchorMin, rt.anchorMax, rt.pivot, rt.sizeDelta, rt.anchoredPosition3D, rt.localScale);
+            canvas.Fitted = true;
+        }
         var half = new Vector2(0.5f, 0.5f);
         var size = new Vector2(ScreenState.ReferenceWidth, ScreenState.ReferenceHeight);
         var scale = new Vector3(1f / ScreenState.UnitsPerWorld, 1f / ScreenState.UnitsPerWorld, 1f / ScreenState.UnitsPerWorld);
@@ -148,5 +155,19 @@ public sealed class UISystem : EngineSystem
         if (!rt.sizeDelta.Equals(size)) rt.sizeDelta = size;
         if (!rt.localScale.Equals(scale)) rt.localScale = scale;
         if (rt.position != Vector3.zero) rt.position = Vector3.zero;
+    }
+
+    /// <summary>Gives a canvas that was fitted as a root its own rect back once it sits inside another canvas.</summary>
+    internal static void UnfitNestedCanvas(Canvas canvas)
+    {
+        if (!canvas.Fitted || canvas.transform is not RectTransform rt) return;
+        canvas.Fitted = false;
+        var u = canvas.Unfitted;
+        rt.anchorMin = u.anchorMin;
+        rt.anchorMax = u.anchorMax;
+        rt.pivot = u.pivot;
+        rt.sizeDelta = u.sizeDelta;
+        rt.anchoredPosition3D = u.position;
+        rt.localScale = u.scale;
     }
 }

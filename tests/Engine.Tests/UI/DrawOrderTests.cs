@@ -100,6 +100,25 @@ public class DrawOrderTests
     }
 
     [Fact]
+    public void CanvasFittedWhileItStoodAloneGetsItsOwnRectBackInsideAnotherCanvas()
+    {
+        using var t = new TestHost();
+        var template = GameObject.CreateUI("screen template", null);
+        var rt = (RectTransform)template.transform;
+        rt.sizeDelta = new Vector2(300, 200);
+        template.AddComponent<Canvas>().overrideSorting = true; // fitted: for now it is a root canvas
+        var root = UIScene.RootCanvas("root");
+
+        var copy = EngineObject.Instantiate(template, root.transform);
+        t.Host.Step();
+
+        var copyRect = (RectTransform)copy.transform;
+        Assert.Equal(Vector3.one, copyRect.localScale);
+        Assert.Equal(new Vector2(300, 200), copyRect.rect.size);
+        Assert.Equal(1f / 192, rt.localScale.x, 6); // the lone template stays a fitted root
+    }
+
+    [Fact]
     public void MasksAndScrollViewportsClipTheirChildren_ClipsNestByIntersection()
     {
         using var t = new TestHost();

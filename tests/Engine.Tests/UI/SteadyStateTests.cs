@@ -27,7 +27,15 @@ public class SteadyStateTests
         list.gameObject.AddComponent<VerticalLayoutGroup>().spacing = 4;
         list.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
         scroll.content = list;
-        for (int i = 0; i < 20; i++) UIScene.Image($"row{i}", list, 0, 0, 800, 60).gameObject.AddComponent<Toggle>();
+        for (int i = 0; i < 20; i++)
+        {
+            var row = UIScene.Image($"row{i}", list, 0, 0, 800, 60);
+            row.gameObject.AddComponent<Toggle>();
+            var note = UIScene.Rect("note", row.transform, 0, 0, 10, 10).gameObject.AddComponent<Text>();
+            note.text = $"<b>day</b> {i} of the list";
+            var fit = note.gameObject.AddComponent<ContentSizeFitter>();
+            fit.horizontalFit = fit.verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        }
         var sprite = Sprite.Create(new Texture2D(8, 8));
         for (int i = 0; i < 20; i++)
         {
