@@ -35,8 +35,8 @@ public static class TimeHelper
     public static long GetUtcTimeStamp(bool tenBits) => Units(UtcNow - _time, tenBits);
     public static long GetUtcDayZero(bool tenBits) => Units(UtcNow.Date - _time, tenBits);
     public static long GetUtcNextDayZero(bool tenBits) => Units(UtcNow.Date.AddDays(1) - _time, tenBits);
-    public static long GetUtcDayZero(DateTime now, bool tenBits) => Units(now.Date - DateTime.SpecifyKind(_time, now.Kind), tenBits);
-    public static long DateToTimeStamp(DateTime dateTime, bool tenBits) => Units(dateTime - DateTime.SpecifyKind(_time, dateTime.Kind), tenBits);
+    public static long GetUtcDayZero(DateTime now, bool tenBits) => Units(now.Date - _time, tenBits);
+    public static long DateToTimeStamp(DateTime dateTime, bool tenBits) => Units(dateTime - _time, tenBits);
 
     /// <summary>The local date-time at which Unix time 0 fell on this device.</summary>
     public static DateTime GetStartTimeStamp(bool tenBits = true) =>

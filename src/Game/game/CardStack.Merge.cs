@@ -19,14 +19,14 @@ public sealed partial class CardStack
         merageResultNumber = 0;
         startIndex = Cards.Count - 1;
         int i = startIndex;
-        var cards = Cards;
+        int generation = _generation;
         if (_boxCollider2D) _boxCollider2D!.enabled = false;
 
         while (i > 0)
         {
             // A restart clears the stack (and a cut can shorten it) while a pass waits on its
             // animations; the pass then stops where it is instead of reading slots that moved.
-            if (!ReferenceEquals(cards, Cards)) return;
+            if (generation != _generation) return;
             if (i >= Cards.Count) break;
             var card = Cards[i];
             var next = Cards[i - 1];
@@ -40,7 +40,7 @@ public sealed partial class CardStack
             for (int b = Math.Min(startIndex, Cards.Count - 1); b > i; b--)
                 if (Cards[b]) _ = seq.Insert(0, Cards[b]!.transform.DOLocalMoveY(StartY - TempY * (b - 1), 0.01f));
             await seq.AsTask();
-            if (!ReferenceEquals(cards, Cards)) return;
+            if (generation != _generation) return;
 
             firstCanMerge = true;
             _game.DestroyCard(card);
@@ -53,7 +53,7 @@ public sealed partial class CardStack
             {
                 GameHooks.Current.ShowPP_BigNumber?.Invoke();
                 await next.PlaySuccessAnim().AsTask();
-                if (!ReferenceEquals(cards, Cards)) return;
+                if (generation != _generation) return;
                 _game.DestroyCard(next);
                 Cards[i - 1] = null;
             }

@@ -23,6 +23,9 @@ public sealed partial class CardStack : MonoBehaviour
     public Transform? m_StartPlace;
     public Transform? m_DropZone;
     public List<Card?> Cards = new();
+    // Bumped when the stack is cleared for a restart; a merge pass still waiting on an animation
+    // sees the change and stops instead of working on cards that are going away.
+    private int _generation;
 
     protected override void Awake()
     {
@@ -158,6 +161,7 @@ public sealed partial class CardStack : MonoBehaviour
     /// </summary>
     public async Task GameOverClearStack()
     {
+        _generation++;
         var cards = Cards.ToArray();
         for (int i = cards.Length - 1; i >= 0; i--)
         {

@@ -78,6 +78,15 @@ public static class TemplateKit
         return t;
     }
 
+    /// <summary>A rounded banner with a bold line of text that lets touches through.</summary>
+    public static RectTransform Pill(Transform parent, string name, string text, float w, Color color, float h = 74)
+    {
+        var pill = Shape(parent, name, w, h, color, h / 2);
+        pill.raycastTarget = false;
+        Label(pill.transform, "Text", text, 40, Color.white, w, h, bold: true);
+        return pill.rectTransform;
+    }
+
     /// <summary>A rounded button with a label and the press effect.</summary>
     public static Button TextButton(Transform parent, string name, string label, float w, float h, Color color)
     {

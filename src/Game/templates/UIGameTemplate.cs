@@ -35,15 +35,8 @@ public static class UIGameTemplate
         BuildBottom(rt, icon);
         BuildRightEdge(rt, icon);
 
-        var warning = Shape(rt, "m_Warning", 420, 74, Coral, 37);
-        warning.rectTransform.At(540, 340);
-        warning.raycastTarget = false;
-        Label(warning.transform, "Text", "Almost full!", 40, Color.white, 420, 74, bold: true);
-
-        var tip = Shape(rt, "m_CutTip", 520, 74, Sky, 37);
-        tip.rectTransform.At(540, 340);
-        tip.raycastTarget = false;
-        Label(tip.transform, "Text", "Tap a card to cut it", 40, Color.white, 520, 74, bold: true);
+        Pill(rt, "m_Warning", "Almost full!", 420, Coral).At(540, 340);
+        Pill(rt, "m_CutTip", "Tap a card to cut it", 520, Sky).At(540, 340);
         return root;
     }
 

@@ -14,7 +14,7 @@ public sealed partial class UIGame
     public const string AD_CUTDOWN = GameADController.AD_CUTDOWN;
     public const string AD_MAGIC = GameADController.AD_MAGIC;
 
-    private IGameAD? _gameAD;
+    private IGameAD _gameAD = null!;
     private Card? _readyDiscard;
     private CancellationTokenSource? _boxGift;
     private bool _preOpen;
@@ -25,7 +25,7 @@ public sealed partial class UIGame
 
     private void GameADInit()
     {
-        GameFramework.Container.TryResolve(out _gameAD);
+        _gameAD = GameFramework.Container.Resolve<IGameAD>();
         GameFramework.Events.Register(nameof(EADEvent), OnADHandler);
         GameFramework.Events.Register(nameof(EPropBuy), OnPropBuyHandler);
         _boxGift = CancellationTokenSource.CreateLinkedTokenSource(destroyCancellationToken);
@@ -61,11 +61,7 @@ public sealed partial class UIGame
         _cutdownButton?.Show(e.CutdownNum);
     }
 
-    private void ShowRewardAd(string placement)
-    {
-        if (_gameAD != null) _gameAD.ShowRewardAd(placement, false);
-        else GameFramework.Raise(nameof(EventTipMessage), new EventTipMessage("AD is not ready"));
-    }
+    private void ShowRewardAd(string placement) => _gameAD.ShowRewardAd(placement, false);
 
     private void OnDiscardDrop(Card card)
     {
@@ -76,7 +72,7 @@ public sealed partial class UIGame
             return;
         }
         _readyDiscard = card;
-        if (_gameAD != null && _gameAD.IsRewardReadyAD())
+        if (_gameAD.IsRewardReadyAD())
         {
             _gameAD.ShowRewardAd(AD_DISCARD, false);
             return;
