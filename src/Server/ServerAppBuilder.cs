@@ -28,7 +28,7 @@ internal static class ServerAppBuilder
 
         var app = builder.Build();
         var exchange = new EncryptedExchange(new AesTextCipher(settings.AesKey), app.Services.GetRequiredService<ILogger<EncryptedExchange>>());
-        new TimestampEndpoint(services.Clock).Map(app);
+        new TimestampEndpoint(services.Clock, settings.TimeOffsetDays).Map(app);
         new ConfigEndpoint(exchange, config).Map(app);
         new SubmitEndpoint(exchange, config, store, services.Clock, app.Services.GetRequiredService<ILogger<SubmitEndpoint>>()).Map(app);
         return app;

@@ -33,7 +33,14 @@ public sealed class ServerOptions
     /// <summary>Largest accepted request body in bytes.</summary>
     public int? MaxRequestBodyBytes { get; set; }
 
+    /// <summary>
+    /// Whole days added to the time that "/timestamp" reports, so a player or tester can reach the next
+    /// task day without waiting for midnight; 0 (the default) is the true time. Also read from the
+    /// environment variable MERGEDECK_SERVER_DAY_OFFSET.
+    /// </summary>
+    public int? TimeOffsetDays { get; set; }
+
     /// <summary>Text form for diagnostics; the secret is masked.</summary>
     public override string ToString() =>
-        $"Host={Host}, Port={Port}, DatabasePath={DatabasePath}, RemoteConfigPath={RemoteConfigPath}, AesSecret={(AesSecret is null ? "unset" : "***")}";
+        $"Host={Host}, Port={Port}, DatabasePath={DatabasePath}, RemoteConfigPath={RemoteConfigPath}, TimeOffsetDays={TimeOffsetDays}, AesSecret={(AesSecret is null ? "unset" : "***")}";
 }

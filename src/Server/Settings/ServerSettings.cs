@@ -7,9 +7,10 @@ internal sealed record ServerSettings(
     int Port,
     string DatabasePath,
     string RemoteConfigPath,
-    int MaxRequestBodyBytes)
+    int MaxRequestBodyBytes,
+    int TimeOffsetDays)
 {
     // The record's generated text form would print the key bytes.
     public override string ToString() =>
-        $"Host={Host}, Port={Port}, DatabasePath={DatabasePath}, RemoteConfigPath={RemoteConfigPath}";
+        $"Host={Host}, Port={Port}, DatabasePath={DatabasePath}, RemoteConfigPath={RemoteConfigPath}, TimeOffsetDays={TimeOffsetDays}";
 }

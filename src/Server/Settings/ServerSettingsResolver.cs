@@ -8,21 +8,27 @@ namespace MergeDeck.Server.Settings;
 /// <summary>
 /// Layers the settings, later sources winning: the shipped "redeem-server.settings.json", an optional
 /// "appsettings.json" in the same folder, environment variables prefixed "MERGEDECK_"
-/// (e.g. MERGEDECK_RedeemServer__AesSecret), then the members the host set in code.
+/// (e.g. MERGEDECK_RedeemServer__AesSecret; the clock shift also as MERGEDECK_SERVER_DAY_OFFSET),
+/// then the members the host set in code.
 /// </summary>
 internal static class ServerSettingsResolver
 {
     public const string ShippedSettingsFile = "redeem-server.settings.json";
     public const string HostSettingsFile = "appsettings.json";
     public const string EnvironmentPrefix = "MERGEDECK_";
+    public const string DayOffsetVariable = "MERGEDECK_SERVER_DAY_OFFSET";
+
+    // A century either way is far past any testing need and keeps the shifted time representable.
+    private const int MaxOffsetDays = 36500;
 
     private const string DefaultHost = "127.0.0.1";
     private const string DefaultDatabaseFile = "redeem.db";
     private const string DefaultRemoteConfigFile = "remote-config.json";
     private const int DefaultMaxRequestBodyBytes = 64 * 1024;
 
-    public static ServerSettings Resolve(ServerOptions inCode)
+    public static ServerSettings Resolve(ServerOptions inCode, Func<string, string?>? environment = null)
     {
+        environment ??= Environment.GetEnvironmentVariable;
         var directory = Path.GetFullPath(inCode.SettingsDirectory ?? AppContext.BaseDirectory);
         var section = new ConfigurationBuilder()
             .SetBasePath(directory)
@@ -38,6 +44,9 @@ internal static class ServerSettingsResolver
         var database = inCode.DatabasePath ?? section[nameof(ServerOptions.DatabasePath)] ?? DefaultDatabaseFile;
         var remoteConfig = inCode.RemoteConfigPath ?? section[nameof(ServerOptions.RemoteConfigPath)] ?? DefaultRemoteConfigFile;
         var maxBody = inCode.MaxRequestBodyBytes ?? ReadInt(section, nameof(ServerOptions.MaxRequestBodyBytes)) ?? DefaultMaxRequestBodyBytes;
+        var offsetDays = inCode.TimeOffsetDays
+            ?? ParseInt(environment(DayOffsetVariable), DayOffsetVariable)
+            ?? ReadInt(section, nameof(ServerOptions.TimeOffsetDays)) ?? 0;
 
         return new ServerSettings(
             ToAesKey(secret),
@@ -45,7 +54,9 @@ internal static class ServerSettingsResolver
             port is >= 0 and <= 65535 ? port : throw Invalid(nameof(ServerOptions.Port), "must be 0 to 65535"),
             ResolvePath(directory, database, nameof(ServerOptions.DatabasePath)),
             ResolvePath(directory, remoteConfig, nameof(ServerOptions.RemoteConfigPath)),
-            maxBody > 0 ? maxBody : throw Invalid(nameof(ServerOptions.MaxRequestBodyBytes), "must be above 0"));
+            maxBody > 0 ? maxBody : throw Invalid(nameof(ServerOptions.MaxRequestBodyBytes), "must be above 0"),
+            Math.Abs(offsetDays) <= MaxOffsetDays ? offsetDays
+                : throw Invalid(nameof(ServerOptions.TimeOffsetDays), $"must be between -{MaxOffsetDays} and {MaxOffsetDays} days"));
     }
 
     private static byte[] ToAesKey(string? secret)
@@ -68,13 +79,14 @@ internal static class ServerSettingsResolver
             ? address
             : throw Invalid(nameof(ServerOptions.Host), "must be an IP address such as 127.0.0.1");
 
-    private static int? ReadInt(IConfiguration section, string key)
+    private static int? ReadInt(IConfiguration section, string key) => ParseInt(section[key], $"{ServerOptions.SectionName}:{key}");
+
+    private static int? ParseInt(string? text, string name)
     {
-        var text = section[key];
         if (string.IsNullOrWhiteSpace(text)) return null;
         return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
             ? value
-            : throw Invalid(key, "must be an integer");
+            : throw new ServerSettingsException($"{name} must be an integer.");
     }
 
     private static string ResolvePath(string directory, string path, string key) =>
