@@ -78,9 +78,7 @@ public sealed partial class TaskController : ITask
         _taskEntity = stored;
         if (stored.LastZeroTimestamp >= zero)
         {
-            // Same server day (or the stored one lies ahead). A claim made after the ladder ended can
-            // have saved the day past the last one; that stays over rather than opening an empty day.
-            if (stored.DayNo > Configs.Count) return;
+            // Same server day, or the stored one lies ahead (a server clock set back).
             foreach (var kind in ETaskTypeEx.All)
             {
                 var id = kind.ToId(stored.DayNo);
@@ -115,5 +113,21 @@ public sealed partial class TaskController : ITask
     private TaskItemEntity? FindTaskItemEntity(int id) => Db.Find<TaskItemEntity>(id);
 
     private void SaveEntity(TaskItemEntity entity) => Db.InsertOrReplace(entity);
-    private void SaveEntity(TaskEntity entity) => Db.InsertOrReplace(entity);
+    /// <summary>
+    /// Past the ladder the day in memory is one beyond the last; a claim or a count saved then still
+    /// stores the last configured day, so the next start steps past the ladder again rather than
+    /// drifting further each time.
+    /// </summary>
+    private void SaveEntity(TaskEntity entity)
+    {
+        if (entity.DayNo > Configs.Count && Configs.Count > 0)
+        {
+            entity = new TaskEntity
+            {
+                Id = entity.Id, LastZeroTimestamp = entity.LastZeroTimestamp, DayNo = Configs.Count, Prog = entity.Prog,
+                AdTotalTimes = entity.AdTotalTimes, CoinTotalNumber = entity.CoinTotalNumber,
+            };
+        }
+        Db.InsertOrReplace(entity);
+    }
 }

@@ -12,7 +12,8 @@ namespace MergeDeck.Game.Tests.Play;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    public GameSession(string? mtx = null, string? configJson = null, Action<GameTestHost>? beforeBoot = null)
+    /// <param name="serverUrl">A running server for the time and redeem requests; none answers when null.</param>
+    public GameSession(string? mtx = null, string? configJson = null, Action<GameTestHost>? beforeBoot = null, string? serverUrl = null)
     {
         T = new GameTestHost();
         var source = ConfigDatabaseBuilder.DefaultSourcePath;
@@ -25,7 +26,8 @@ public sealed class GameSession : IDisposable
         if (mtx != null) SeedSavedGame(mtx);
         beforeBoot?.Invoke(T);
         var settings = new GameSettings();
-        settings.UseServer("http://127.0.0.1:9");
+        settings.UseServer(serverUrl ?? "http://127.0.0.1:9");
+        if (serverUrl != null) settings.AesSecret = Zel.Support.ZelTestServer.Secret;
         GameLauncher.Install(T.Host, settings);
         Assert.True(T.StepUntil(() => GameFramework.IsRunning && Screen != null && Game.CardStacks.Length == 4),
             "the game screen did not open:\n" + string.Join("\n", Host.Log.Lines.Select(l => l.Text)));
