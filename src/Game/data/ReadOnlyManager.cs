@@ -36,11 +36,12 @@ public sealed class ReadOnlyManager : IReadOnly, IReadOnlyInternal
                 Log.Error($"ReadOnlyManager could not read {source}: {request.error}");
                 return null;
             }
-            await using (var file = new FileStream(target, FileMode.Create, FileAccess.Write))
+            // Written in place, not on the thread pool: the file is small, and the boot's next step
+            // must not wait on a busy pool (nor a test host run on without it).
+            using (var file = new FileStream(target, FileMode.Create, FileAccess.Write))
             {
-                var bytes = request.downloadHandler.data;
-                await file.WriteAsync(bytes);
-                await file.FlushAsync();
+                file.Write(request.downloadHandler.data);
+                file.Flush(flushToDisk: true);
             }
             _db = new SQLiteConnection(target, SQLiteOpenFlags.ReadWrite | SQLiteOpenFlags.Create, storeDateTimeAsTicks: false);
             return null;

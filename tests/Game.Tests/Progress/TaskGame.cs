@@ -34,9 +34,7 @@ public sealed class TaskGame : IDisposable
         var settings = new GameSettings { AesSecret = Secret, InstantAds = true, AdLoadSeconds = 0f };
         settings.UseServer(_server.BaseUrl);
         GameLauncher.Install(T.Host, settings);
-        // The boot writes the configuration copy on another thread, outside the work the host waits
-        // for, so the budget is generous; frames before the boot cost next to nothing.
-        T.WaitFor(() => GameFramework.IsRunning && GameFramework.Container.IsBound<IGame>() && Game.CardStacks?.Length == 4 && Game.GetCurrentCards().current != null, "the game screen", 30000);
+        T.WaitFor(() => GameFramework.IsRunning && GameFramework.Container.IsBound<IGame>() && Game.CardStacks?.Length == 4 && Game.GetCurrentCards().current != null, "the game screen", 3000);
         T.WaitFor(() => Controller.InitDb, "the task day from the server time", 3000);
         T.Advance(3);
     }
