@@ -58,7 +58,7 @@ public sealed class TestHost : IDisposable
     /// <summary>Steps until the condition holds, failing the test with <paramref name="what"/> and the log's end otherwise.</summary>
     public void WaitFor(Func<bool> condition, string what, int maxFrames = 600)
     {
-        if (!RunUntil(condition, maxFrames)) throw new Xunit.Sdk.XunitException($"{what}: not within {maxFrames} frames\n{LogTail()}");
+        if (!RunUntil(condition, maxFrames)) throw new TestHostException($"{what}: not within {maxFrames} frames\n{LogTail()}");
     }
 
     /// <summary>Steps until the task ends and returns its result (its exception, if it failed).</summary>

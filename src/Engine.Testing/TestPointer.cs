@@ -75,7 +75,7 @@ public sealed class TestPointer
             throw Fail($"a tap on {PathOf(target)} would land on {PathOf(top.gameObject)}, which covers it");
     }
 
-    private Xunit.Sdk.XunitException Fail(string what) => new($"{what}\n{_t.LogTail(20)}");
+    private TestHostException Fail(string what) => new($"{what}\n{_t.LogTail(20)}");
 
     /// <summary>The object's place in the hierarchy, "Root/Panel/Button".</summary>
     public static string PathOf(GameObject go)

@@ -36,13 +36,8 @@ public sealed class ReadOnlyManager : IReadOnly, IReadOnlyInternal
                 Log.Error($"ReadOnlyManager could not read {source}: {request.error}");
                 return null;
             }
-            // Written in place, not on the thread pool: the file is small, and the boot's next step
-            // must not wait on a busy pool (nor a test host run on without it).
-            using (var file = new FileStream(target, FileMode.Create, FileAccess.Write))
-            {
-                file.Write(request.downloadHandler.data);
-                file.Flush(flushToDisk: true);
-            }
+            // Written at once, as the packaged file was read: a seeded run takes the same frames every time.
+            File.WriteAllBytes(target, request.downloadHandler.data);
             _db = new SQLiteConnection(target, SQLiteOpenFlags.ReadWrite | SQLiteOpenFlags.Create, storeDateTimeAsTicks: false);
             return null;
         }

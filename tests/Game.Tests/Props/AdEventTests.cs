@@ -15,7 +15,7 @@ public class AdEventTests
     private static PropsGame WithTasks(ZelTestServer server, PlexoSettings? ads = null)
     {
         var g = new PropsGame(ads: ads, serverUrl: server.BaseUrl);
-        Assert.True(g.S.T.StepUntil(() => Tasks.IsOpenTask), "the task day did not open");
+        g.S.T.WaitFor(() => Tasks.IsOpenTask, "the task day did not open");
         return g;
     }
 
