@@ -14,7 +14,7 @@ public class AdEventTests
     /// <summary>A game whose task day is open against the real server, so paid videos are counted.</summary>
     private static PropsGame WithTasks(ZelTestServer server, PlexoSettings? ads = null)
     {
-        var g = new PropsGame(ads: ads, serverUrl: server.BaseUrl);
+        var g = new PropsGame(ads: ads, serverUrl: server.Url);
         g.S.T.WaitFor(() => Tasks.IsOpenTask, "the task day did not open");
         return g;
     }
