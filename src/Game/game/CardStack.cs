@@ -3,6 +3,7 @@ using MergeDeck.Framework.Services;
 using MergeDeck.Game.Audio;
 using MergeDeck.Game.Boot;
 using MergeDeck.Game.Events;
+using MergeDeck.Game.Sdk;
 using MergeDeck.Game.UI;
 
 namespace MergeDeck.Game.Play;
@@ -18,6 +19,7 @@ public sealed partial class CardStack : MonoBehaviour
 
     [Inject] private IGame _game = null!;
     [Inject(Optional = true)] private IAudio? _audio = null;
+    [Inject] private IFxController _fxController = null!;
 
     private BoxCollider2D? _boxCollider2D;
     public Transform? m_StartPlace;

@@ -12,5 +12,11 @@ public static class ScreenCatalog
         ui.Register(nameof(UIPause), UIPauseTemplate.Path, UIPauseTemplate.Build);
         ui.Register(nameof(UIRevive), UIReviveTemplate.Path, UIReviveTemplate.Build);
         ui.Register(nameof(UICommonTip), UICommonTipTemplate.Path, UICommonTipTemplate.Build);
+        ui.Register(nameof(UIPPBtn), UIPPBtnTemplate.Path, () => UIPPBtnTemplate.Build(TemplateIcons.Get));
+        ui.Register(nameof(UIPPShop), UIPPShopTemplate.Path, () => UIPPShopTemplate.Build(TemplateIcons.Get));
+        ui.Register(nameof(UIPPRule), UIPPRuleTemplate.Path, UIPPRuleTemplate.Build);
+        ui.Register(nameof(UIPPHistroy), UIPPHistroyTemplate.Path, UIPPHistroyTemplate.Build);
+        ui.Register(nameof(UIPPTip), UIPPTipTemplate.Path, () => UIPPTipTemplate.Build(TemplateIcons.Get));
+        ui.Register(nameof(UIPPCollect), UIPPCollectTemplate.Path, () => UIPPCollectTemplate.Build(TemplateIcons.Get));
     }
 }
