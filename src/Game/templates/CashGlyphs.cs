@@ -12,6 +12,7 @@ public static class CashGlyphs
     public const string Rule = "rule";
     public const string History = "history";
     public const string Rays = "rays";
+    public const string Tasks = "tasks";
 
     private static readonly HostLocal<Dictionary<string, Sprite>> s_sprites = new(() => new());
 
@@ -45,6 +46,15 @@ public static class CashGlyphs
                 c.DrawLine(64, 64, 64, 34, 11, white);
                 c.DrawLine(64, 64, 86, 76, 11, white);
                 c.Fill(Shape.Circle(64, 64, 8), white);
+                break;
+            case Tasks:
+                // A clipboard with two ticked lines.
+                c.Fill(Shape.RoundedRect(24, 18, 80, 98, 14).Outline(10), white);
+                c.Fill(Shape.RoundedRect(46, 8, 36, 20, 6), white);
+                c.Stroke(new PathBuilder().MoveTo(40, 54).LineTo(50, 64).LineTo(66, 46).Paths, 8, white);
+                c.DrawLine(72, 56, 88, 56, 8, white);
+                c.Stroke(new PathBuilder().MoveTo(40, 86).LineTo(50, 96).LineTo(66, 78).Paths, 8, white);
+                c.DrawLine(72, 88, 88, 88, 8, white);
                 break;
             case Rays:
                 // Twelve soft wedges from the centre, fading outwards: the light behind a reward.

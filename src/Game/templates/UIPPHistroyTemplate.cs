@@ -10,7 +10,7 @@ namespace MergeDeck.Game.Templates;
 public static class UIPPHistroyTemplate
 {
     public const string Path = "Assets/Prefabs/UI/UIPPHistroy.prefab";
-    public const float ListWidth = 780, ListHeight = 760, RowHeight = 96;
+    public const float ListWidth = 780, ListHeight = 900, RowHeight = 96;
     private static readonly float[] s_columnX = { -230, 90, 290 };
 
     public static GameObject Build()
@@ -24,7 +24,7 @@ public static class UIPPHistroyTemplate
         Column(header, "Status", "Amount", 2);
 
         var view = Shape(panel, "Viewport", ListWidth, ListHeight, new Color(0, 0, 0, 0.18f), 24);
-        view.rectTransform.Local(0, -40);
+        view.rectTransform.Local(0, -100);
         view.gameObject.AddComponent<RectMask2D>();
         var content = Rect(view.transform, "m_Content", ListWidth, 0);
         content.anchorMin = new Vector2(0, 1);

@@ -17,10 +17,10 @@ public static class UIPPRuleTemplate
 
     public static GameObject Build()
     {
-        var (root, panel) = PopupKit.Popup("UIPPRule", 860, 1000, "How it works");
+        var (root, panel) = PopupKit.Popup("UIPPRule", 860, 940, "How it works");
         for (int i = 0; i < s_lines.Length; i++)
         {
-            float y = 250 - i * 200;
+            float y = 230 - i * 165;
             var dot = Shape(panel, "Dot" + i, 22, 22, i == 2 ? Gold : Mint, 11);
             dot.raycastTarget = false;
             dot.rectTransform.Local(-350, y + 40);
@@ -28,7 +28,7 @@ public static class UIPPRuleTemplate
             text.wrap = true;
             text.rectTransform.Local(20, y - 20);
         }
-        TextButton(panel, "go_BtnClose", "Got it", 520, 120, Mint).rectTransform.Local(0, -390);
+        TextButton(panel, "go_BtnClose", "Got it", 520, 120, Mint).rectTransform.Local(0, -350);
         return root;
     }
 }

@@ -26,16 +26,16 @@ public static class UIPPShopTemplate
         var hero = Rect(rt, "Hero", 400, 300).At(540, 380);
         CashKit.Shine(hero, 300, Mint);
         Picture(hero, "Note", 240, 168, icon(GameIcons.Cash)).raycastTarget = false;
-        var lead = Label(rt, "Lead", "Cash and coins pop up as you play. Fill a bar to cash out.", 38, Body, 900, 110);
+        var lead = Label(rt, "Lead", "Cash and coins pop up as you play.", 38, Body, 900, 110);
         lead.wrap = true;
-        lead.rectTransform.At(540, 590);
+        lead.rectTransform.At(540, 575);
 
-        Slot(rt, "m_ItemShopPP", "Cash", icon(GameIcons.Cash), 84, 60, 830);
-        Slot(rt, "m_ItemShopAmz", "Coins", icon(GameIcons.Coin), 72, 72, 1190);
+        Slot(rt, "m_ItemShopPP", "Cash", icon(GameIcons.Cash), 84, 60, 810);
+        Slot(rt, "m_ItemShopAmz", "Coins", icon(GameIcons.Coin), 72, 72, 1225);
 
-        PopupKit.GlyphButton(rt, "m_BtnCashOut", "Cash out", PopupIcons.Play, 640, 136, Mint).rectTransform.At(540, 1470);
+        PopupKit.GlyphButton(rt, "m_BtnCashOut", "Cash out", PopupIcons.Play, 640, 136, Mint).rectTransform.At(540, 1510);
         var note = Label(rt, "Note", "100 coins are worth 1 usd", 34, Body, 800, 60);
-        note.rectTransform.At(540, 1580);
+        note.rectTransform.At(540, 1620);
         return root;
     }
 

@@ -12,7 +12,7 @@ public static class UIPPTipTemplate
     public static GameObject Build(Func<string, Sprite?> icon)
     {
         var (root, panel) = PopupKit.Popup("UIPPTip", 800, 820, "Cash out");
-        var art = Rect(panel, "Art", 300, 240).Local(0, 150);
+        var art = Rect(panel, "Art", 300, 240).Local(0, 120);
         CashKit.Shine(art, 240, Mint);
         Picture(art, "Note", 200, 140, icon(GameIcons.Cash)).raycastTarget = false;
         var body = Label(panel, "Body", "Fill a bar in the shop to its target to cash out. Keep playing to collect more.", 40, Body, 660, 170);
