@@ -10,8 +10,11 @@ internal sealed class RunningServer : IAsyncDisposable
     public const string Secret = "TestKey012345678";
     public static readonly DateTimeOffset Start = new(2024, 3, 1, 12, 0, 0, TimeSpan.Zero);
 
-    private RunningServer(RedeemServer server, string folder, ManualClock clock, CapturedLogs logs)
+    private readonly bool _ownsFolder;
+
+    private RunningServer(RedeemServer server, string folder, ManualClock clock, CapturedLogs logs, bool ownsFolder)
     {
+        _ownsFolder = ownsFolder;
         Server = server;
         Folder = folder;
         Clock = clock;
@@ -29,27 +32,28 @@ internal sealed class RunningServer : IAsyncDisposable
     /// <summary>The remote configuration shipped with the server, as copied to the test's output.</summary>
     public static string ShippedRemoteConfig => Path.Combine(AppContext.BaseDirectory, "remote-config.json");
 
-    public static async Task<RunningServer> StartAsync(Action<ServerOptions>? configure = null)
+    /// <summary>Starts on a fresh temporary folder, or on the one <paramref name="configure"/> sets (kept when not owned).</summary>
+    public static async Task<RunningServer> StartAsync(Action<ServerOptions>? configure = null, bool ownsFolder = true)
     {
-        var folder = TempFolder.Create();
         var options = new ServerOptions
         {
             AesSecret = Secret,
-            SettingsDirectory = folder,
+            SettingsDirectory = ownsFolder ? TempFolder.Create() : null,
             DatabasePath = "data/redeem.db",
             RemoteConfigPath = ShippedRemoteConfig,
         };
         configure?.Invoke(options);
+        var folder = options.SettingsDirectory!;
         var clock = new ManualClock(Start);
         var logs = new CapturedLogs();
         try
         {
             var server = await RedeemServer.StartAsync(options, new ServerServices { Clock = clock, LoggerProvider = logs });
-            return new RunningServer(server, folder, clock, logs);
+            return new RunningServer(server, folder, clock, logs, ownsFolder);
         }
         catch
         {
-            TempFolder.Delete(folder);
+            if (ownsFolder) TempFolder.Delete(folder);
             throw;
         }
     }
@@ -78,6 +82,6 @@ internal sealed class RunningServer : IAsyncDisposable
     {
         Http.Dispose();
         await Server.DisposeAsync();
-        TempFolder.Delete(Folder);
+        if (_ownsFolder) TempFolder.Delete(Folder);
     }
 }
