@@ -78,8 +78,8 @@ internal static class ServerAppBuilder
         }
         else
         {
-            logging.AddSimpleConsole();
-            logging.SetMinimumLevel(LogLevel.Warning);
+            logging.AddSimpleConsole(console => console.SingleLine = true);
+            logging.SetMinimumLevel(services.ConsoleMinimumLevel);
         }
         // The framework's own chatter stays out unless it is a problem.
         logging.AddFilter("Microsoft", LogLevel.Warning);

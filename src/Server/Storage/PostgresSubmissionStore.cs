@@ -32,11 +32,16 @@ internal sealed class PostgresSubmissionStore : SqlSubmissionStore
         );
         """;
 
+    // Several instances share the database's connection slots (100 by default); a pool of 100 each would let two
+    // instances exhaust them under a flood. Requests queue for a pooled connection instead.
+    private const int DefaultMaxPoolSize = 20;
+
     private readonly NpgsqlDataSource _dataSource;
 
     public PostgresSubmissionStore(string connectionString, Func<string>? newReviewId = null) : base(newReviewId)
     {
         var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        if (!NamesPoolSize(connectionString)) builder.MaxPoolSize = DefaultMaxPoolSize;
         Description = $"PostgreSQL database {builder.Database} on {builder.Host}:{builder.Port}";
         _dataSource = NpgsqlDataSource.Create(builder);
     }
@@ -52,6 +57,13 @@ internal sealed class PostgresSubmissionStore : SqlSubmissionStore
             await command.ExecuteNonQueryAsync(cancellationToken);
         }
         await transaction.CommitAsync(cancellationToken);
+    }
+
+    private static bool NamesPoolSize(string connectionString)
+    {
+        var given = new DbConnectionStringBuilder { ConnectionString = connectionString };
+        return given.Keys.Cast<string>().Any(key => key.Replace(" ", "").Contains("maxpoolsize", StringComparison.OrdinalIgnoreCase)
+                                                   || key.Replace(" ", "").Equals("maximumpoolsize", StringComparison.OrdinalIgnoreCase));
     }
 
     public override ValueTask DisposeAsync() => _dataSource.DisposeAsync();

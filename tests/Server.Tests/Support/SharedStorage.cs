@@ -1,0 +1,55 @@
+using Microsoft.Data.Sqlite;
+
+namespace MergeDeck.Server.Tests.Support;
+
+/// <summary>One database that several server instances share: a SQLite file, or a PostgreSQL schema (skipped without one).</summary>
+internal sealed class SharedStorage : IAsyncDisposable
+{
+    private readonly string? _folder;
+    private readonly PostgresDatabase? _postgres;
+
+    private SharedStorage(string? folder, PostgresDatabase? postgres)
+    {
+        _folder = folder;
+        _postgres = postgres;
+    }
+
+    public static async Task<SharedStorage> CreateAsync(string kind) => kind switch
+    {
+        "sqlite" => new SharedStorage(TempFolder.Create(), null),
+        "postgres" => new SharedStorage(null, await PostgresDatabase.CreateAsync()),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "sqlite or postgres"),
+    };
+
+    public void Apply(ServerOptions options)
+    {
+        if (_postgres is not null) options.PostgresConnectionString = _postgres.ConnectionString;
+        else options.DatabasePath = Path.Combine(_folder!, "shared.db");
+    }
+
+    public async Task<List<(string? ReviewId, string Status, string? BodyHash)>> RowsAsync()
+    {
+        if (_postgres is not null) return await _postgres.RowsAsync();
+        await using var connection = new SqliteConnection($"Data Source={Path.Combine(_folder!, "shared.db")};Mode=ReadOnly;Pooling=False");
+        await connection.OpenAsync();
+        await using var command = connection.CreateCommand();
+        command.CommandText = "SELECT ReviewId, Status, BodyHash FROM Submission ORDER BY Id";
+        await using var reader = await command.ExecuteReaderAsync();
+        var rows = new List<(string?, string, string?)>();
+        while (await reader.ReadAsync())
+        {
+            rows.Add((reader.IsDBNull(0) ? null : reader.GetString(0), reader.GetString(1), reader.IsDBNull(2) ? null : reader.GetString(2)));
+        }
+        return rows;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (_postgres is not null) await _postgres.DisposeAsync();
+        if (_folder is not null)
+        {
+            SqliteConnection.ClearAllPools();
+            TempFolder.Delete(_folder);
+        }
+    }
+}
