@@ -30,7 +30,7 @@ internal sealed class EncryptedExchange(AesTextCipher cipher, ILogger<EncryptedE
         catch (Exception e) when (e is IOException or OperationCanceledException)
         {
             // The client went away mid-body; the answer reaches nobody, but the line says what happened.
-            return (null, Reject(context, WireRejection.BadRequest("client closed the connection during the body")));
+            return (null, Reject(context, WireRejection.BadRequest("body was cut off: the client closed the connection")));
         }
         catch (DecoderFallbackException)
         {
