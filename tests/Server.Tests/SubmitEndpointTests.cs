@@ -137,6 +137,7 @@ public sealed class SubmitEndpointTests
         { "repeated top-level member", () => RedeemBody.Valid().ToJsonString().Replace("\"system\":", "\"deviceId\":\"dev-2\",\"system\":"), "repeats a member" },
         { "repeated nested member", () => RedeemBody.Valid().ToJsonString().Replace("\"itemName\":", "\"itemValue\":1,\"itemName\":"), "repeats a member" },
         { "escaped lone surrogate", () => RedeemBody.Valid().ToJsonString().Replace("dev-1", "dev\\ud800-1"), "deviceId is not valid text" },
+        { "member name escaping a lone surrogate", () => RedeemBody.Valid().ToJsonString().Replace("\"idfa\"", "\"id\\udc00fa\""), "body is not JSON" },
         { "NUL character", () => RedeemBody.Valid().ToJsonString().Replace("idfa-1", "idfa\\u0000"), "idfa holds a NUL" },
     };
 

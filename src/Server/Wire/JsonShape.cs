@@ -24,8 +24,10 @@ internal static class JsonShape
         {
             throw new JsonShapeException("body repeats a member");
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
+            // Text holding a lone surrogate cannot be transcoded for the reader (ArgumentException), and a member
+            // name escaping one cannot be compared against the others (InvalidOperationException).
             throw new JsonShapeException("body is not JSON");
         }
         if (document.RootElement.ValueKind == JsonValueKind.Object) return document;
