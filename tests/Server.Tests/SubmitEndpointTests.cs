@@ -56,27 +56,20 @@ public sealed class SubmitEndpointTests
     [Fact]
     public async Task A_repeated_body_is_answered_from_the_file_after_a_restart()
     {
-        var folder = TempFolder.Create();
-        try
+        using var folder = new TempFolder();
+        var body = RedeemBody.Valid().ToJsonString();
+        (string, long) before, after;
+        await using (var server = await RunningServer.StartAsync(sharedFolder: folder))
         {
-            var body = RedeemBody.Valid().ToJsonString();
-            (string, long) before, after;
-            await using (var server = await RunningServer.StartAsync(o => o.SettingsDirectory = folder, ownsFolder: false))
-            {
-                before = ReadAccepted((await server.PostEncryptedAsync("/submit", body)).Text);
-            }
-            await using (var server = await RunningServer.StartAsync(o => o.SettingsDirectory = folder, ownsFolder: false))
-            {
-                server.Clock.Advance(TimeSpan.FromDays(1));
-                after = ReadAccepted((await server.PostEncryptedAsync("/submit", body)).Text);
-                Assert.Single(ReadRows(server));
-            }
-            Assert.Equal(before, after);
+            before = ReadAccepted((await server.PostEncryptedAsync("/submit", body)).Text);
         }
-        finally
+        await using (var server = await RunningServer.StartAsync(sharedFolder: folder))
         {
-            TempFolder.Delete(folder);
+            server.Clock.Advance(TimeSpan.FromDays(1));
+            after = ReadAccepted((await server.PostEncryptedAsync("/submit", body)).Text);
+            Assert.Single(ReadRows(server));
         }
+        Assert.Equal(before, after);
     }
 
     private static (string Id, long Time) ReadAccepted(string json)

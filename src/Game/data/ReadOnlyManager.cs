@@ -36,12 +36,8 @@ public sealed class ReadOnlyManager : IReadOnly, IReadOnlyInternal
                 Log.Error($"ReadOnlyManager could not read {source}: {request.error}");
                 return null;
             }
-            await using (var file = new FileStream(target, FileMode.Create, FileAccess.Write))
-            {
-                var bytes = request.downloadHandler.data;
-                await file.WriteAsync(bytes);
-                await file.FlushAsync();
-            }
+            // Written at once, as the packaged file was read: a seeded run takes the same frames every time.
+            File.WriteAllBytes(target, request.downloadHandler.data);
             _db = new SQLiteConnection(target, SQLiteOpenFlags.ReadWrite | SQLiteOpenFlags.Create, storeDateTimeAsTicks: false);
             return null;
         }

@@ -12,7 +12,7 @@ internal sealed class RunningServer : IAsyncDisposable
 
     private readonly bool _ownsFolder;
 
-    private RunningServer(RedeemServer server, string folder, ManualClock clock, CapturedLogs logs, bool ownsFolder)
+    private RunningServer(RedeemServer server, TempFolder folder, ManualClock clock, CapturedLogs logs, bool ownsFolder)
     {
         _ownsFolder = ownsFolder;
         Server = server;
@@ -23,7 +23,7 @@ internal sealed class RunningServer : IAsyncDisposable
     }
 
     public RedeemServer Server { get; }
-    public string Folder { get; }
+    public TempFolder Folder { get; }
     public ManualClock Clock { get; }
     public CapturedLogs Logs { get; }
     public HttpClient Http { get; }
@@ -32,28 +32,28 @@ internal sealed class RunningServer : IAsyncDisposable
     /// <summary>The remote configuration shipped with the server, as copied to the test's output.</summary>
     public static string ShippedRemoteConfig => Path.Combine(AppContext.BaseDirectory, "remote-config.json");
 
-    /// <summary>Starts on a fresh temporary folder, or on the one <paramref name="configure"/> sets (kept when not owned).</summary>
-    public static async Task<RunningServer> StartAsync(Action<ServerOptions>? configure = null, bool ownsFolder = true)
+    /// <summary>Starts on a fresh temporary folder, or on <paramref name="sharedFolder"/>, which outlives the server.</summary>
+    public static async Task<RunningServer> StartAsync(Action<ServerOptions>? configure = null, TempFolder? sharedFolder = null)
     {
+        var folder = sharedFolder ?? new TempFolder();
         var options = new ServerOptions
         {
             AesSecret = Secret,
-            SettingsDirectory = ownsFolder ? TempFolder.Create() : null,
+            SettingsDirectory = folder.Path,
             DatabasePath = "data/redeem.db",
             RemoteConfigPath = ShippedRemoteConfig,
         };
         configure?.Invoke(options);
-        var folder = options.SettingsDirectory!;
         var clock = new ManualClock(Start);
         var logs = new CapturedLogs();
         try
         {
             var server = await RedeemServer.StartAsync(options, new ServerServices { Clock = clock, LoggerProvider = logs });
-            return new RunningServer(server, folder, clock, logs, ownsFolder);
+            return new RunningServer(server, folder, clock, logs, sharedFolder is null);
         }
         catch
         {
-            if (ownsFolder) TempFolder.Delete(folder);
+            if (sharedFolder is null) folder.Dispose();
             throw;
         }
     }
@@ -82,6 +82,6 @@ internal sealed class RunningServer : IAsyncDisposable
     {
         Http.Dispose();
         await Server.DisposeAsync();
-        if (_ownsFolder) TempFolder.Delete(Folder);
+        if (_ownsFolder) Folder.Dispose();
     }
 }

@@ -5,10 +5,10 @@ namespace MergeDeck.Server.Tests.Support;
 /// <summary>One database that several server instances share: a SQLite file, or a PostgreSQL schema (skipped without one).</summary>
 internal sealed class SharedStorage : IAsyncDisposable
 {
-    private readonly string? _folder;
+    private readonly TempFolder? _folder;
     private readonly PostgresDatabase? _postgres;
 
-    private SharedStorage(string? folder, PostgresDatabase? postgres)
+    private SharedStorage(TempFolder? folder, PostgresDatabase? postgres)
     {
         _folder = folder;
         _postgres = postgres;
@@ -16,7 +16,7 @@ internal sealed class SharedStorage : IAsyncDisposable
 
     public static async Task<SharedStorage> CreateAsync(string kind) => kind switch
     {
-        "sqlite" => new SharedStorage(TempFolder.Create(), null),
+        "sqlite" => new SharedStorage(new TempFolder(), null),
         "postgres" => new SharedStorage(null, await PostgresDatabase.CreateAsync()),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "sqlite or postgres"),
     };
@@ -24,13 +24,13 @@ internal sealed class SharedStorage : IAsyncDisposable
     public void Apply(ServerOptions options)
     {
         if (_postgres is not null) options.PostgresConnectionString = _postgres.ConnectionString;
-        else options.DatabasePath = Path.Combine(_folder!, "shared.db");
+        else options.DatabasePath = _folder!.File("shared.db");
     }
 
     public async Task<List<(string? ReviewId, string Status, string? BodyHash)>> RowsAsync()
     {
         if (_postgres is not null) return await _postgres.RowsAsync();
-        await using var connection = new SqliteConnection($"Data Source={Path.Combine(_folder!, "shared.db")};Mode=ReadOnly;Pooling=False");
+        await using var connection = new SqliteConnection($"Data Source={_folder!.File("shared.db")};Mode=ReadOnly;Pooling=False");
         await connection.OpenAsync();
         await using var command = connection.CreateCommand();
         command.CommandText = "SELECT ReviewId, Status, BodyHash FROM Submission ORDER BY Id";
@@ -49,7 +49,7 @@ internal sealed class SharedStorage : IAsyncDisposable
         if (_folder is not null)
         {
             SqliteConnection.ClearAllPools();
-            TempFolder.Delete(_folder);
+            _folder.Dispose();
         }
     }
 }

@@ -11,14 +11,14 @@ public sealed class ZelTestServer : IDisposable
 
     private readonly RedeemServer _server;
 
-    private ZelTestServer(RedeemServer server, string folder)
+    private ZelTestServer(RedeemServer server, TempFolder folder)
     {
         _server = server;
-        Folder = folder;
+        _folder = folder;
     }
 
-    public string Folder { get; }
-    public string BaseUrl => _server.BaseUrl;
+    private readonly TempFolder _folder;
+    public string Url => _server.BaseUrl;
 
     /// <summary>The remote configuration shipped with the server.</summary>
     public static string ShippedConfig => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "remote-config.json"));
@@ -26,16 +26,15 @@ public sealed class ZelTestServer : IDisposable
     /// <summary>Starts on a SQLite file in a temporary folder unless <paramref name="configure"/> picks another storage.</summary>
     public static ZelTestServer Start(string? remoteConfigJson = null, Action<ServerOptions>? configure = null)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "mergedeck-zel-server", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        var configPath = Path.Combine(folder, "remote-config.json");
+        var folder = new TempFolder("mergedeck-zel-server");
+        var configPath = folder.File("remote-config.json");
         File.WriteAllText(configPath, remoteConfigJson ?? ShippedConfig);
         var options = new ServerOptions
         {
             AesSecret = Secret,
             Host = "127.0.0.1",
             Port = 0,
-            SettingsDirectory = folder,
+            SettingsDirectory = folder.Path,
             DatabasePath = "redeem.db",
             RemoteConfigPath = configPath,
         };
@@ -67,6 +66,6 @@ public sealed class ZelTestServer : IDisposable
     {
         Task.Run(() => _server.StopAsync()).GetAwaiter().GetResult();
         SqliteConnection.ClearAllPools();
-        try { Directory.Delete(Folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        _folder.Dispose();
     }
 }
