@@ -1,3 +1,4 @@
+using System.Data.Common;
 using Npgsql;
 
 namespace MergeDeck.Server.Tests.Support;
@@ -36,7 +37,14 @@ internal sealed class PostgresDatabase : IAsyncDisposable
     {
         await using var connection = new NpgsqlConnection(ConnectionString);
         await connection.OpenAsync();
-        await using var command = new NpgsqlCommand("SELECT ReviewId, Status, BodyHash FROM Submission ORDER BY Id", connection);
+        return await ReadRowsAsync(connection);
+    }
+
+    /// <summary>The submissions in the order they were stored, from either database.</summary>
+    public static async Task<List<(string? ReviewId, string Status, string? BodyHash)>> ReadRowsAsync(DbConnection connection)
+    {
+        await using var command = connection.CreateCommand();
+        command.CommandText = "SELECT ReviewId, Status, BodyHash FROM Submission ORDER BY Id";
         await using var reader = await command.ExecuteReaderAsync();
         var rows = new List<(string?, string, string?)>();
         while (await reader.ReadAsync())

@@ -32,15 +32,7 @@ internal sealed class SharedStorage : IAsyncDisposable
         if (_postgres is not null) return await _postgres.RowsAsync();
         await using var connection = new SqliteConnection($"Data Source={_folder!.File("shared.db")};Mode=ReadOnly;Pooling=False");
         await connection.OpenAsync();
-        await using var command = connection.CreateCommand();
-        command.CommandText = "SELECT ReviewId, Status, BodyHash FROM Submission ORDER BY Id";
-        await using var reader = await command.ExecuteReaderAsync();
-        var rows = new List<(string?, string, string?)>();
-        while (await reader.ReadAsync())
-        {
-            rows.Add((reader.IsDBNull(0) ? null : reader.GetString(0), reader.GetString(1), reader.IsDBNull(2) ? null : reader.GetString(2)));
-        }
-        return rows;
+        return await PostgresDatabase.ReadRowsAsync(connection);
     }
 
     public async ValueTask DisposeAsync()
