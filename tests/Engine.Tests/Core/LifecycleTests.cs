@@ -33,12 +33,12 @@ public class LifecycleTests
             sleeping.SetActive(false);
             var rb = sleeping.AddComponent<Recorder>();
             rb.Tag = "b";
-            t.Host.Step();
+            t.Step();
             go.SetActive(false);
             sleeping.SetActive(true);
-            t.Host.Step();
+            t.Step();
             EngineObject.Destroy(sleeping);
-            t.Host.Step();
+            t.Step();
 
             Assert.Equal(new[]
             {
@@ -62,11 +62,11 @@ public class LifecycleTests
             bad.Tag = "bad"; bad.ThrowInUpdate = true;
             var good = new GameObject("good").AddComponent<Recorder>();
             good.Tag = "good";
-            t.Host.Step(3);
+            t.Step(3);
             Assert.Equal(3, Recorder.Calls.Count(c => c == "good.Update"));
             Assert.Equal(3, Recorder.Calls.Count(c => c == "bad.LateUpdate"));
         }
-        var errors = t.Host.Log.Lines.Where(l => l.Level == LogLevel.Error && l.Text.Contains("boom in update")).ToList();
+        var errors = t.Log.Lines.Where(l => l.Level == LogLevel.Error && l.Text.Contains("boom in update")).ToList();
         Assert.Equal(3, errors.Count);
         Assert.Contains("LifecycleTests", errors[0].Text); // the stack is there
     }

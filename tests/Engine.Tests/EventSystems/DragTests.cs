@@ -17,13 +17,13 @@ public class DragTests
 
         t.Host.Input.PointerDown(100, 500);
         t.Host.Input.PointerMove(106, 500); // 6 units: not yet a drag
-        t.Host.Step();
+        t.Step();
         Assert.DoesNotContain(log, l => l.Contains("Drag"));
         t.Host.Input.PointerMove(112, 500);
-        t.Host.Step();
+        t.Step();
         t.Host.Input.PointerMove(400, 500);
         t.Host.Input.PointerUp(400, 500);
-        t.Host.Step();
+        t.Step();
 
         Assert.Equal(new[]
         {
@@ -44,7 +44,7 @@ public class DragTests
         t.Host.Input.PointerDown(100, 500);
         t.Host.Input.PointerMove(100, 525);
         t.Host.Input.PointerUp(100, 525);
-        t.Host.Step();
+        t.Step();
 
         Assert.Equal(new[] { "card:Enter", "card:Down", "card:Up", "card:Click" }, log);
     }

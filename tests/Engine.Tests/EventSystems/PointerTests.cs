@@ -84,10 +84,10 @@ public class PointerTests
 
         t.Host.Input.PointerDown(300, 300);
         t.Host.Input.PointerUp(700, 300);
-        t.Host.Step();
+        t.Step();
         t.Host.Input.PointerDown(700, 300);
         t.Host.Input.PointerUp(705, 303); // a small slip is still a click
-        t.Host.Step();
+        t.Step();
 
         Assert.Same(icon.gameObject, EventSystem.current.GetPointerEventData()!.pointerCurrentRaycast.gameObject);
         Assert.Equal(new[] { "b" }, clicks);
@@ -107,7 +107,7 @@ public class PointerTests
         foreach (var x in new[] { 290f, 500f, 790f, 1060f })
         {
             t.Host.Input.PointerMove(x, 300);
-            t.Host.Step();
+            t.Step();
         }
 
         Assert.Equal(new[] { "left:Enter", "panel:Enter", "left:Exit", "right:Enter", "right:Exit", "panel:Exit" }, log);
@@ -133,13 +133,13 @@ public class PointerTests
 
         UIScene.Click(t.Host, 540, 900);
         UIScene.Click(t.Host, 540, 900);
-        t.Host.Step(60);
+        t.Step(60);
         float before = content.anchoredPosition.y;
         t.Host.Input.PointerDown(540, 900);
         t.Host.Input.PointerMove(540, 950); // past the threshold: the drag begins here
         t.Host.Input.PointerMove(540, 1000);
         t.Host.Input.PointerUp(540, 1000);
-        t.Host.Step();
+        t.Step();
 
         Assert.Equal(new[] { "down", "click 1", "down", "click 2", "down" }, seen);
         Assert.True(Math.Abs(content.anchoredPosition.y - before - 50) < 0.01f, $"content moved from {before} to {content.anchoredPosition.y}");
@@ -153,7 +153,7 @@ public class PointerTests
         UIScene.Image("card", canvas.transform, 300, 300, 200, 200).gameObject.AddComponent<NoticeRecorder>().Log = new();
 
         t.Host.Input.PointerDown(300, 310);
-        t.Host.Step();
+        t.Step();
         var text = EventSystem.current.GetPointerEventData()!.ToString();
 
         Assert.DoesNotContain('\n', text);

@@ -1,6 +1,5 @@
 using System.Net;
 using System.Net.Sockets;
-using MergeDeck.Engine.Tests.Physics;
 
 namespace MergeDeck.Engine.Tests.Networking;
 
@@ -10,7 +9,7 @@ public class WebRequestTests
     public void Get_sends_its_headers_and_resumes_the_awaiting_step_inside_a_frame()
     {
         using var server = new LoopbackServer(_ => new Reply(200, "OK", "{\"timestamp\":1700000000999}"));
-        using var t = new TempHost();
+        using var t = new TestHost();
         t.Host.MakeCurrent();
         using var request = WebRequest.Get(server.Url + "/timestamp");
         request.SetRequestHeader("X-Game", "merge");
@@ -45,7 +44,7 @@ public class WebRequestTests
     public void Post_sends_body_content_type_and_headers()
     {
         using var server = new LoopbackServer(r => new Reply(201, "Created", "echo:" + r.BodyText, "text/plain"));
-        using var t = new TempHost();
+        using var t = new TestHost();
         using var request = WebRequest.Post(server.Url + "/submit", "aGVsbG8gd29ybGQ=", "text/plain");
         request.SetRequestHeader("X-Token", "abc");
         request.timeout = 30;
@@ -65,7 +64,7 @@ public class WebRequestTests
     public void Status_500_is_a_protocol_error_with_the_status_line_and_the_body_kept()
     {
         using var server = new LoopbackServer(_ => new Reply(500, "Internal Server Error", "db down", "text/plain"));
-        using var t = new TempHost();
+        using var t = new TestHost();
         using var request = WebRequest.Get(server.Url + "/timestamp");
         request.SendWebRequest();
         WebSteps.StepUntilDone(t.Host, request);
@@ -80,7 +79,7 @@ public class WebRequestTests
     public void A_server_that_never_answers_times_out_in_real_seconds()
     {
         using var server = new LoopbackServer(_ => null);
-        using var t = new TempHost();
+        using var t = new TestHost();
         using var request = WebRequest.Get(server.Url + "/mulitConfig");
         request.timeout = 1;
         request.SendWebRequest();
@@ -98,7 +97,7 @@ public class WebRequestTests
         closed.Start();
         int port = ((IPEndPoint)closed.LocalEndpoint).Port;
         closed.Stop();
-        using var t = new TempHost();
+        using var t = new TestHost();
 
         using var refused = WebRequest.Get($"http://127.0.0.1:{port}/timestamp");
         refused.timeout = 10; // should the port be taken again meanwhile, fail instead of waiting forever
@@ -112,7 +111,7 @@ public class WebRequestTests
     public void Abort_ends_a_request_at_once_and_its_late_reply_is_ignored()
     {
         using var server = new LoopbackServer(_ => new Reply(200, "OK", "late"));
-        using var t = new TempHost();
+        using var t = new TestHost();
         var aborted = WebRequest.Get(server.Url + "/slow");
         var operation = aborted.SendWebRequest();
         aborted.Abort();
@@ -120,7 +119,7 @@ public class WebRequestTests
 
         // Whatever the transport ends with still reaches the loop; it must not overwrite the abort.
         Assert.True(SpinWait.SpinUntil(() => t.Host.Context.Pending > 0, 10_000));
-        t.Host.Step();
+        t.Step();
         Assert.Equal(("Request aborted", WebRequestResult.ConnectionError), (aborted.error, aborted.result));
         Assert.Equal("", aborted.downloadHandler.text);
         Assert.Throws<InvalidOperationException>(() => aborted.SendWebRequest());
@@ -129,7 +128,7 @@ public class WebRequestTests
     [Fact]
     public void File_urls_and_plain_paths_read_the_file()
     {
-        using var t = new TempHost();
+        using var t = new TestHost();
         var path = Path.Combine(t.DataPath, "packaged", "Config.db");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var bytes = new byte[] { 0x53, 0x51, 0x4C, 0x00, 0xFF, 0x01 };

@@ -79,7 +79,7 @@ public class ControlTests
         drop.transform.position = new Vector3(1, 1, 0);
         drop.transform.localScale = new Vector3(1, -1, 1);
 
-        t.Host.Step();
+        t.Step();
 
         var quad = UIScene.Commands(t.Host, DrawKind.Quad).Single();
         // 2 x 1 world units = 384 x 192 canvas units, hanging below its pivot at world (1, 1) because of the flip in y.

@@ -89,7 +89,7 @@ public class DrawOrderTests
         rt.sizeDelta = new Vector2(10, 10);
         var card = UIScene.Rect("card", canvas.transform, 540 + 192, 960 - 96, 180, 250);
 
-        t.Host.Step();
+        t.Step();
 
         Assert.Equal(new Vector2(1080, 1920), rt.rect.size);
         Assert.Equal(Vector3.zero, rt.position);
@@ -110,7 +110,7 @@ public class DrawOrderTests
         var root = UIScene.RootCanvas("root");
 
         var copy = EngineObject.Instantiate(template, root.transform);
-        t.Host.Step();
+        t.Step();
 
         var copyRect = (RectTransform)copy.transform;
         Assert.Equal(Vector3.one, copyRect.localScale);
@@ -128,7 +128,7 @@ public class DrawOrderTests
         var scroll = UIScene.Rect("scroll", mask.transform, 100, 50, 100, 300).gameObject.AddComponent<ScrollRect>();
         UIScene.Image("row", scroll.transform, 0, 0, 100, 50, Tag(2));
 
-        t.Host.Step();
+        t.Step();
 
         var kinds = UIScene.Commands(t.Host).Select(c => c.Kind).ToList();
         Assert.Equal(new[] { DrawKind.Quad, DrawKind.PushClip, DrawKind.PushClip, DrawKind.Quad, DrawKind.PopClip, DrawKind.PopClip }, kinds);
@@ -149,7 +149,7 @@ public class DrawOrderTests
         var shadow = text.gameObject.AddComponent<Shadow>();
         shadow.effectDistance = new Vector2(4, -4);
 
-        t.Host.Step();
+        t.Step();
 
         var texts = UIScene.Commands(t.Host, DrawKind.Text);
         Assert.Equal(2, texts.Count);

@@ -109,7 +109,7 @@ public class InputFieldTests
         Type(t.Host, "xyz");
 
         t.Host.Input.KeyPressed(KeyCode.Escape);
-        t.Host.Step();
+        t.Step();
 
         Assert.Equal("kept", field.text);
         Assert.False(field.isFocused);

@@ -126,7 +126,7 @@ public class LayoutTests
         }
         c.Tweak?.Invoke(kids);
 
-        t.Host.Step();
+        t.Step();
 
         for (int i = 0; i < kids.Length; i++)
         {
@@ -158,7 +158,7 @@ public class LayoutTests
             row.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
         }
 
-        t.Host.Step();
+        t.Step();
 
         // Each row is one line of 50-unit text, 60 tall with the approximate measurer.
         Assert.Equal(10 + 3 * 60 + 2 * 5 + 20, list.rect.height, 3);

@@ -70,7 +70,7 @@ public class PlacementTests
         c.Setup(rt);
         rt.gameObject.AddComponent<Image>();
 
-        t.Host.Step();
+        t.Step();
 
         var quad = UIScene.Commands(t.Host, DrawKind.Quad).Single();
         Assert.True((quad.Center - c.Center).magnitude < 0.01f, $"centre {quad.Center}, expected {c.Center}");

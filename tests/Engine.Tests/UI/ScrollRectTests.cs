@@ -44,7 +44,7 @@ public class ScrollRectTests
         using var t = new TestHost();
         var (scroll, content, clicks) = List(ScrollRect.MovementType.Clamped);
         scroll.inertia = false;
-        t.Host.Step();
+        t.Step();
 
         Drag(t.Host, 750, 1000); // up by 250 after the 20 spent on the threshold
         UIScene.Near(new Vector2(0, 230), content.anchoredPosition);
@@ -67,17 +67,17 @@ public class ScrollRectTests
     {
         using var t = new TestHost();
         var (scroll, content, _) = List(ScrollRect.MovementType.Elastic);
-        t.Host.Step();
+        t.Step();
 
         t.Host.Input.PointerDown(540, 900);
         t.Host.Input.PointerMove(540, 880);
-        t.Host.Step();
+        t.Step();
         t.Host.Input.PointerMove(540, 680);
-        t.Host.Step();
+        t.Step();
         float stretched = content.anchoredPosition.y;
         Assert.InRange(stretched, -199, -1); // pulled down past the top, but less than the pointer moved
         t.Host.Input.PointerUp(540, 680);
-        t.Host.Step(60);
+        t.Step(60);
 
         Assert.InRange(content.anchoredPosition.y, -0.5f, 0.5f);
         Assert.Equal(Vector2.zero, scroll.velocity);
@@ -88,7 +88,7 @@ public class ScrollRectTests
     {
         using var t = new TestHost();
         var (scroll, content, _) = List(ScrollRect.MovementType.Clamped);
-        t.Host.Step();
+        t.Step();
 
         scroll.verticalNormalizedPosition = 0.25f;
 
