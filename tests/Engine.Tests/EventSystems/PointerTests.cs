@@ -15,10 +15,10 @@ public class PointerTests
         var under = UIScene.Button("under", canvas.transform, 300, 300, 200, 200, clicks);
         UIScene.Button("over", canvas.transform, 350, 300, 200, 200, clicks);
 
-        UIScene.Click(t.Host, 320, 300); // both
-        UIScene.Click(t.Host, 220, 300); // only the lower one
+        t.Pointer.TapAt(new(320, 300)); // both
+        t.Pointer.TapAt(new(220, 300)); // only the lower one
         under.transform.SetAsLastSibling();
-        UIScene.Click(t.Host, 320, 300);
+        t.Pointer.TapAt(new(320, 300));
 
         Assert.Equal(new[] { "over", "under", "under" }, clicks);
     }
@@ -35,15 +35,15 @@ public class PointerTests
         var over = UIScene.Button("over", panel, 300, 300, 200, 200, clicks);
 
         group.blocksRaycasts = false;
-        UIScene.Click(t.Host, 300, 300);
+        t.Pointer.TapAt(new(300, 300));
         group.blocksRaycasts = true;
         group.interactable = false;
-        UIScene.Click(t.Host, 300, 300); // hits "over", which is switched off by its group
+        t.Pointer.TapAt(new(300, 300)); // hits "over", which is switched off by its group
         group.interactable = true;
         over.interactable = false;
-        UIScene.Click(t.Host, 300, 300);
+        t.Pointer.TapAt(new(300, 300));
         over.interactable = true;
-        UIScene.Click(t.Host, 300, 300);
+        t.Pointer.TapAt(new(300, 300));
 
         Assert.Equal(new[] { "under", "over" }, clicks);
     }
@@ -62,8 +62,8 @@ public class PointerTests
         UIScene.Button("root button", canvas.transform, 300, 300, 200, 200, clicks);
         UIScene.Button("root button 2", canvas.transform, 700, 300, 200, 200, clicks);
 
-        UIScene.Click(t.Host, 300, 300);
-        UIScene.Click(t.Host, 700, 300);
+        t.Pointer.TapAt(new(300, 300));
+        t.Pointer.TapAt(new(700, 300));
 
         Assert.Equal(new[] { "popup button", "root button 2" }, clicks);
         var hits = new List<RaycastResult>();
@@ -131,8 +131,8 @@ public class PointerTests
         trigger.AddListener(EventTriggerType.PointerClick, e => seen.Add("click " + ((PointerEventData)e).clickCount));
         trigger.AddListener(EventTriggerType.PointerDown, _ => seen.Add("down"));
 
-        UIScene.Click(t.Host, 540, 900);
-        UIScene.Click(t.Host, 540, 900);
+        t.Pointer.Tap(cell);
+        t.Pointer.Tap(cell);
         t.Step(60);
         float before = content.anchoredPosition.y;
         t.Host.Input.PointerDown(540, 900);

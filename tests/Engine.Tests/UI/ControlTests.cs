@@ -22,10 +22,10 @@ public class ControlTests
         Assert.Equal(7f / 30, fill.anchorMax.x, 5);
         slider.value = 2;
         Assert.Equal(1, slider.value);
-        UIScene.Click(t.Host, 440, 500); // a quarter of the way along the bar
+        t.Pointer.TapAt(new(440, 500)); // a quarter of the way along the bar
         Assert.Equal(0.25f, slider.value, 3);
         bar.gameObject.AddComponent<CanvasGroup>().interactable = false;
-        UIScene.Click(t.Host, 700, 500);
+        t.Pointer.TapAt(new(700, 500));
 
         Assert.Equal(new[] { 0.233f, 1f, 0.25f }, changes.Select(v => MathF.Round(v, 3)));
         Assert.Equal(100, UIScene.Commands(t.Host, DrawKind.Quad)[^1].Size.x, 2);
@@ -42,9 +42,9 @@ public class ControlTests
         var seen = new List<bool>();
         toggle.onValueChanged.AddListener(seen.Add);
 
-        UIScene.Click(t.Host, 300, 300);
+        t.Pointer.Tap(toggle);
         int offQuads = UIScene.Commands(t.Host, DrawKind.Quad).Count;
-        UIScene.Click(t.Host, 300, 300);
+        t.Pointer.Tap(toggle);
 
         Assert.Equal(new[] { false, true }, seen);
         Assert.Equal(1, offQuads);
@@ -62,8 +62,8 @@ public class ControlTests
         copy.rectTransform.anchoredPosition = new Vector2(700, 300);
         copy.onClick.AddListener(() => clicks.Add("copy"));
 
-        UIScene.Click(t.Host, 700, 300);
-        UIScene.Click(t.Host, 300, 300);
+        t.Pointer.Tap(copy);
+        t.Pointer.Tap(original);
 
         Assert.Equal(new[] { "copy", "original" }, clicks);
     }

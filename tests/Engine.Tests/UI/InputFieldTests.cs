@@ -37,7 +37,7 @@ public class InputFieldTests
         field.onEndEdit.AddListener(ends.Add);
 
         Type(host, "ignored");
-        UIScene.Click(host, 540, 900);
+        t.Pointer.Tap(field);
         Assert.True(field.isFocused);
         Type(host, "ab<c");
         host.Input.KeyPressed(KeyCode.Backspace);
@@ -67,11 +67,11 @@ public class InputFieldTests
         var ended = new List<string>();
         email.onEndEdit.AddListener(s => ended.Add("email " + s));
 
-        UIScene.Click(t.Host, 540, 900);
+        t.Pointer.Tap(email);
         Type(t.Host, "me");
-        UIScene.Click(t.Host, 540, 700);
+        t.Pointer.Tap(account);
         Type(t.Host, "you");
-        UIScene.Click(t.Host, 100, 100); // empty space
+        t.Pointer.TapAt(new(100, 100)); // empty space
 
         Assert.Equal("me", email.text);
         Assert.Equal("you", account.text);
@@ -92,7 +92,7 @@ public class InputFieldTests
         var field = Field(UIScene.RootCanvas().transform, 900);
         field.contentType = type;
         field.characterLimit = limit;
-        UIScene.Click(t.Host, 540, 900);
+        t.Pointer.Tap(field);
 
         Type(t.Host, typed);
 
@@ -105,7 +105,7 @@ public class InputFieldTests
         using var t = new TestHost();
         var field = Field(UIScene.RootCanvas().transform, 900);
         field.text = "kept";
-        UIScene.Click(t.Host, 540, 900);
+        t.Pointer.Tap(field);
         Type(t.Host, "xyz");
 
         t.Host.Input.KeyPressed(KeyCode.Escape);

@@ -5,7 +5,7 @@ namespace MergeDeck.Engine.Tests.UI;
 public class ScrollRectTests
 {
     /// <summary>A 400-tall viewport at y 700..1100 over a 1000-tall list whose top starts at the viewport's top.</summary>
-    private static (ScrollRect scroll, RectTransform content, List<string> clicks) List(ScrollRect.MovementType movement)
+    private static (ScrollRect scroll, RectTransform content, List<string> clicks, List<Button> rows) List(ScrollRect.MovementType movement)
     {
         var canvas = UIScene.RootCanvas();
         var viewport = UIScene.Image("viewport", canvas.transform, 540, 900, 600, 400);
@@ -19,13 +19,15 @@ public class ScrollRectTests
         content.sizeDelta = new Vector2(0, 1000);
         scroll.content = content;
         var clicks = new List<string>();
+        var rows = new List<Button>();
         for (int i = 0; i < 10; i++)
         {
-            var row = UIScene.Button($"row{i}", content, 0, 0, 600, 100, clicks).rectTransform;
-            row.anchorMin = row.anchorMax = new Vector2(0.5f, 1);
-            row.anchoredPosition = new Vector2(0, -50 - 100 * i);
+            var row = UIScene.Button($"row{i}", content, 0, 0, 600, 100, clicks);
+            row.rectTransform.anchorMin = row.rectTransform.anchorMax = new Vector2(0.5f, 1);
+            row.rectTransform.anchoredPosition = new Vector2(0, -50 - 100 * i);
+            rows.Add(row);
         }
-        return (scroll, content, clicks);
+        return (scroll, content, clicks, rows);
     }
 
     private static void Drag(EngineHost host, float fromY, float toY)
@@ -42,7 +44,7 @@ public class ScrollRectTests
     public void DraggingMovesTheContent_ClampedAtBothEnds_AndRowsOutsideTheViewportCannotBeHit()
     {
         using var t = new TestHost();
-        var (scroll, content, clicks) = List(ScrollRect.MovementType.Clamped);
+        var (scroll, content, clicks, rows) = List(ScrollRect.MovementType.Clamped);
         scroll.inertia = false;
         t.Step();
 
@@ -57,8 +59,8 @@ public class ScrollRectTests
         Drag(t.Host, 1050, 400);
         UIScene.Near(Vector2.zero, content.anchoredPosition);
 
-        UIScene.Click(t.Host, 540, 1050); // inside the viewport: the first row
-        UIScene.Click(t.Host, 540, 650);  // row 4 lies there, below the viewport's clip
+        t.Pointer.Tap(rows[0]);
+        t.Pointer.TapAt(TestPointer.CanvasPointOf(rows[4].gameObject)); // below the viewport's clip
         Assert.Equal(new[] { "row0" }, clicks);
     }
 
@@ -66,7 +68,7 @@ public class ScrollRectTests
     public void ElasticEdgeGivesWayWhileDraggedAndSpringsBackAfterRelease()
     {
         using var t = new TestHost();
-        var (scroll, content, _) = List(ScrollRect.MovementType.Elastic);
+        var (scroll, content, _, _) = List(ScrollRect.MovementType.Elastic);
         t.Step();
 
         t.Host.Input.PointerDown(540, 900);
@@ -87,7 +89,7 @@ public class ScrollRectTests
     public void SettingTheNormalizedPositionScrollsToThatShare()
     {
         using var t = new TestHost();
-        var (scroll, content, _) = List(ScrollRect.MovementType.Clamped);
+        var (scroll, content, _, _) = List(ScrollRect.MovementType.Clamped);
         t.Step();
 
         scroll.verticalNormalizedPosition = 0.25f;
