@@ -5,7 +5,7 @@ namespace MergeDeck.PlexoSdk.Tests;
 public class AnalyticsTests
 {
     [Fact]
-    public void EachEventIsOneJsonLineInTheDataFolder()
+    public void Each_event_is_one_json_line_in_the_data_folder()
     {
         using var t = new TestHost();
         Plexo.instance.Log("zel_open", new Dictionary<string, string> { ["status"] = "1", ["note"] = "a \"quoted\"\nline" });
@@ -22,7 +22,7 @@ public class AnalyticsTests
     }
 
     [Fact]
-    public void TheDeviceIdIsKeptAcrossRunsAndABrokenOneIsReplaced()
+    public void The_device_id_is_kept_across_runs_and_a_broken_one_is_replaced()
     {
         using var folder = new TempFolder();
         string first;
@@ -47,7 +47,7 @@ public class AnalyticsTests
     }
 
     [Fact]
-    public void AttributionArrivesOnTheLoopAfterTheDelay()
+    public void Attribution_arrives_on_the_loop_after_the_delay()
     {
         using var t = new TestHost();
         Plexo.instance.Configure(new PlexoSettings { AttributionDelaySeconds = 2f, AttributionNetwork = "adnet" });
@@ -71,7 +71,7 @@ public class AnalyticsTests
     }
 
     [Fact]
-    public void TheDebugSwitchFollowsTheSettings()
+    public void The_debug_switch_follows_the_settings()
     {
         using var t = new TestHost();
         Assert.False(Plexo.DebugEnabled);

@@ -5,7 +5,7 @@ namespace MergeDeck.PlexoSdk.Tests;
 public class InterstitialAndBannerTests
 {
     [Fact]
-    public void AnInterstitialClosesByItselfAfterItsSecondsOrAtTheCloseButton()
+    public void An_interstitial_closes_by_itself_after_its_seconds_or_at_the_close_button()
     {
         using var t = PlexoOverlays.StartWithAds(new PlexoSettings { AdLoadSeconds = 0f, InterstitialSeconds = 3f });
         var ads = AdRecorder.Listen();
@@ -26,7 +26,7 @@ public class InterstitialAndBannerTests
     }
 
     [Fact]
-    public void AnInterstitialWithoutFillIsSkippedSilently()
+    public void An_interstitial_without_fill_is_skipped_silently()
     {
         using var t = PlexoOverlays.StartWithAds(new PlexoSettings { AdsFill = false, AdLoadSeconds = 0f });
         var ads = AdRecorder.Listen();
@@ -38,7 +38,7 @@ public class InterstitialAndBannerTests
     }
 
     [Fact]
-    public void TheBannerIsAStripAtTheBottomThatReportsImpressionAndClick()
+    public void The_banner_is_a_strip_at_the_bottom_that_reports_impression_and_click()
     {
         using var t = PlexoOverlays.StartWithAds(new PlexoSettings { AdLoadSeconds = 1f });
         var ads = AdRecorder.Listen();
@@ -66,7 +66,7 @@ public class InterstitialAndBannerTests
     }
 
     [Fact]
-    public void TheConfigurationFileGoesThroughTheLoaderOnce()
+    public void The_configuration_file_goes_through_the_loader_once()
     {
         using var t = new TestHost();
         File.WriteAllText(Path.Combine(t.PackagedPath, PlexoConfig.FileName),
@@ -85,7 +85,7 @@ public class InterstitialAndBannerTests
     }
 
     [Fact]
-    public void ABrokenConfigurationFallsBackToTheBuiltInUnits()
+    public void A_broken_configuration_falls_back_to_the_built_in_units()
     {
         using var t = new TestHost();
         Plexo.instance.Configure(new PlexoSettings { InstantAds = true });

@@ -7,7 +7,7 @@ public class RewardedVideoTests
     private const string Video = RewardedVideoOverlay.ObjectName;
 
     [Fact]
-    public void SkippingGivesNoRewardAndClosingAfterTheEndGivesIt()
+    public void Skipping_gives_no_reward_and_closing_after_the_end_gives_it()
     {
         using var t = PlexoOverlays.StartWithAds(new PlexoSettings { AdLoadSeconds = 1f, AdVideoSeconds = 5f });
         var ads = AdRecorder.Listen();
@@ -43,7 +43,7 @@ public class RewardedVideoTests
     }
 
     [Fact]
-    public void TheOverlayCoversTheWindowAboveEverythingAndStopsTouches()
+    public void The_overlay_covers_the_window_above_everything_and_stops_touches()
     {
         using var t = PlexoOverlays.StartWithAds(new PlexoSettings { AdLoadSeconds = 0f });
         t.Step();
@@ -56,7 +56,7 @@ public class RewardedVideoTests
     }
 
     [Fact]
-    public void InstantVideosReportStartThenRewardOnLaterFrames()
+    public void Instant_videos_report_start_then_reward_on_later_frames()
     {
         using var t = PlexoOverlays.StartWithAds(new PlexoSettings { InstantAds = true, AdLoadSeconds = 30f, AdVideoSeconds = 30f });
         var ads = AdRecorder.Listen();
@@ -72,7 +72,7 @@ public class RewardedVideoTests
     }
 
     [Fact]
-    public void WithoutFillTheListenerHearsOfTheFailureNextFrame()
+    public void Without_fill_the_listener_hears_of_the_failure_next_frame()
     {
         using var t = PlexoOverlays.StartWithAds(new PlexoSettings { AdsFill = false, AdLoadSeconds = 0f });
         var ads = AdRecorder.Listen();

@@ -21,7 +21,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void CallsFollowTheEngineOrder_AndInactiveObjectsWaitForActivation()
+    public void Calls_follow_the_engine_order_and_inactive_objects_wait_for_activation()
     {
         using var t = new TestHost();
         lock (Recorder.Calls)
@@ -52,7 +52,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void AThrowingUpdateIsLoggedWithItsStackAndTheLoopGoesOn()
+    public void A_throwing_update_is_logged_with_its_stack_and_the_loop_goes_on()
     {
         using var t = new TestHost();
         lock (Recorder.Calls)
@@ -72,7 +72,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ReparentingKeepsWorldPositionWhenAsked()
+    public void Reparenting_keeps_world_position_when_asked()
     {
         using var t = new TestHost();
         var a = new GameObject("a");
@@ -88,7 +88,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void InstantiateCopiesTheTreeAndRedirectsInnerReferences()
+    public void Instantiate_copies_the_tree_and_redirects_inner_references()
     {
         using var t = new TestHost();
         var root = new GameObject("card", typeof(RectTransform));

@@ -7,7 +7,7 @@ namespace MergeDeck.Engine.Tests.EventSystems;
 public class PointerTests
 {
     [Fact]
-    public void ClickGoesToTheTopMostOfTwoOverlappingButtons()
+    public void A_click_goes_to_the_top_most_of_two_overlapping_buttons()
     {
         using var t = new TestHost();
         var clicks = new List<string>();
@@ -24,7 +24,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void CanvasGroupThatDoesNotBlockLetsClicksThrough_AndOneThatIsNotInteractableSilencesItsButtons()
+    public void A_canvas_group_that_does_not_block_lets_clicks_through_and_one_that_is_not_interactable_silences_its_buttons()
     {
         using var t = new TestHost();
         var clicks = new List<string>();
@@ -49,7 +49,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void NestedCanvasWithAHigherSortingOrderWinsTheRaycast_ALowerOneLoses()
+    public void A_nested_canvas_with_a_higher_sorting_order_wins_the_raycast_and_a_lower_one_loses()
     {
         using var t = new TestHost();
         var clicks = new List<string>();
@@ -73,7 +73,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void ClickNeedsTheReleaseOverThePressedObject_AndGoesToTheFirstHandlerUpTheTree()
+    public void A_click_needs_the_release_over_the_pressed_object_and_goes_to_the_first_handler_up_the_tree()
     {
         using var t = new TestHost();
         var clicks = new List<string>();
@@ -94,7 +94,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void MovingBetweenSiblingsExitsOneAndEntersTheOther_TheirCommonParentStaysEntered()
+    public void Moving_between_siblings_exits_one_and_enters_the_other_while_their_common_parent_stays_entered()
     {
         using var t = new TestHost();
         var log = new List<string>();
@@ -115,7 +115,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void EventTriggerEntriesRaiseTheirCallbacks_AndAClickOnlyTriggerLeavesDragsToTheScrollViewAroundIt()
+    public void Event_trigger_entries_raise_their_callbacks_and_a_click_only_trigger_leaves_drags_to_the_scroll_view_around_it()
     {
         using var t = new TestHost();
         var seen = new List<string>();
@@ -146,7 +146,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void PointerDataReadsOnOneLine()
+    public void Pointer_data_reads_on_one_line()
     {
         using var t = new TestHost();
         var canvas = UIScene.RootCanvas();

@@ -5,7 +5,7 @@ namespace MergeDeck.Engine.Tests.UI;
 public class ControlTests
 {
     [Fact]
-    public void SliderValueClampsAndStretchesItsFill_APressSetsItFromThePointer_UnlessAGroupDisablesIt()
+    public void A_slider_value_clamps_and_stretches_its_fill_and_a_press_sets_it_from_the_pointer_unless_a_group_disables_it()
     {
         using var t = new TestHost();
         var canvas = UIScene.RootCanvas();
@@ -32,7 +32,7 @@ public class ControlTests
     }
 
     [Fact]
-    public void ToggleFlipsOnClick_AndItsMarkDrawsOnlyWhileOn()
+    public void A_toggle_flips_on_click_and_its_mark_draws_only_while_on()
     {
         using var t = new TestHost();
         var canvas = UIScene.RootCanvas();
@@ -52,7 +52,7 @@ public class ControlTests
     }
 
     [Fact]
-    public void ClonedButtonStartsWithoutTheOriginalsListeners()
+    public void A_cloned_button_starts_without_the_originals_listeners()
     {
         using var t = new TestHost();
         var clicks = new List<string>();
@@ -69,7 +69,7 @@ public class ControlTests
     }
 
     [Fact]
-    public void WorldSpritesAreSizedByPixelsPerUnit_MirroredByFlipAndNegativeScale()
+    public void World_sprites_are_sized_by_pixels_per_unit_and_mirrored_by_flip_and_negative_scale()
     {
         using var t = new TestHost();
         var sprite = new Sprite(new Texture2D(64, 32), new Rect(0, 0, 64, 32), new Vector2(0, 0), "drop", pixelsPerUnit: 32);

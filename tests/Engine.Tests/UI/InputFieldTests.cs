@@ -25,7 +25,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void ClickFocusesTyping_BackspaceDeletes_ReturnEndsTheEdit()
+    public void A_click_focuses_typing_backspace_deletes_and_return_ends_the_edit()
     {
         using var t = new TestHost();
         var host = t.Host;
@@ -58,7 +58,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void PressingElsewhereEndsTheEdit_AndTheNextFieldTakesTheTyping()
+    public void Pressing_elsewhere_ends_the_edit_and_the_next_field_takes_the_typing()
     {
         using var t = new TestHost();
         var canvas = UIScene.RootCanvas();
@@ -86,7 +86,7 @@ public class InputFieldTests
     [InlineData(InputField.ContentType.DecimalNumber, 0, "1.5.2x", "1.52")]
     [InlineData(InputField.ContentType.EmailAddress, 0, "us er@@ex..com", "user@ex.com")]
     [InlineData(InputField.ContentType.Alphanumeric, 0, "ab_1 2", "ab12")]
-    public void TypedCharactersFollowTheContentTypeAndLimit(InputField.ContentType type, int limit, string typed, string expected)
+    public void Typed_characters_follow_the_content_type_and_limit(InputField.ContentType type, int limit, string typed, string expected)
     {
         using var t = new TestHost();
         var field = Field(UIScene.RootCanvas().transform, 900);
@@ -100,7 +100,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void EscapeRestoresTheTextFromBeforeTheEdit()
+    public void Escape_restores_the_text_from_before_the_edit()
     {
         using var t = new TestHost();
         var field = Field(UIScene.RootCanvas().transform, 900);

@@ -109,7 +109,7 @@ public class LayoutTests
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void GroupPlacesItsChildren(string name)
+    public void A_group_places_its_children(string name)
     {
         var c = Cases[name];
         using var t = new TestHost();
@@ -139,7 +139,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void SizeFitterGrowsAListToItsRows_AndRowsFittedToTheirTextFirst()
+    public void A_size_fitter_grows_a_list_to_its_rows_with_the_rows_fitted_to_their_text_first()
     {
         using var t = new TestHost();
         var canvas = UIScene.RootCanvas();

@@ -59,7 +59,7 @@ public class PlacementTests
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void ElementDrawsAndHitsWhereItsRectSays(string name)
+    public void An_element_draws_and_hits_where_its_rect_says(string name)
     {
         var c = Cases[name];
         using var t = new TestHost();

@@ -41,7 +41,7 @@ public class ScrollRectTests
     }
 
     [Fact]
-    public void DraggingMovesTheContent_ClampedAtBothEnds_AndRowsOutsideTheViewportCannotBeHit()
+    public void Dragging_moves_the_content_clamped_at_both_ends_and_rows_outside_the_viewport_cannot_be_hit()
     {
         using var t = new TestHost();
         var (scroll, content, clicks, rows) = List(ScrollRect.MovementType.Clamped);
@@ -65,7 +65,7 @@ public class ScrollRectTests
     }
 
     [Fact]
-    public void ElasticEdgeGivesWayWhileDraggedAndSpringsBackAfterRelease()
+    public void An_elastic_edge_gives_way_while_dragged_and_springs_back_after_release()
     {
         using var t = new TestHost();
         var (scroll, content, _, _) = List(ScrollRect.MovementType.Elastic);
@@ -86,7 +86,7 @@ public class ScrollRectTests
     }
 
     [Fact]
-    public void SettingTheNormalizedPositionScrollsToThatShare()
+    public void Setting_the_normalized_position_scrolls_to_that_share()
     {
         using var t = new TestHost();
         var (scroll, content, _, _) = List(ScrollRect.MovementType.Clamped);
