@@ -30,6 +30,10 @@ public class ScrollRectTests
         return (scroll, content, clicks, rows);
     }
 
+    /// <summary>
+    /// Presses, crosses the drag threshold with one 20-unit move, then jumps to the end and lets go, so
+    /// the content moves by exactly the distance after the threshold (an even drag would begin mid-step).
+    /// </summary>
     private static void Drag(EngineHost host, float fromY, float toY)
     {
         host.Input.PointerDown(540, fromY);
