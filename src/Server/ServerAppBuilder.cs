@@ -34,7 +34,7 @@ internal static class ServerAppBuilder
         var app = builder.Build();
         var exchange = new EncryptedExchange(new AesTextCipher(settings.AesKey), app.Services.GetRequiredService<ILogger<EncryptedExchange>>());
         UseSubmitGuards(app, settings.RateLimits, exchange);
-        new TimestampEndpoint(services.Clock).Map(app);
+        new TimestampEndpoint(services.Clock, settings.TimeOffsetDays).Map(app);
         new ConfigEndpoint(exchange, config).Map(app);
         new SubmitEndpoint(exchange, config, store, services.Clock, app.Services.GetRequiredService<ILogger<SubmitEndpoint>>()).Map(app);
         return app;

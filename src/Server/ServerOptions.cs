@@ -57,9 +57,16 @@ public sealed class ServerOptions
     /// </summary>
     public string? TrustedProxies { get; set; }
 
-    /// <summary>Text form for diagnostics; the secret is masked.</summary>
+    /// <summary>
+    /// Whole days added to the time that "/timestamp" reports, so a player or tester can reach the next
+    /// task day without waiting for midnight; 0 (the default) is the true time. Also read from the
+    /// environment variable MERGEDECK_SERVER_DAY_OFFSET.
+    /// </summary>
+    public int? TimeOffsetDays { get; set; }
+
+    /// <summary>Text form for diagnostics; the secret and the connection string are masked.</summary>
     public override string ToString() =>
-        $"Host={Host}, Port={Port}, DatabasePath={DatabasePath}, RemoteConfigPath={RemoteConfigPath}, AesSecret={Masked(AesSecret)}, PostgresConnectionString={Masked(PostgresConnectionString)}";
+        $"Host={Host}, Port={Port}, DatabasePath={DatabasePath}, RemoteConfigPath={RemoteConfigPath}, TimeOffsetDays={TimeOffsetDays}, AesSecret={Masked(AesSecret)}, PostgresConnectionString={Masked(PostgresConnectionString)}";
 
     private static string Masked(string? value) => value is null ? "unset" : "***";
 }

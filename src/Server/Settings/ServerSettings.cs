@@ -10,9 +10,10 @@ internal sealed record ServerSettings(
     string RemoteConfigPath,
     int MaxRequestBodyBytes,
     TimeSpan RequestBodyTimeout,
-    RateLimitSettings RateLimits)
+    RateLimitSettings RateLimits,
+    int TimeOffsetDays)
 {
     // The record's generated text form would print the key bytes and the database password.
     public override string ToString() =>
-        $"Host={Host}, Port={Port}, DatabasePath={DatabasePath}, RemoteConfigPath={RemoteConfigPath}, {RateLimits}";
+        $"Host={Host}, Port={Port}, DatabasePath={DatabasePath}, RemoteConfigPath={RemoteConfigPath}, TimeOffsetDays={TimeOffsetDays}, {RateLimits}";
 }

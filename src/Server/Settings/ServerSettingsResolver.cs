@@ -8,13 +8,18 @@ namespace MergeDeck.Server.Settings;
 /// <summary>
 /// Layers the settings, later sources winning: the shipped "redeem-server.settings.json", an optional
 /// "appsettings.json" in the same folder, environment variables prefixed "MERGEDECK_"
-/// (e.g. MERGEDECK_RedeemServer__AesSecret), then the members the host set in code.
+/// (e.g. MERGEDECK_RedeemServer__AesSecret; the clock shift also as MERGEDECK_SERVER_DAY_OFFSET),
+/// then the members the host set in code.
 /// </summary>
 internal static class ServerSettingsResolver
 {
     public const string ShippedSettingsFile = "redeem-server.settings.json";
     public const string HostSettingsFile = "appsettings.json";
     public const string EnvironmentPrefix = "MERGEDECK_";
+    public const string DayOffsetVariable = "MERGEDECK_SERVER_DAY_OFFSET";
+
+    // A century either way is far past any testing need and keeps the shifted time representable.
+    private const int MaxOffsetDays = 36500;
 
     private const string DefaultHost = "127.0.0.1";
     private const string DefaultDatabaseFile = "redeem.db";
@@ -27,8 +32,9 @@ internal static class ServerSettingsResolver
     private const int DefaultSubmitsPerAddress = 60;
     private const int DefaultRateLimitWindowSeconds = 60;
 
-    public static ServerSettings Resolve(ServerOptions inCode)
+    public static ServerSettings Resolve(ServerOptions inCode, Func<string, string?>? environment = null)
     {
+        environment ??= Environment.GetEnvironmentVariable;
         var directory = Path.GetFullPath(inCode.SettingsDirectory ?? AppContext.BaseDirectory);
         var section = new ConfigurationBuilder()
             .SetBasePath(directory)
@@ -46,6 +52,9 @@ internal static class ServerSettingsResolver
         var maxBody = inCode.MaxRequestBodyBytes ?? ReadInt(section, nameof(ServerOptions.MaxRequestBodyBytes)) ?? DefaultMaxRequestBodyBytes;
         var bodyTimeout = inCode.RequestBodyTimeoutSeconds ?? ReadInt(section, nameof(ServerOptions.RequestBodyTimeoutSeconds)) ?? DefaultRequestBodyTimeoutSeconds;
         var postgres = inCode.PostgresConnectionString ?? section[nameof(ServerOptions.PostgresConnectionString)];
+        var offsetDays = inCode.TimeOffsetDays
+            ?? ParseInt(environment(DayOffsetVariable), DayOffsetVariable)
+            ?? ReadInt(section, nameof(ServerOptions.TimeOffsetDays)) ?? 0;
 
         return new ServerSettings(
             ToAesKey(secret),
@@ -57,7 +66,9 @@ internal static class ServerSettingsResolver
             maxBody > 0 ? maxBody : throw Invalid(nameof(ServerOptions.MaxRequestBodyBytes), "must be above 0"),
             // The web server checks body rates once a second, so a shorter grace could not be kept.
             bodyTimeout >= 2 ? TimeSpan.FromSeconds(bodyTimeout) : throw Invalid(nameof(ServerOptions.RequestBodyTimeoutSeconds), "must be 2 or more"),
-            ResolveRateLimits(inCode, section));
+            ResolveRateLimits(inCode, section),
+            Math.Abs(offsetDays) <= MaxOffsetDays ? offsetDays
+                : throw Invalid(nameof(ServerOptions.TimeOffsetDays), $"must be between -{MaxOffsetDays} and {MaxOffsetDays} days"));
     }
 
     private static RateLimitSettings ResolveRateLimits(ServerOptions inCode, IConfiguration section)
@@ -111,13 +122,14 @@ internal static class ServerSettingsResolver
             ? address
             : throw Invalid(key, "must be an IP address such as 127.0.0.1");
 
-    private static int? ReadInt(IConfiguration section, string key)
+    private static int? ReadInt(IConfiguration section, string key) => ParseInt(section[key], $"{ServerOptions.SectionName}:{key}");
+
+    private static int? ParseInt(string? text, string name)
     {
-        var text = section[key];
         if (string.IsNullOrWhiteSpace(text)) return null;
         return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
             ? value
-            : throw Invalid(key, "must be an integer");
+            : throw new ServerSettingsException($"{name} must be an integer.");
     }
 
     private static string ResolvePath(string directory, string path, string key) =>
