@@ -14,5 +14,6 @@ internal static class Usage
           SubmitsPerDevice, SubmitsPerAddress, RateLimitWindowSeconds   rate limits (5, 60, 60)
           TrustedProxies            load balancers whose X-Forwarded-For names the client
           MaxRequestBodyBytes, RequestBodyTimeoutSeconds
+          TimeOffsetDays            whole days added to "/timestamp" (also MERGEDECK_SERVER_DAY_OFFSET)
         """;
 }
