@@ -2,6 +2,7 @@ using MergeDeck.Engine.Tweening;
 using MergeDeck.Framework.Services;
 using MergeDeck.Game.Audio;
 using MergeDeck.Game.Boot;
+using MergeDeck.Game.Common;
 using MergeDeck.Game.Events;
 using MergeDeck.Game.UI;
 
@@ -95,7 +96,7 @@ public sealed partial class CardStack : MonoBehaviour
             m_DropZone = m_StartPlace;
             SetColliderEnabled(m_StartPlace, true);
         }
-        else if (n <= 7)
+        else if (n <= GameConst.STACK_LIMIT)
         {
             var top = Cards[^1]!;
             top.SetBlocksRaycast(true);
