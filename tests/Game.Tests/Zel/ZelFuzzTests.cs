@@ -147,7 +147,7 @@ public class ZelFuzzTests
         null => "null",
         JsonObject => "object",
         JsonArray => "array",
-        JsonValue v => v.GetValueKind() is System.Text.Json.JsonValueKind.True or System.Text.Json.JsonValueKind.False ? "bool" : v.GetValueKind().ToString(),
+        { } v => v.GetValueKind() is System.Text.Json.JsonValueKind.True or System.Text.Json.JsonValueKind.False ? "bool" : v.GetValueKind().ToString(),
     };
 
     [Theory]
