@@ -36,12 +36,10 @@ public sealed class ReadOnlyManager : IReadOnly, IReadOnlyInternal
                 Log.Error($"ReadOnlyManager could not read {source}: {request.error}");
                 return null;
             }
-            await using (var file = new FileStream(target, FileMode.Create, FileAccess.Write))
-            {
-                var bytes = request.downloadHandler.data;
-                await file.WriteAsync(bytes);
-                await file.FlushAsync();
-            }
+            // The write finishes on another thread; tracked, so a host on a manual clock waits for it.
+            var write = WriteCopy(target, request.downloadHandler.data);
+            EngineHost.Current.WorkInFlight.Track(write, "write " + DB_PATH);
+            await write;
             _db = new SQLiteConnection(target, SQLiteOpenFlags.ReadWrite | SQLiteOpenFlags.Create, storeDateTimeAsTicks: false);
             return null;
         }
@@ -50,6 +48,13 @@ public sealed class ReadOnlyManager : IReadOnly, IReadOnlyInternal
             Log.Error($"ReadOnlyManager start failed: {e.Message}");
             return new ServiceError("ReadOnlyManager Error not found " + source, 404);
         }
+    }
+
+    private static async Task WriteCopy(string target, byte[] bytes)
+    {
+        await using var file = new FileStream(target, FileMode.Create, FileAccess.Write);
+        await file.WriteAsync(bytes).ConfigureAwait(false);
+        await file.FlushAsync().ConfigureAwait(false);
     }
 
     public void Quit()
