@@ -21,7 +21,11 @@ public sealed class AppRunner
         _options = options; _out = stdout; _err = stderr;
     }
 
-    public int Run()
+    /// <remarks>
+    /// Everything up to the end of the loop runs on the calling thread (the window must stay on the
+    /// main thread); only stopping the embedded server is awaited, once the host has shut down.
+    /// </remarks>
+    public async Task<int> RunAsync()
     {
         // The card faces take the longest to make; paint them while the engine and the stores start.
         ThreadPool.QueueUserWorkItem(_ => Game.Assets.CardFaceAtlas.Warm());
@@ -58,6 +62,7 @@ public sealed class AppRunner
         var settings = GameSettings.Load(warn: _err.WriteLine);
         var server = GameServer.Connect(_options.Server, settings, dataPath, _err);
         AutoPlayer? bot = null;
+        int exit = 0;
         using (host)
         {
             // Fast and bot runs cannot sit through videos: theirs end at once, still through the ad callbacks.
@@ -82,7 +87,6 @@ public sealed class AppRunner
             int frames = host.Time.frameCount - startFrame;
             var cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuStart;
 
-            int exit = 0;
             if (_options.Screenshot != null && !backend.SaveScreenshot(_options.Screenshot))
             {
                 _err.WriteLine($"the screenshot could not be written to {_options.Screenshot}");
@@ -99,9 +103,9 @@ public sealed class AppRunner
                 foreach (var line in probe.Report(frames, cpu)) _out.WriteLine(line);
             }
             host.Shutdown();
-            server.Stop();
-            return exit;
         }
+        await server.StopAsync().ConfigureAwait(false);
+        return exit;
     }
 
     /// <summary>

@@ -60,10 +60,11 @@ public sealed class GameServer
     /// <summary>True while the embedded server is still coming up.</summary>
     public bool Starting => _starting is { IsCompleted: false };
 
-    public void Stop()
+    /// <summary>Stops the embedded server once it has finished starting (a server that failed to start is simply gone).</summary>
+    public async Task StopAsync()
     {
         if (_starting == null) return;
-        var server = _starting.GetAwaiter().GetResult();
-        server?.StopAsync().GetAwaiter().GetResult();
+        var server = await _starting.ConfigureAwait(false);
+        if (server != null) await server.StopAsync().ConfigureAwait(false);
     }
 }

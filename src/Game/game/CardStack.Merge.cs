@@ -81,6 +81,6 @@ public sealed partial class CardStack
         RemoveNullItem();
         SetDropZone();
         _game.GameWarning();
-        if (Cards.Count > 7) _game.GameEnd(this);
+        if (Cards.Count > GameConst.STACK_LIMIT) _game.GameEnd(this);
     }
 }

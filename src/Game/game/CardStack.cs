@@ -2,6 +2,7 @@ using MergeDeck.Engine.Tweening;
 using MergeDeck.Framework.Services;
 using MergeDeck.Game.Audio;
 using MergeDeck.Game.Boot;
+using MergeDeck.Game.Common;
 using MergeDeck.Game.Events;
 using MergeDeck.Game.UI;
 
@@ -20,8 +21,10 @@ public sealed partial class CardStack : MonoBehaviour
     [Inject(Optional = true)] private IAudio? _audio = null;
 
     private BoxCollider2D? _boxCollider2D;
-    public Transform? m_StartPlace;
-    public Transform? m_DropZone;
+    // The layout calls this child "StartPlace", the name the game gives it, without the field prefix.
+    [LayoutName("StartPlace")] public Transform? m_StartPlace;
+    /// <summary>The current drop zone: the start place while empty, else the top card.</summary>
+    [NotInLayout] public Transform? m_DropZone;
     public List<Card?> Cards = new();
     // Bumped when the stack is cleared for a restart; a merge pass still waiting on an animation
     // sees the change and stops instead of working on cards that are going away.
@@ -31,7 +34,6 @@ public sealed partial class CardStack : MonoBehaviour
     {
         if (_game == null) GameFramework.Container.Inject(this);
         LayoutBinder.Bind(this);
-        m_StartPlace ??= transform.Find("StartPlace");
         m_DropZone = m_StartPlace;
         _boxCollider2D = GetComponent<BoxCollider2D>();
         GameFramework.Events.Register(nameof(EDropLight), OnDropLightHandler);
@@ -95,7 +97,7 @@ public sealed partial class CardStack : MonoBehaviour
             m_DropZone = m_StartPlace;
             SetColliderEnabled(m_StartPlace, true);
         }
-        else if (n <= 7)
+        else if (n <= GameConst.STACK_LIMIT)
         {
             var top = Cards[^1]!;
             top.SetBlocksRaycast(true);

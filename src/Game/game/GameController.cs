@@ -148,7 +148,7 @@ public sealed partial class GameController : IGame, IDisposable
     public void GameWarning()
     {
         bool warn = false;
-        foreach (var s in CardStacks) if (s && s.Cards.Count == 7) warn = true;
+        foreach (var s in CardStacks) if (s && s.Cards.Count == GameConst.STACK_LIMIT) warn = true;
         UIExtends.GetUI<UIGame>(_ui)?.ShowWarning(warn);
     }
 

@@ -6,11 +6,18 @@ namespace MergeDeck.Game.UI;
 /// <summary>The game's screens, each registered by its class name with the template that builds it.</summary>
 public static class ScreenCatalog
 {
+    public sealed record Entry(Type Screen, string TemplatePath, Func<GameObject> BuildTemplate);
+
+    public static IReadOnlyList<Entry> Screens { get; } =
+    [
+        new(typeof(UIGame), UIGameTemplate.Path, () => UIGameTemplate.Build(TemplateIcons.Get)),
+        new(typeof(UIPause), UIPauseTemplate.Path, UIPauseTemplate.Build),
+        new(typeof(UIRevive), UIReviveTemplate.Path, UIReviveTemplate.Build),
+        new(typeof(UICommonTip), UICommonTipTemplate.Path, UICommonTipTemplate.Build),
+    ];
+
     public static void RegisterAll(IUIManager ui)
     {
-        ui.Register(nameof(UIGame), UIGameTemplate.Path, () => UIGameTemplate.Build(TemplateIcons.Get));
-        ui.Register(nameof(UIPause), UIPauseTemplate.Path, UIPauseTemplate.Build);
-        ui.Register(nameof(UIRevive), UIReviveTemplate.Path, UIReviveTemplate.Build);
-        ui.Register(nameof(UICommonTip), UICommonTipTemplate.Path, UICommonTipTemplate.Build);
+        foreach (var s in Screens) ui.Register(s.Screen.Name, s.TemplatePath, s.BuildTemplate);
     }
 }
