@@ -57,9 +57,9 @@ internal static class ShaderSources
         uniform float outlinePx;
         uniform float softPx;
         out vec4 finalColor;
-        float rim(vec2 p, vec2 half, float r)
+        float rim(vec2 p, vec2 halfSize, float r)
         {
-            vec2 q = abs(p) - (half - vec2(r));
+            vec2 q = abs(p) - (halfSize - vec2(r));
             return length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - r;
         }
         void main()

@@ -11,6 +11,7 @@ public static class ScreenCatalog
         ui.Register(nameof(UIGame), UIGameTemplate.Path, () => UIGameTemplate.Build(TemplateIcons.Get));
         ui.Register(nameof(UIPause), UIPauseTemplate.Path, UIPauseTemplate.Build);
         ui.Register(nameof(UIRevive), UIReviveTemplate.Path, UIReviveTemplate.Build);
+        ui.Register(nameof(UIGameOver), UIGameOverTemplate.Path, UIGameOverTemplate.Build);
         ui.Register(nameof(UICommonTip), UICommonTipTemplate.Path, UICommonTipTemplate.Build);
     }
 }

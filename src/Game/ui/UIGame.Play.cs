@@ -34,7 +34,10 @@ public sealed partial class UIGame
     {
         _game.BornNextCard();
         var (next, current) = _game.GetCurrentCards();
-        next!.SetColliderAndBlockRaycast(false);
+        // A deal that starts before the last one ended takes over its cards' motion.
+        DOTween.Kill(next!.transform);
+        DOTween.Kill(current!.transform);
+        next.SetColliderAndBlockRaycast(false);
         current!.SetColliderAndBlockRaycast(false);
         current.transform.DOLocalMoveX(m_Card2!.localPosition.x, 0.3f).OnComplete(() => current.SetColliderAndBlockRaycast(true));
         current.transform.DOScale(1f, 0.3f).SetEase(Ease.OutQuad);

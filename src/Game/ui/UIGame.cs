@@ -94,6 +94,7 @@ public sealed partial class UIGame : MonoBehaviour
         WirePropButtons();
         ShowGameInfo();
         gameObject.AddComponent<KeyboardDrop>().Init(_game, gameObject.AddComponent<PointerDrag>());
+        gameObject.AddComponent<PauseKeys>().Init(_game, _ui, OnBtnPause);
     }
 
     /// <summary>Puts the board of the last focus loss back, after the first two cards were dealt.</summary>
