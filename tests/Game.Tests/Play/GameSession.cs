@@ -12,7 +12,8 @@ namespace MergeDeck.Game.Tests.Play;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    public GameSession(string? mtx = null, string? configJson = null, Action<TestHost>? beforeBoot = null)
+    /// <param name="serverUrl">A running server for the time and redeem requests; none answers when null.</param>
+    public GameSession(string? mtx = null, string? configJson = null, Action<TestHost>? beforeBoot = null, string? serverUrl = null)
     {
         T = new TestHost();
         T.OnDispose(Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools);
@@ -26,7 +27,8 @@ public sealed class GameSession : IDisposable
         if (mtx != null) SeedSavedGame(mtx);
         beforeBoot?.Invoke(T);
         var settings = new GameSettings();
-        settings.UseServer("http://127.0.0.1:9");
+        settings.UseServer(serverUrl ?? "http://127.0.0.1:9");
+        if (serverUrl != null) settings.AesSecret = Zel.Support.ZelTestServer.Secret;
         GameLauncher.Install(T.Host, settings);
         T.WaitFor(() => GameFramework.IsRunning && Screen != null && Game.CardStacks.Length == 4, "the game screen did not open");
         Settle();

@@ -148,6 +148,7 @@ public class ZelFuzzTests
         JsonObject => "object",
         JsonArray => "array",
         JsonValue v => v.GetValueKind() is System.Text.Json.JsonValueKind.True or System.Text.Json.JsonValueKind.False ? "bool" : v.GetValueKind().ToString(),
+        _ => n.GetValueKind().ToString(),
     };
 
     [Theory]
