@@ -62,10 +62,10 @@ public static class UIGameTemplate
         float barY = Y(255);
         var lv1 = Shape(top, "Level1", 84, 84, Mint, 42);
         lv1.rectTransform.Local(175 - 540, barY);
-        Label(lv1.transform, "m_Level1Text", "1", 44, Color.white, 84, 84, bold: true);
+        Label(lv1.transform, "m_Level1Text", "1", 44, Color.white, 64, 56, bold: true); // inside the circle, not its square
         var lv2 = Shape(top, "Level2", 84, 84, PanelEdge, 42);
         lv2.rectTransform.Local(905 - 540, barY);
-        Label(lv2.transform, "m_Level2Text", "2", 44, Color.white, 84, 84, bold: true);
+        Label(lv2.transform, "m_Level2Text", "2", 44, Color.white, 64, 56, bold: true);
 
         var track = Shape(top, "m_Slider", 640, SliderHeight, Panel, 14);
         track.rectTransform.Local(0, barY);
