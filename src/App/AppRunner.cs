@@ -59,6 +59,7 @@ public sealed class AppRunner
             return 1;
         }
 
+        if (backend is RaylibBackend { SizeNote: { } note }) _err.WriteLine(note);
         var settings = GameSettings.Load(warn: _err.WriteLine);
         var server = GameServer.Connect(_options.Server, settings, dataPath, _err);
         AutoPlayer? bot = null;

@@ -52,7 +52,9 @@ public sealed partial class CardStack : MonoBehaviour
         var pos = GetCardPos(Cards.Count);
         SetLastCardCollider();
         Cards.Add(card);
+        var droppedAt = card.transform.localPosition;
         card.transform.localPosition = pos;
+        card.EaseIntoSlot(droppedAt);
         card.Status = CardStatus.Board;
         card.AddCardClickListener();
         card.SetStack(this);
@@ -136,7 +138,7 @@ public sealed partial class CardStack : MonoBehaviour
     public async Task RemoveCutCard(Card card)
     {
         Cards.Remove(card);
-        _game.DestroyCard(card);
+        card.FlyOff(() => _game.DestroyCard(card));
         await CutMoveUp().AsTask();
         DoCheckMerge(false).Forget();
     }

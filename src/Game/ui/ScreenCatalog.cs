@@ -13,6 +13,7 @@ public static class ScreenCatalog
         new(typeof(UIGame), UIGameTemplate.Path, () => UIGameTemplate.Build(TemplateIcons.Get)),
         new(typeof(UIPause), UIPauseTemplate.Path, UIPauseTemplate.Build),
         new(typeof(UIRevive), UIReviveTemplate.Path, UIReviveTemplate.Build),
+        new(typeof(UIGameOver), UIGameOverTemplate.Path, UIGameOverTemplate.Build),
         new(typeof(UICommonTip), UICommonTipTemplate.Path, UICommonTipTemplate.Build),
     ];
 
