@@ -43,6 +43,7 @@ public sealed class GameBoot : MonoBehaviour
         if (_started) return;
         _started = true;
         StartupNotice.ShowIfNeeded();
+        StoreNoticeBanner.Create();
         Run().Forget();
     }
 
@@ -51,7 +52,7 @@ public sealed class GameBoot : MonoBehaviour
         Common.TimeHelper.LodingServerTime().Forget();
         var c = GameFramework.Container;
         c.Resolve<IAudio>(this);
-        c.Resolve<IGame>();
+        BackgroundSave.Attach(gameObject, c.Resolve<IGame>());
         // The cash-reward controller will resolve the ads controller once it exists; until then the
         // boot does, so the banner shows from the start.
         c.Resolve<IGameAD>();
