@@ -78,23 +78,17 @@ public sealed class ConfigEndpointTests
     [MemberData(nameof(UnusableDocuments))]
     public async Task Server_refuses_to_start_with_a_document_the_sdk_would_reject(string _, Action<JsonObject> spoil, string named)
     {
-        var folder = TempFolder.Create();
-        try
-        {
-            var document = JsonNode.Parse(File.ReadAllText(RunningServer.ShippedRemoteConfig))!.AsObject();
-            spoil(document);
-            var path = Path.Combine(folder, "broken.json");
-            File.WriteAllText(path, document.ToJsonString());
+        using var temp = new TempFolder();
+        var folder = temp.Path;
+        var document = JsonNode.Parse(File.ReadAllText(RunningServer.ShippedRemoteConfig))!.AsObject();
+        spoil(document);
+        var path = Path.Combine(folder, "broken.json");
+        File.WriteAllText(path, document.ToJsonString());
 
-            var error = await Assert.ThrowsAsync<RemoteConfigException>(() =>
-                RunningServer.StartAsync(options => options.RemoteConfigPath = path));
+        var error = await Assert.ThrowsAsync<RemoteConfigException>(() =>
+            RunningServer.StartAsync(options => options.RemoteConfigPath = path));
 
-            Assert.Contains(named, error.Message);
-        }
-        finally
-        {
-            TempFolder.Delete(folder);
-        }
+        Assert.Contains(named, error.Message);
     }
 
     private static JsonArray Currencies(JsonObject doc) => doc["data"]!["mulit_currency"]!.AsArray();

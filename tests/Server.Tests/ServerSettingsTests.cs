@@ -15,48 +15,36 @@ public sealed class ServerSettingsTests
     public async Task Shipped_settings_give_loopback_an_ephemeral_port_and_the_default_key()
     {
         // Only the data paths are set in code; the key, host and port come from the shipped settings file.
-        var folder = TempFolder.Create();
-        try
-        {
-            await using var server = await RedeemServer.StartAsync(new ServerOptions { DatabasePath = Path.Combine(folder, "redeem.db") });
+        using var temp = new TempFolder();
+        var folder = temp.Path;
+        await using var server = await RedeemServer.StartAsync(new ServerOptions { DatabasePath = Path.Combine(folder, "redeem.db") });
 
-            var url = new Uri(server.BaseUrl);
-            Assert.Equal(IPAddress.Loopback.ToString(), url.Host);
-            Assert.NotEqual(0, url.Port);
-            Assert.Equal(HttpStatusCode.OK, await PostConfigAsync(server.BaseUrl, "MergeDeckLocal16"));
-        }
-        finally
-        {
-            TempFolder.Delete(folder);
-        }
+        var url = new Uri(server.BaseUrl);
+        Assert.Equal(IPAddress.Loopback.ToString(), url.Host);
+        Assert.NotEqual(0, url.Port);
+        Assert.Equal(HttpStatusCode.OK, await PostConfigAsync(server.BaseUrl, "MergeDeckLocal16"));
     }
 
     [Fact]
     public async Task Host_settings_file_overrides_the_shipped_one_and_code_overrides_both()
     {
-        var folder = TempFolder.Create();
-        try
-        {
-            File.Copy(RunningServer.ShippedRemoteConfig, Path.Combine(folder, "remote-config.json"));
-            File.WriteAllText(Path.Combine(folder, "redeem-server.settings.json"),
-                """{"RedeemServer":{"AesSecret":"ShippedKey000000","DatabasePath":"shipped.db"}}""");
-            File.WriteAllText(Path.Combine(folder, "appsettings.json"),
-                """{"RedeemServer":{"AesSecret":"HostFileKey00000","DatabasePath":"host.db"}}""");
+        using var temp = new TempFolder();
+        var folder = temp.Path;
+        File.Copy(RunningServer.ShippedRemoteConfig, Path.Combine(folder, "remote-config.json"));
+        File.WriteAllText(Path.Combine(folder, "redeem-server.settings.json"),
+            """{"RedeemServer":{"AesSecret":"ShippedKey000000","DatabasePath":"shipped.db"}}""");
+        File.WriteAllText(Path.Combine(folder, "appsettings.json"),
+            """{"RedeemServer":{"AesSecret":"HostFileKey00000","DatabasePath":"host.db"}}""");
 
-            await using (var fromFiles = await RedeemServer.StartAsync(new ServerOptions { SettingsDirectory = folder }))
-            {
-                Assert.Equal(Path.Combine(folder, "host.db"), fromFiles.DatabasePath);
-                Assert.Equal(HttpStatusCode.OK, await PostConfigAsync(fromFiles.BaseUrl, "HostFileKey00000"));
-                Assert.Equal(HttpStatusCode.BadRequest, await PostConfigAsync(fromFiles.BaseUrl, "ShippedKey000000"));
-            }
-
-            await using var fromCode = await RedeemServer.StartAsync(new ServerOptions { SettingsDirectory = folder, AesSecret = "InCodeKey0000000" });
-            Assert.Equal(HttpStatusCode.OK, await PostConfigAsync(fromCode.BaseUrl, "InCodeKey0000000"));
-        }
-        finally
+        await using (var fromFiles = await RedeemServer.StartAsync(new ServerOptions { SettingsDirectory = folder }))
         {
-            TempFolder.Delete(folder);
+            Assert.Equal(Path.Combine(folder, "host.db"), fromFiles.DatabasePath);
+            Assert.Equal(HttpStatusCode.OK, await PostConfigAsync(fromFiles.BaseUrl, "HostFileKey00000"));
+            Assert.Equal(HttpStatusCode.BadRequest, await PostConfigAsync(fromFiles.BaseUrl, "ShippedKey000000"));
         }
+
+        await using var fromCode = await RedeemServer.StartAsync(new ServerOptions { SettingsDirectory = folder, AesSecret = "InCodeKey0000000" });
+        Assert.Equal(HttpStatusCode.OK, await PostConfigAsync(fromCode.BaseUrl, "InCodeKey0000000"));
     }
 
     [Theory]
@@ -66,20 +54,14 @@ public sealed class ServerSettingsTests
     [InlineData("sixteen chars!!!", "16 ASCII letters or digits")]
     public async Task Unusable_secret_stops_the_start_without_showing_the_secret(string? secret, string expected)
     {
-        var folder = TempFolder.Create();
-        try
-        {
-            var options = new ServerOptions { SettingsDirectory = folder, AesSecret = secret, RemoteConfigPath = RunningServer.ShippedRemoteConfig };
+        using var temp = new TempFolder();
+        var folder = temp.Path;
+        var options = new ServerOptions { SettingsDirectory = folder, AesSecret = secret, RemoteConfigPath = RunningServer.ShippedRemoteConfig };
 
-            var error = await Assert.ThrowsAsync<ServerSettingsException>(() => RedeemServer.StartAsync(options));
+        var error = await Assert.ThrowsAsync<ServerSettingsException>(() => RedeemServer.StartAsync(options));
 
-            Assert.Contains(expected, error.Message);
-            if (secret is not null) Assert.DoesNotContain(secret, error.Message);
-        }
-        finally
-        {
-            TempFolder.Delete(folder);
-        }
+        Assert.Contains(expected, error.Message);
+        if (secret is not null) Assert.DoesNotContain(secret, error.Message);
     }
 
     [Fact]

@@ -19,4 +19,23 @@ public static class Awaitable
 
     public static Task WaitWhile(Func<bool> condition, CancellationToken ct = default) =>
         EngineHost.Current.Waits.WaitUntil(() => !condition(), ct);
+
+    /// <summary>
+    /// Runs blocking work (a file write, a database flush) on the thread pool and resumes on the loop
+    /// with its result. The work is known to the host as in flight (<see cref="EngineHost.WorkInFlight"/>),
+    /// so a host on a manual clock can let game time wait for it.
+    /// </summary>
+    public static Task<T> BackgroundThread<T>(Func<T> work, string what)
+    {
+        var task = Task.Run(work);
+        EngineHost.Current.WorkInFlight.Track(task, what);
+        return task;
+    }
+
+    public static Task BackgroundThread(Action work, string what)
+    {
+        var task = Task.Run(work);
+        EngineHost.Current.WorkInFlight.Track(task, what);
+        return task;
+    }
 }

@@ -79,6 +79,8 @@ public sealed class EngineHost : IDisposable
     public SceneManager Scenes { get; }
     public MainThreadContext Context { get; }
     public DrawList DrawList { get; }
+    /// <summary>Work started off the loop's thread whose result is still on its way.</summary>
+    public WorkInFlight WorkInFlight { get; } = new();
     /// <summary>Build the draw list even without a window (tests look at it; benchmarks count it).</summary>
     public bool RenderWhenHeadless { get; set; } = true;
 
@@ -160,6 +162,7 @@ public sealed class EngineHost : IDisposable
         for (int i = 0; i < frames; i++)
         {
             if (_manualClock == null) { Frame(); continue; }
+            Options.BeforeManualStep?.Invoke(this);
             _manualClock.Advance(Options.FixedDelta);
             Frame();
         }

@@ -17,6 +17,11 @@ public sealed class EngineHostOptions
     public bool LogToConsole { get; set; }
     /// <summary>File name of the log inside the data folder; null writes no file.</summary>
     public string? LogFileName { get; set; } = "log.txt";
+    /// <summary>
+    /// Runs before each step of a manual clock. The testing layer waits here for work in flight, so
+    /// that game time only moves once replies that are on their way have come back.
+    /// </summary>
+    public Action<EngineHost>? BeforeManualStep { get; set; }
     public int ScreenWidth { get; set; } = 1080;
     public int ScreenHeight { get; set; } = 1920;
 }

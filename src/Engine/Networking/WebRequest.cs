@@ -84,7 +84,7 @@ public sealed class WebRequest : IDisposable
             _host.Context.Post(static s => { var (r, o) = ((WebRequest, WebOutcome))s!; r.Complete(o); }, (this, WebTransport.ReadFile(this, path)));
             return _operation;
         }
-        _ = RunAsync(_host, cancel);
+        _host.WorkInFlight.Track(RunAsync(_host, cancel), $"{method} {url.Split('?')[0]}");
         return _operation;
     }
 

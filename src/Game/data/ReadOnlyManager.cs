@@ -62,6 +62,7 @@ public sealed class ReadOnlyManager : IReadOnly, IReadOnlyInternal
     public static string MissingText(string packaged) =>
         $"The game's files are incomplete: {packaged} is missing, so a new game can't be dealt. Reinstalling the game should fix this.";
 
+    // Written at once, as the packaged file was read: a seeded run takes the same frames every time.
     private static bool TryCopy(byte[] bytes, string target, out string why)
     {
         try

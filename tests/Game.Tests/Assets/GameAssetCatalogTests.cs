@@ -8,7 +8,7 @@ public class GameAssetCatalogTests
     [Fact]
     public void Icon_paths_load_sprites_of_one_shared_atlas()
     {
-        using var t = new GameTestHost();
+        using var t = new TestHost();
         var loader = SkinControllerTests.LoaderWithGameAssets();
 
         var atlas = loader.Load(GameIcons.AtlasPath).Require<SpriteAtlas>();
@@ -27,7 +27,7 @@ public class GameAssetCatalogTests
     [Fact]
     public void Paths_nothing_makes_fail_with_a_logged_reason()
     {
-        using var t = new GameTestHost();
+        using var t = new TestHost();
         var loader = SkinControllerTests.LoaderWithGameAssets();
 
         var handle = loader.Load("Assets/Asset/Audio/missing.mp3");

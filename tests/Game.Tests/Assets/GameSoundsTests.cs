@@ -21,7 +21,7 @@ public class GameSoundsTests
     [MemberData(nameof(Paths))]
     public void Every_played_path_loads_a_clean_mono_clip(string path)
     {
-        using var t = new GameTestHost();
+        using var t = new TestHost();
         var registry = new AssetRegistry();
         GameAssetCatalog.RegisterAll(registry);
         var clip = new AssetLoader(registry).Load(path).Require<AudioClip>();

@@ -14,7 +14,7 @@ public class SkinControllerTests
     [InlineData(11, "#AA3A8A")]
     public void A_level_gets_its_face_and_colour(int level, string colour)
     {
-        using var t = new GameTestHost();
+        using var t = new TestHost();
         var skin = new SkinController(LoaderWithGameAssets());
 
         Sprite? sprite = null;
@@ -31,7 +31,7 @@ public class SkinControllerTests
     [Fact]
     public void The_container_builds_it_on_the_loader_and_it_keeps_one_atlas()
     {
-        using var t = new GameTestHost();
+        using var t = new TestHost();
         var container = new MergeDeck.Framework.Services.Container();
         container.BindInstance<IAssetLoader>(LoaderWithGameAssets());
         container.BindSingleton<ISkin, SkinController>();
@@ -50,7 +50,7 @@ public class SkinControllerTests
     [Fact]
     public void Without_the_atlas_faces_are_empty_and_the_failure_is_logged()
     {
-        using var t = new GameTestHost();
+        using var t = new TestHost();
         var skin = new SkinController(new AssetLoader(new AssetRegistry()));
 
         Sprite? sprite = null;
@@ -65,7 +65,7 @@ public class SkinControllerTests
     [Fact]
     public void Levels_outside_the_table_leave_the_colour_alone()
     {
-        using var t = new GameTestHost();
+        using var t = new TestHost();
         var skin = new SkinController(LoaderWithGameAssets());
         foreach (int level in new[] { 0, 12, -1 })
         {

@@ -13,9 +13,9 @@ namespace MergeDeck.Game.Tests.Audio;
 /// </summary>
 internal sealed class AudioGame : IDisposable
 {
-    private AudioGame(GameTestHost t) => T = t;
+    private AudioGame(TestHost t) => T = t;
 
-    public GameTestHost T { get; }
+    public TestHost T { get; }
     public EngineHost Host => T.Host;
     public IAudio Audio { get; private set; } = null!;
     public ISettingUI Settings { get; private set; } = null!;
@@ -28,7 +28,7 @@ internal sealed class AudioGame : IDisposable
     /// <param name="noDatabase">A file stands where the data folder should be, so the user store cannot open.</param>
     public static AudioGame Start((bool sound, bool music)? savedSwitches = null, bool noDatabase = false)
     {
-        var game = new AudioGame(new GameTestHost(o => { if (noDatabase) o.LogFileName = null; }));
+        var game = new AudioGame(new TestHost(o => { if (noDatabase) o.LogFileName = null; }));
         if (noDatabase)
         {
             Directory.CreateDirectory(game.T.Root);

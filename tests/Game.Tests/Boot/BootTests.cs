@@ -6,7 +6,7 @@ namespace MergeDeck.Game.Tests.Boot;
 public class BootTests
 {
     /// <summary>Boots the game in a host, counting "EGameStart" from the moment the framework exists.</summary>
-    internal static int BootGame(GameTestHost t, int frames = 200)
+    internal static int BootGame(TestHost t, int frames = 200)
     {
         ConfigDatabaseBuilder.Build(ConfigDatabaseBuilder.DefaultSourcePath, Path.Combine(t.PackagedPath, "Config.db"));
         var settings = new GameSettings();
@@ -15,7 +15,7 @@ public class BootTests
         int starts = 0;
         Assert.True(t.Host.RunUntil(() => GameFramework.IsRunning, 10));
         GameFramework.Events.Register("EGameStart", _ => starts++);
-        Assert.True(t.StepUntil(() => starts > 0), "EGameStart was not raised:\n" + string.Join("\n", t.Host.Log.Lines.Select(l => l.Text)));
+        Assert.True(t.RunUntil(() => starts > 0), "EGameStart was not raised:\n" + string.Join("\n", t.Host.Log.Lines.Select(l => l.Text)));
         t.Host.Step(frames);
         return starts;
     }
@@ -23,7 +23,7 @@ public class BootTests
     [Fact]
     public void BootStartsTheStoresLoadsTheGameSceneAndRaisesGameStartOnce()
     {
-        using var t = new GameTestHost();
+        using var t = new TestHost();
         Assert.Equal(1, BootGame(t));
         Assert.Equal(1, t.Host.Scenes.ActiveScene.buildIndex);
         Assert.NotNull(GameObject.Find("GameBoot"));
@@ -38,7 +38,7 @@ public class BootTests
     [Fact]
     public void AChangedConfigCopyIsReplacedAtTheNextStart()
     {
-        using var t = new GameTestHost();
+        using var t = new TestHost();
         Directory.CreateDirectory(t.DataPath);
         File.WriteAllText(Path.Combine(t.DataPath, "Config.db"), "tampered");
         BootGame(t);
@@ -51,7 +51,7 @@ public class BootTests
     [Fact]
     public void FindOnAnEmptyTableCreatesRowOne()
     {
-        using var t = new GameTestHost();
+        using var t = new TestHost();
         BootGame(t);
         var service = GameFramework.Container.Resolve<IGameService>();
         var e = service.Find();

@@ -7,7 +7,7 @@ public class SchedulerTests
     [Fact]
     public void AFailingStepEndsTheScheduleAndTheRestNeverRun()
     {
-        using var t = new GameTestHost();
+        using var t = new TestHost();
         var ran = new List<int>();
         var scheduler = new Scheduler();
         TaskNode? second = null;
@@ -33,7 +33,7 @@ public class SchedulerTests
     [Fact]
     public void AStepWithoutACallbackNeverFinishesOnItsOwn()
     {
-        using var t = new GameTestHost();
+        using var t = new TestHost();
         var node = new TaskNode();
         Assert.Equal("TaskNode", node.Name);
         var root = new Scheduler().CreateScheduler(new[] { node });

@@ -45,7 +45,7 @@ public class HelperTests
     [InlineData(new[] { 0, 0, 0 }, 3, new[] { 0 })]
     public void WeightedDrawOnlyReturnsReachableEntries(int[] weights, int maxCount, int[] possible)
     {
-        using var t = new GameTestHost();
+        using var t = new TestHost();
         var seen = new HashSet<int>();
         for (int i = 0; i < 400; i++) seen.Add(RandomHelper.RandomByWight(weights, maxCount));
         Assert.Equal(possible.OrderBy(x => x), seen.OrderBy(x => x));
@@ -54,7 +54,7 @@ public class HelperTests
     [Fact]
     public void PopQueuesRunOneActionPerCallInOrder()
     {
-        using var t = new GameTestHost();
+        using var t = new TestHost();
         var ran = new List<string>();
         FunctionSortHelper.PP_CheckNext(); // empty: nothing happens
         FunctionSortHelper.PP_Enqueue(() => ran.Add("a"));

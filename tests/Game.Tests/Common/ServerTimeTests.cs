@@ -1,5 +1,4 @@
 using MergeDeck.Game.Common;
-using MergeDeck.Game.Tests.Support;
 
 namespace MergeDeck.Game.Tests.Common;
 
@@ -8,40 +7,39 @@ public class ServerTimeTests
     [Fact]
     public void AGoodReplyIsFetchedOnceThenAdvancedByTheRealTimeClock()
     {
-        using var server = new StubHttpServer(200, "{\"timestamp\": 1700000000999}");
-        using var t = new GameTestHost();
-        TimeHelper.TimeUrl = server.BaseUrl + "/timestamp";
+        using var server = new StubServer(new StubReply(200, "{\"timestamp\": 1700000000999}"));
+        using var t = new TestHost();
+        TimeHelper.TimeUrl = server.Url + "/timestamp";
         var first = t.Await(TimeHelper.LodingServerTime());
         Assert.Equal(new ServerTimeData(true, 1700000000).ToString(), first.ToString());
         t.Host.Advance(10);
         var later = t.Await(TimeHelper.LodingServerTime());
         Assert.True(later.IsLoadSuc);
         Assert.Equal(1700000010, later.UnixSecTimeStamp);
-        Assert.Equal(1, server.Requests);
+        Assert.Equal(1, server.RequestCount);
     }
 
     [Fact]
     public void AnErrorStatusGivesNotLoadedAndTheNextCallAsksAgain()
     {
-        using var server = new StubHttpServer(500, "down");
-        using var t = new GameTestHost();
-        TimeHelper.TimeUrl = server.BaseUrl + "/timestamp";
+        using var server = new StubServer(new StubReply(500, "down"));
+        using var t = new TestHost();
+        TimeHelper.TimeUrl = server.Url + "/timestamp";
         var r = t.Await(TimeHelper.LodingServerTime());
         Assert.False(r.IsLoadSuc);
         Assert.Equal(0, r.UnixSecTimeStamp);
         Assert.Equal(1, t.Host.Log.Count("the server time could not be fetched from " + TimeHelper.TimeUrl + " (HTTP/1.1 500"));
-        server.Status = 200;
-        server.Body = "{\"timestamp\": 5000}";
+        server.Reply = StubReply.Ok("{\"timestamp\": 5000}");
         Assert.Equal(5, t.Await(TimeHelper.LodingServerTime()).UnixSecTimeStamp);
-        Assert.Equal(2, server.Requests);
+        Assert.Equal(2, server.RequestCount);
     }
 
     [Fact]
     public void AReplyWithoutTheMemberReadsAsZeroAndIsNotCached()
     {
-        using var server = new StubHttpServer(200, "{\"time\": 12}");
-        using var t = new GameTestHost();
-        TimeHelper.TimeUrl = server.BaseUrl + "/timestamp";
+        using var server = new StubServer(new StubReply(200, "{\"time\": 12}"));
+        using var t = new TestHost();
+        TimeHelper.TimeUrl = server.Url + "/timestamp";
         var r = t.Await(TimeHelper.LodingServerTime());
         Assert.True(r.IsLoadSuc);
         Assert.Equal(0, r.UnixSecTimeStamp);
@@ -55,9 +53,9 @@ public class ServerTimeTests
     [InlineData("{\"timestamp\": 1e400}")]
     public void ABodyThatCannotBeReadIsNotLoadedAndOneLine(string body)
     {
-        using var server = new StubHttpServer(200, body, "text/html");
-        using var t = new GameTestHost();
-        TimeHelper.TimeUrl = server.BaseUrl + "/timestamp";
+        using var server = new StubServer(new StubReply(200, body, "text/html"));
+        using var t = new TestHost();
+        TimeHelper.TimeUrl = server.Url + "/timestamp";
         var r = t.Await(TimeHelper.LodingServerTime());
         Assert.False(r.IsLoadSuc);
         Assert.Equal(0, TimeHelper.GameStartStamp);

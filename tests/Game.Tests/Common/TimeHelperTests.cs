@@ -6,10 +6,10 @@ public class TimeHelperTests
 {
     private static readonly TimeZoneInfo Plus8 = TimeZoneInfo.CreateCustomTimeZone("UTC+8", TimeSpan.FromHours(8), "UTC+8", "UTC+8");
 
-    private static GameTestHost HostAt(DateTime utc, TimeZoneInfo zone)
+    private static TestHost HostAt(DateTime utc, TimeZoneInfo zone)
     {
         ManualClock clock = new();
-        return new GameTestHost(o => { o.Clock = clock; o.WallClock = new ManualWallClock(clock, utc, zone); });
+        return new TestHost(o => { o.Clock = clock; o.WallClock = new ManualWallClock(clock, utc, zone); });
     }
 
     [Fact]

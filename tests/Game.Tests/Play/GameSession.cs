@@ -12,9 +12,10 @@ namespace MergeDeck.Game.Tests.Play;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    public GameSession(string? mtx = null, string? configJson = null, Action<GameTestHost>? beforeBoot = null)
+    public GameSession(string? mtx = null, string? configJson = null, Action<TestHost>? beforeBoot = null)
     {
-        T = new GameTestHost();
+        T = new TestHost();
+        T.OnDispose(Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools);
         var source = ConfigDatabaseBuilder.DefaultSourcePath;
         if (configJson != null)
         {
@@ -27,12 +28,11 @@ public sealed class GameSession : IDisposable
         var settings = new GameSettings();
         settings.UseServer("http://127.0.0.1:9");
         GameLauncher.Install(T.Host, settings);
-        Assert.True(T.StepUntil(() => GameFramework.IsRunning && Screen != null && Game.CardStacks.Length == 4),
-            "the game screen did not open:\n" + string.Join("\n", Host.Log.Lines.Select(l => l.Text)));
+        T.WaitFor(() => GameFramework.IsRunning && Screen != null && Game.CardStacks.Length == 4, "the game screen did not open");
         Settle();
     }
 
-    public GameTestHost T { get; }
+    public TestHost T { get; }
     public EngineHost Host => T.Host;
     public IGame Game => GameFramework.Container.Resolve<IGame>();
     public UIGame? Screen => GameFramework.Container.TryResolve<IUIManager>(out var ui) ? UIExtends.GetUI<UIGame>(ui) : null;
@@ -51,26 +51,13 @@ public sealed class GameSession : IDisposable
     /// <summary>Lets every running animation and merge pass finish.</summary>
     public void Settle(double seconds = 3) => Host.Advance(seconds);
 
-    public static Vector2 CanvasOf(Transform t) => ScreenState.WorldToCanvas(new Vector2(t.position.x, t.position.y));
-
     /// <summary>Drags the current card to a canvas point in small steps and lets go.</summary>
-    public void DragCurrentTo(Vector2 target, int steps = 12)
-    {
-        var from = CanvasOf(Current.transform);
-        var input = Host.Input;
-        input.PointerDown(from.x, from.y);
-        Host.Step();
-        for (int i = 1; i <= steps; i++)
-        {
-            var p = Vector2.Lerp(from, target, i / (float)steps);
-            input.PointerMove(p.x, p.y);
-            Host.Step();
-        }
-        input.PointerUp(target.x, target.y);
-        Host.Step();
-    }
+    public void DragCurrentTo(Vector2 target) => T.Pointer.Drag(Current.gameObject, target);
 
-    public void DropOnStack(int index) => DragCurrentTo(CanvasOf(Game.CardStacks[index].transform));
+    /// <summary>Drags the current card onto an object (a stack, the discard bin) and lets go.</summary>
+    public void DragCurrentOnto(Component target) => T.Pointer.Drag(Current.gameObject, target.gameObject);
+
+    public void DropOnStack(int index) => DragCurrentOnto(Game.CardStacks[index]);
 
     public int[] Levels(int stack) => Game.CardStacks[stack].Cards.Where(c => c).Select(c => c!.Level).ToArray();
 

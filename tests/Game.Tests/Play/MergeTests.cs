@@ -96,8 +96,8 @@ public class MergeTests
     public void ADragOverTwoStacksPicksTheNearerOne()
     {
         using var s = new GameSession();
-        var a = GameSession.CanvasOf(s.Game.CardStacks[1].transform);
-        var b = GameSession.CanvasOf(s.Game.CardStacks[2].transform);
+        var a = TestPointer.CanvasPointOf(s.Game.CardStacks[1].gameObject);
+        var b = TestPointer.CanvasPointOf(s.Game.CardStacks[2].gameObject);
         s.DragCurrentTo(Vector2.Lerp(a, b, 0.62f));
         s.Settle(1);
         Assert.Single(s.Levels(2));

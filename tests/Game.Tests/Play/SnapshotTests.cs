@@ -7,6 +7,29 @@ namespace MergeDeck.Game.Tests.Play;
 public class SnapshotTests
 {
     [Fact]
+    public void Two_drops_merge_and_a_focus_loss_saves_the_board_that_a_second_client_reads()
+    {
+        using var s = new GameSession("{\"0\":[2],\"1\":[],\"2\":[],\"3\":[]}");
+        s.Current.SetNumber(2);     // the current card shows 4: on the 4 of stack 0 it makes an 8
+        s.DropOnStack(0);
+        s.Settle();
+        s.Current.SetNumber(1);
+        s.DropOnStack(1);
+        s.Settle();
+        Assert.Equal(new[] { 3 }, s.Levels(0));
+        Assert.Equal(new[] { 1 }, s.Levels(1));
+
+        s.Host.App.SetFocus(false); // the focus-loss save point
+        using var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(s.T.DataPath, "UserData.db")};Mode=ReadOnly;Pooling=False");
+        db.Open();
+        using var read = db.CreateCommand();
+        read.CommandText = "SELECT Mtx, Score FROM GameEntity WHERE Id = 1";
+        using var row = read.ExecuteReader();
+        Assert.True(row.Read());
+        Assert.Equal(("{\"0\":[3],\"1\":[1],\"2\":[],\"3\":[]}", 8L), (row.GetString(0), row.GetInt64(1)));
+    }
+
+    [Fact]
     public void AFocusLossWritesTheBoardAsCompactJsonAndItComesBack()
     {
         const string board = "{\"0\":[1,3],\"1\":[],\"2\":[5,4,2],\"3\":[]}";

@@ -19,7 +19,7 @@ public class CutdownAndMagicTests
 
         // The four lies under the top two; its uncovered strip is its upper part.
         var four = g.Game.CardStacks[0].Cards[1]!;
-        g.TapAt(GameSession.CanvasOf(four.transform) + new Vector2(0, 75));
+        g.S.T.Pointer.TapAt(TestPointer.CanvasPointOf(four.gameObject) + new Vector2(0, 75));
         g.S.Settle(2);
         Assert.Equal(new[] { 2 }, g.S.Levels(0));
         Assert.Equal(4, g.Game.GameEntity.Score);

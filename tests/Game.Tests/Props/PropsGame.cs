@@ -38,22 +38,14 @@ public sealed class PropsGame : IDisposable
 
     public T? Open<T>() where T : MonoBehaviour => UIExtends.GetUI<T>(UI);
 
-    /// <summary>Presses and releases the pointer on the centre of an object, as a tap.</summary>
-    public void Tap(Transform t) => TapAt(GameSession.CanvasOf(t));
-
-    public void TapAt(Vector2 p)
-    {
-        Host.Input.PointerDown(p.x, p.y);
-        Host.Step();
-        Host.Input.PointerUp(p.x, p.y);
-        Host.Step();
-    }
+    /// <summary>Taps an object the way a player would (failing when it is hidden or covered).</summary>
+    public void Tap(Component target) => S.T.Pointer.Tap(target);
 
     /// <summary>Taps a named object of one of the SDK's overlays ("PlexoRewardedVideo", …).</summary>
     public void TapOverlay(string overlay, string child) =>
         Tap(GameObject.Find(overlay)?.transform.FindDeep(child) ?? throw new InvalidOperationException($"{overlay}/{child} is not on screen"));
 
-    public void DropOnDiscard() => S.DragCurrentTo(GameSession.CanvasOf(Screen.m_Discard!.transform));
+    public void DropOnDiscard() => S.DragCurrentOnto(Screen.m_Discard!);
 
     public void Dispose() => S.Dispose();
 }

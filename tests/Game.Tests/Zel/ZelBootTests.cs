@@ -9,7 +9,7 @@ public class ZelBootTests
     [Fact]
     public void TheBootScenePlacesTheSdkWhichOutlivesTheSceneChangeAndTakesTheServerSettings()
     {
-        using var t = new GameTestHost();
+        using var t = new TestHost();
         BootTests.BootGame(t);
         var sdk = ZelSdk.instance;
         Assert.NotNull(sdk);
@@ -24,10 +24,10 @@ public class ZelBootTests
     [Fact]
     public void EachHostHasItsOwnSdk()
     {
-        using var a = new GameTestHost();
+        using var a = new TestHost();
         var first = new GameObject("ZelSdk").AddComponent<ZelSdk>();
         ZelSdk.AES_SECRET = "FirstHostKey0001";
-        using var b = new GameTestHost();
+        using var b = new TestHost();
         Assert.Null(ZelSdk.instance);
         Assert.Equal("", ZelSdk.AES_SECRET);
         var second = new GameObject("ZelSdk").AddComponent<ZelSdk>();

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using MergeDeck.Game.Tests.Support;
 using MergeDeck.Game.Tests.Zel.Support;
 using MergeDeck.Game.Zel;
 
@@ -11,7 +10,7 @@ public class ZelConfigLoadTests
     public void TheSdkOpensFromTheServerCachesTheDocumentAndReportsItsOpening()
     {
         using var server = ZelTestServer.Start();
-        using var z = new ZelTestHost(server.BaseUrl);
+        using var z = new ZelTestHost(server.Url);
 
         Assert.Equal(ZelStatus.ZEL_OPEN, z.InitAndSettle());
 
@@ -32,7 +31,7 @@ public class ZelConfigLoadTests
         Assert.Equal("{\"ZEL_SDK_CASH_AMOUNT-dollor\":\"0\",\"ZEL_SDK_CASH_COLLECT-dollor\":\"0\",\"ZEL_SDK_CASH_AMOUNT-coin\":\"0\",\"ZEL_SDK_CASH_COLLECT-coin\":\"0\",\"ZEL_SDK_REVIEW_IDS\":\"[]\"}",
             events[1].Params["archieves"]);
 
-        Assert.Contains("zel:ready to send " + server.BaseUrl + "/mulitConfig {\"gameId\":\"mergedeck\",\"packageName\":\"com.mergedeck.game\",\"deviceId\":\"device-1\",\"idfa\":\"\",\"channel\":\"organic\",\"system\":\"android\"}",
+        Assert.Contains("zel:ready to send " + server.Url + "/mulitConfig {\"gameId\":\"mergedeck\",\"packageName\":\"com.mergedeck.game\",\"deviceId\":\"device-1\",\"idfa\":\"\",\"channel\":\"organic\",\"system\":\"android\"}",
             z.Host.Log.Lines.Select(l => l.Text));
         Assert.True(z.Host.Log.Contains("open zel forRecordingUI"));
         Assert.DoesNotContain(z.Host.Log.Lines, l => l.Text.Contains(ZelTestServer.Secret));
@@ -42,7 +41,7 @@ public class ZelConfigLoadTests
     public void ARefusalIsCachedReportedAndClosesTheSdkForTheRun()
     {
         using var server = ZelTestServer.Start("{\"isSuccess\": false}");
-        using var z = new ZelTestHost(server.BaseUrl);
+        using var z = new ZelTestHost(server.Url);
 
         Assert.Equal(ZelStatus.ZEL_CLOSE, z.InitAndSettle());
 
@@ -63,7 +62,7 @@ public class ZelConfigLoadTests
     [Fact]
     public void ACachedRefusalClosesTheSdkJustLikeAFreshOne()
     {
-        using var z = new ZelTestHost(SilentServer.ClosedUrl());
+        using var z = new ZelTestHost(StubServer.ClosedUrl());
         z.WriteCache("{\"isSuccess\":false}");
         Assert.Equal(ZelStatus.ZEL_CLOSE, z.InitAndSettle(maxFrames: 300));
         Assert.Equal(new[] { "did not pass the rule" }, z.Failed);
@@ -72,12 +71,12 @@ public class ZelConfigLoadTests
     [Fact]
     public void WithoutServerOrCacheTheSdkAsksThreeTimesTenSecondsApartThenCloses()
     {
-        using var server = new StubHttpServer(500, "down", "text/plain");
-        using var z = new ZelTestHost(server.BaseUrl);
+        using var server = new StubServer(new StubReply(500, "down", "text/plain"));
+        using var z = new ZelTestHost(server.Url);
 
         Assert.Equal(ZelStatus.ZEL_CLOSE, z.InitAndSettle(maxFrames: 4000));
 
-        Assert.Equal(3, server.Requests);
+        Assert.Equal(3, server.RequestCount);
         Assert.Equal(new[] { "did not pass the rule" }, z.Failed);
         var sends = z.Host.Log.Lines.Where(l => l.Text.StartsWith("zel:ready to send ")).Select(l => l.Frame).ToArray();
         var waits = z.Host.Log.Lines.Where(l => l.Text.StartsWith("zel:wait ")).Select(l => l.Frame).ToArray();
@@ -89,17 +88,17 @@ public class ZelConfigLoadTests
         Assert.Equal(1, z.Host.Log.Count("zel:load config fail with try all times"));
         Assert.Equal(1, z.Host.Log.Count("ZelConfigManager: no usable configuration after every try; the cash layer stays closed for this run"));
         z.Host.Advance(30);
-        Assert.Equal(3, server.Requests);
+        Assert.Equal(3, server.RequestCount);
         Assert.Single(z.Failed);
     }
 
     [Fact]
     public void AMissingSecretSendsNothingAndEndsLikeAServerThatIsDown()
     {
-        using var server = new StubHttpServer(200, "unused", "text/plain");
-        using var z = new ZelTestHost(server.BaseUrl, secret: "");
+        using var server = new StubServer(new StubReply(200, "unused", "text/plain"));
+        using var z = new ZelTestHost(server.Url, secret: "");
         Assert.Equal(ZelStatus.ZEL_CLOSE, z.InitAndSettle(maxFrames: 4000));
-        Assert.Equal(0, server.Requests);
+        Assert.Equal(0, server.RequestCount);
         Assert.Equal(3, z.Host.Log.Count("aes encryptor error the AES secret must be 16 ASCII characters"));
         Assert.Equal(new[] { "did not pass the rule" }, z.Failed);
     }
@@ -107,13 +106,13 @@ public class ZelConfigLoadTests
     [Fact]
     public void AFailedTryThatFindsTheCacheOnTheNextTryOpens()
     {
-        using var server = new StubHttpServer(500, "down", "text/plain");
-        using var z = new ZelTestHost(server.BaseUrl);
+        using var server = new StubServer(new StubReply(500, "down", "text/plain"));
+        using var z = new ZelTestHost(server.Url);
         z.Init();
-        Assert.True(z.T.StepUntil(() => z.Host.Log.Contains("try times 2")));
+        Assert.True(z.T.RunUntil(() => z.Host.Log.Contains("try times 2")));
         z.WriteCache(ZelDocs.Valid().ToJsonString());
         z.Settle();
-        Assert.Equal((ZelStatus.ZEL_OPEN, 2), (ZelSdk.zelStatus, server.Requests));
+        Assert.Equal((ZelStatus.ZEL_OPEN, 2), (ZelSdk.zelStatus, server.RequestCount));
     }
 
     public static TheoryData<string, string> BadReplies => new()
@@ -134,10 +133,10 @@ public class ZelConfigLoadTests
     [MemberData(nameof(BadReplies))]
     public void AnUnusableReplyFallsBackToTheCachedConfigurationWithOneClearLine(string reply, string line)
     {
-        using var stub = new StubHttpServer(200, BadReply(reply), "text/plain");
-        using var silent = new SilentServer();
-        var url = reply switch { "server down" => SilentServer.ClosedUrl(), "time-out" => silent.BaseUrl, _ => stub.BaseUrl };
-        if (reply == "status 500") stub.Status = 500;
+        using var stub = new StubServer(new StubReply(200, BadReply(reply), "text/plain"));
+        using var silent = new StubServer(StubReply.Hang);
+        var url = reply switch { "server down" => StubServer.ClosedUrl(), "time-out" => silent.Url, _ => stub.Url };
+        if (reply == "status 500") stub.Reply = stub.Reply with { Status = 500 };
         using var z = new ZelTestHost(url, debug: false);
         if (reply == "time-out") ZelHttp.s_timeouts.Value.Post = 1;
         var cached = ZelDocs.Valid().ToJsonString();
@@ -171,13 +170,13 @@ public class ZelConfigLoadTests
     [Fact]
     public void ASecondInitWhileLoadingStartsNothingAndItsFunctionsGetTheResult()
     {
-        using var stub = new StubHttpServer(200, Encrypt(ZelDocs.Valid().ToJsonString()), "text/plain");
-        using var z = new ZelTestHost(stub.BaseUrl);
+        using var stub = new StubServer(new StubReply(200, Encrypt(ZelDocs.Valid().ToJsonString()), "text/plain"));
+        using var z = new ZelTestHost(stub.Url);
         var first = new List<string>();
         ZelSdk.Init(ZelTestHost.Identity, _ => first.Add("open"), m => first.Add(m));
         z.Init();
         z.Settle();
-        Assert.Equal((ZelStatus.ZEL_OPEN, 1), (ZelSdk.zelStatus, stub.Requests));
+        Assert.Equal((ZelStatus.ZEL_OPEN, 1), (ZelSdk.zelStatus, stub.RequestCount));
         Assert.Empty(first);
         Assert.Single(z.Opened);
         Assert.Equal(1, z.Host.Log.Count("zel:init the sdk object!"));
@@ -186,7 +185,7 @@ public class ZelConfigLoadTests
     [Fact]
     public void ASecondComponentIsDestroyedAndTheFirstStaysTheInstance()
     {
-        using var z = new ZelTestHost(SilentServer.ClosedUrl());
+        using var z = new ZelTestHost(StubServer.ClosedUrl());
         var second = new GameObject("ZelSdk 2");
         second.AddComponent<ZelSdk>();
         z.Host.Step();
@@ -199,7 +198,7 @@ public class ZelConfigLoadTests
     public void AFaultInTheHostsCallbacksIsLoggedAndTheSdkStillOpens()
     {
         using var server = ZelTestServer.Start();
-        using var z = new ZelTestHost(server.BaseUrl, debug: false);
+        using var z = new ZelTestHost(server.Url, debug: false);
         ZelSdk.SetZelUIInterface(new ThrowingUI());
         ZelSdk.Init(ZelTestHost.Identity, _ => throw new InvalidOperationException("host bug"), null);
         z.Settle();

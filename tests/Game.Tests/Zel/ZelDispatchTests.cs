@@ -9,7 +9,7 @@ public class ZelDispatchTests
     public void EachPopRequestGetsExactlyOneAnswerByItsRules()
     {
         using var server = ZelTestServer.Start();
-        using var z = new ZelTestHost(server.BaseUrl);
+        using var z = new ZelTestHost(server.Url);
         // Before the SDK opens, requests and video outcomes are dropped.
         ZelSdk.ShowCollectWithCurrencyAndEvent("dollor", "PassLevel");
         ZelSdk.CollectAdFinish(true);
@@ -47,7 +47,7 @@ public class ZelDispatchTests
     public void ANoPopAnswerWithoutTheFunctionIsLoggedAndNothingElseHappens()
     {
         using var server = ZelTestServer.Start();
-        using var z = new ZelTestHost(server.BaseUrl);
+        using var z = new ZelTestHost(server.Url);
         ZelSdk.SetNopopAnimDelegate(null);
         Assert.Equal(ZelStatus.ZEL_OPEN, z.InitAndSettle());
         z.UI.Calls.Clear();
@@ -59,7 +59,7 @@ public class ZelDispatchTests
     [Fact]
     public void TheCollectVideoGoesThroughTheHostsShowAdFunction()
     {
-        using var z = new ZelTestHost(SilentServer.ClosedUrl());
+        using var z = new ZelTestHost(StubServer.ClosedUrl());
         ZelApi.TryToPlayAd("PassLevel");
         Assert.Equal(new[] { "PassLevel" }, z.Ads);
         ZelSdk.SetShowAdDelegate(null);
@@ -70,7 +70,7 @@ public class ZelDispatchTests
     [Fact]
     public void CallsBeforeTheComponentExistsAreLoggedNotThrown()
     {
-        using var t = new GameTestHost();
+        using var t = new TestHost();
         ZelSdk.Init(ZelTestHost.Identity, null, null);
         ZelSdk.ShowCollectWithCurrencyAndEvent("dollor", "Gift");
         ZelApi.TryToPlayAd("Gift");

@@ -1,4 +1,3 @@
-using MergeDeck.Game.Tests.Support;
 using MergeDeck.Game.Tests.Zel.Support;
 using MergeDeck.Game.Zel;
 
@@ -12,29 +11,29 @@ public class ZelHttpTests
     public void APlainGetHandsOverTheReplyTextOrTheStatusAndError()
     {
         using var server = ZelTestServer.Start();
-        using var stub = new StubHttpServer(503, "busy", "text/plain");
-        using var t = new GameTestHost();
+        using var stub = new StubServer(new StubReply(503, "busy", "text/plain"));
+        using var t = new TestHost();
         var runner = new GameObject("runner").AddComponent<Runner>();
         var answers = new List<string>();
-        ZelBase.HttpGET(runner, server.BaseUrl + "/timestamp", text => answers.Add("ok " + text), (c, m) => answers.Add($"fail {c} {m}"));
-        ZelBase.HttpGET(runner, stub.BaseUrl + "/x", text => answers.Add("ok " + text), (c, m) => answers.Add($"fail {c} {m}"));
-        Assert.True(t.StepUntil(() => answers.Count == 2));
+        ZelBase.HttpGET(runner, server.Url + "/timestamp", text => answers.Add("ok " + text), (c, m) => answers.Add($"fail {c} {m}"));
+        ZelBase.HttpGET(runner, stub.Url + "/x", text => answers.Add("ok " + text), (c, m) => answers.Add($"fail {c} {m}"));
+        Assert.True(t.RunUntil(() => answers.Count == 2));
         Assert.Contains(answers, a => a.StartsWith("ok {\"timestamp\":"));
-        Assert.Contains("fail 503 HTTP/1.1 503 Status", answers);
+        Assert.Contains("fail 503 HTTP/1.1 503 Service Unavailable", answers);
         Assert.True(t.Host.Log.Contains("get response:{\"timestamp\":"));
     }
 
     [Fact]
     public void AnExchangeWhoseRunnerIsDestroyedEndsWithoutCallingBack()
     {
-        using var stub = new StubHttpServer(200, "x", "text/plain");
-        using var t = new GameTestHost();
+        using var stub = new StubServer(new StubReply(200, "x", "text/plain"));
+        using var t = new TestHost();
         var runner = new GameObject("runner").AddComponent<Runner>();
         int answers = 0;
-        ZelBase.HttpPostJsonWithAes(runner, stub.BaseUrl, "{}", ZelTestServer.Secret, _ => answers++, (_, _) => answers++);
+        ZelBase.HttpPostJsonWithAes(runner, stub.Url, "{}", ZelTestServer.Secret, _ => answers++, (_, _) => answers++);
         GameObject.DestroyImmediate(runner.gameObject);
-        Assert.True(t.StepUntil(() => stub.Requests == 1));
+        Assert.True(t.RunUntil(() => stub.RequestCount == 1));
         // Real time passes for the reply to arrive; no answer may follow it.
-        Assert.False(t.StepUntil(() => answers > 0, 300));
+        Assert.False(t.RunUntil(() => answers > 0, 300));
     }
 }

@@ -8,9 +8,9 @@ namespace MergeDeck.Game.Tests.Zel;
 
 public class ZelPopRuleTests
 {
-    private static GameTestHost DebugHost()
+    private static TestHost DebugHost()
     {
-        var t = new GameTestHost();
+        var t = new TestHost();
         Plexo.instance.Configure(new PlexoSettings { Debug = true, AttributionDelaySeconds = 100_000 });
         return t;
     }
@@ -27,7 +27,7 @@ public class ZelPopRuleTests
     [Fact]
     public void AnIntervalOfTwoLetsOneRequestThroughThenRefusesTwo()
     {
-        using var t = new GameTestHost();
+        using var t = new TestHost();
         var rules = One(R("event_with_interval", "2"));
         var answers = Enumerable.Range(0, 7).Select(_ => Answer(rules.CanShow("E"))).ToArray();
         Assert.Equal(new[] { "show", "block by interval 2", "block by interval 1", "show", "block by interval 2", "block by interval 1", "show" }, answers);
@@ -36,7 +36,7 @@ public class ZelPopRuleTests
     [Fact]
     public void AnIntervalRequestRefusedForItsValueLeavesTheEventOpen()
     {
-        using var t = new GameTestHost();
+        using var t = new TestHost();
         // The fixed value 60 is past the band's maximum, so every request that passes the interval is refused by value.
         var rules = One(R("event_with_interval", "2", coinRule: "fixed_coin", coinNum: "60"));
         Assert.Equal(new[] { "block by value -1", "block by value -1" }, new[] { Answer(rules.CanShow("E")), Answer(rules.CanShow("E")) });
@@ -51,7 +51,7 @@ public class ZelPopRuleTests
     [MemberData(nameof(CoolDownSteps))]
     public void ACoolDownOfSixtySecondsRefusesUntilMoreThanSixtyHavePassed(int second, bool shows)
     {
-        using var t = new GameTestHost();
+        using var t = new TestHost();
         var clock = (ManualWallClock)t.Host.WallClock;
         var start = new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc);
         var rules = One(R("event_with_cooldown", "60"));
@@ -69,7 +69,7 @@ public class ZelPopRuleTests
     [Fact]
     public void TheCoolDownRefusalNamesTheLastPopTheIntervalAndNow()
     {
-        using var t = new GameTestHost();
+        using var t = new TestHost();
         var clock = (ManualWallClock)t.Host.WallClock;
         clock.Zone = TimeZoneInfo.CreateCustomTimeZone("UTC+8", TimeSpan.FromHours(8), "UTC+8", "UTC+8");
         clock.Set(new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc));
@@ -86,7 +86,7 @@ public class ZelPopRuleTests
     [InlineData("50", -1)]
     public void ARateRuleShowsWithItsChance(string rate, int expectedShows)
     {
-        using var t = new GameTestHost();
+        using var t = new TestHost();
         var rules = One(R("event_with_rate", rate));
         var results = Enumerable.Range(0, 300).Select(_ => rules.CanShow("E")).ToList();
         int shows = results.Count(r => r.canShow);
@@ -111,7 +111,7 @@ public class ZelPopRuleTests
     [MemberData(nameof(Values))]
     public void TheValueComesFromTheCoinRuleInsideTheBandAndThePickConditionShapesIt(string pick, string coinRule, string? coinNum, string row, string answer)
     {
-        using var t = new GameTestHost();
+        using var t = new TestHost();
         var r = One(R("event_with_rate", "100", pick: pick, coinRule: coinRule, coinNum: coinNum), row).CanShow("E");
         Assert.Equal(answer, r.canShow ? $"show {r.pickCondition} {r.value}" : r.reason);
     }
@@ -148,7 +148,7 @@ public class ZelPopRuleTests
     [Fact]
     public void TheLaterOfTwoRulesForOneEventIsUsed()
     {
-        using var t = new GameTestHost();
+        using var t = new TestHost();
         var rules = Manager(Document(Currency("dollor", "1000",
             [Rule("event_with_rate", "0", "E"), Rule("event_with_rate", "100", "E", "ad")], ["0,10,50"])));
         Assert.Single(rules.eventPopManagers);
@@ -179,7 +179,7 @@ public class ZelPopRuleTests
     [InlineData("cost_total", new string[0], 0)]
     public void ACurrencyWithoutValueBoundsRefusesEveryRequest(string cashRule, string[] rows, int badRows)
     {
-        using var t = new GameTestHost();
+        using var t = new TestHost();
         var rules = Manager(Document(Currency("dollor", "1000", [Rule("event_with_rate", "100", "E")], rows, cashRule)));
         Assert.Null(rules.cashRuleManager);
         Assert.All(Enumerable.Range(0, 3), _ => Assert.Equal(CanShowResult.Fail("no value bounds for this currency"), rules.CanShow("E")));
@@ -189,7 +189,7 @@ public class ZelPopRuleTests
     [Fact]
     public void AnUnreadableBandIsSkippedAndTheRestKeepTheirOrder()
     {
-        using var t = new GameTestHost();
+        using var t = new TestHost();
         var rule = new CostTotalCashRule("dollor", ["0,10,50,extra", "x,1,2", "1000,5,20"], _ => 1000);
         Assert.Equal(new[] { new CostTotalParam(0, 10, 50), new CostTotalParam(1000, 5, 20) }, rule.param);
         Assert.Equal(new ValueLimit(5, 20), rule.GetNextValueLimit());

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using MergeDeck.Game.Tests.Support;
 using MergeDeck.Game.Tests.Zel.Support;
 using MergeDeck.Game.Zel;
 
@@ -16,7 +15,7 @@ public class ZelRedeemTests
         ZelApi.SendReview(z.Sdk, email, account, item,
             id => { answers++; outcome = new Outcome(id, 0, ""); },
             (code, msg) => { answers++; outcome = new Outcome(null, code, msg); });
-        Assert.True(z.T.StepUntil(() => outcome != null), z.LogText);
+        Assert.True(z.T.RunUntil(() => outcome != null), z.LogText);
         z.Host.Step(5);
         Assert.Equal(1, answers);
         return outcome!;
@@ -29,7 +28,7 @@ public class ZelRedeemTests
     public void AnAcceptedRedeemTakesTheValueFromTheBalanceAndKeepsARecord()
     {
         using var server = ZelTestServer.Start(TargetConfig(1000));
-        using var z = new ZelTestHost(server.BaseUrl);
+        using var z = new ZelTestHost(server.Url);
         Assert.Equal(ZelStatus.ZEL_OPEN, z.InitAndSettle());
         ZelApi.CollectCash("dollor", 1200);
 
@@ -65,7 +64,7 @@ public class ZelRedeemTests
     public void ARefusedRedeemLeavesBalanceAndRecordsAndFailsWithCodeOne(int balance, string email)
     {
         using var server = ZelTestServer.Start(TargetConfig(1000));
-        using var z = new ZelTestHost(server.BaseUrl);
+        using var z = new ZelTestHost(server.Url);
         Assert.Equal(ZelStatus.ZEL_OPEN, z.InitAndSettle());
         ZelApi.CollectCash("dollor", balance);
 
@@ -94,8 +93,8 @@ public class ZelRedeemTests
     public void AReplyThatCannotBeReadFailsAndLeavesTheBalance(string reply, int status, long code)
     {
         var body = reply.StartsWith('<') || status != 200 ? reply : ZelAes.AesEncryptor_Base64(reply, ZelTestServer.Secret)!;
-        using var stub = new StubHttpServer(status, body, "text/plain");
-        using var z = new ZelTestHost(stub.BaseUrl);
+        using var stub = new StubServer(new StubReply(status, body, "text/plain"));
+        using var z = new ZelTestHost(stub.Url);
         ZelApi.CollectCash("dollor", 1200);
 
         var outcome = Redeem(z, new ZelItem("dollor", 1000));
@@ -109,7 +108,7 @@ public class ZelRedeemTests
     [Fact]
     public void ARedeemWhileTheServerIsDownFailsWithTheTransportsText()
     {
-        using var z = new ZelTestHost(SilentServer.ClosedUrl());
+        using var z = new ZelTestHost(StubServer.ClosedUrl());
         ZelApi.CollectCash("dollor", 1200);
         Assert.Equal(new Outcome(null, 0, "Cannot connect to destination host"), Redeem(z, new ZelItem("dollor", 1000)));
         Assert.Equal(1200, ZelApi.GetCash("dollor"));
@@ -119,14 +118,14 @@ public class ZelRedeemTests
     public void EachRequestAnswersForItsOwnItem()
     {
         var accepted = "{\"isSuccess\":true,\"data\":{\"reviewId\":\"RVA\",\"timestamp\":1700000000}}";
-        using var stub = new StubHttpServer(200, ZelAes.AesEncryptor_Base64(accepted, ZelTestServer.Secret)!, "text/plain");
-        using var z = new ZelTestHost(stub.BaseUrl);
+        using var stub = new StubServer(new StubReply(200, ZelAes.AesEncryptor_Base64(accepted, ZelTestServer.Secret)!, "text/plain"));
+        using var z = new ZelTestHost(stub.Url);
         ZelApi.CollectCash("dollor", 1000);
         ZelApi.CollectCash("coin", 500);
         var answers = new List<string>();
         ZelApi.SendReview(z.Sdk, "a@b.cc", "a@b.cc", new ZelItem("dollor", 1000), id => answers.Add("dollor " + id), (c, m) => answers.Add(m));
         ZelApi.SendReview(z.Sdk, "a@b.cc", "a@b.cc", new ZelItem("coin", 500), id => answers.Add("coin " + id), (c, m) => answers.Add(m));
-        Assert.True(z.T.StepUntil(() => answers.Count == 2));
+        Assert.True(z.T.RunUntil(() => answers.Count == 2));
         Assert.Equal(new[] { "coin RVA", "dollor RVA" }, answers.Order());
         Assert.Equal((0, 0), (ZelApi.GetCash("dollor"), ZelApi.GetCash("coin")));
         Assert.Equal(new[] { "coin", "dollor" }, ZelApi.GetReviewID().Select(r => r["currency"]).Order());
@@ -136,14 +135,14 @@ public class ZelRedeemTests
     public void AnAcceptedRedeemReachesTheSaveEvenWhenItsScreenIsGone()
     {
         using var server = ZelTestServer.Start(TargetConfig(1000));
-        using var z = new ZelTestHost(server.BaseUrl);
+        using var z = new ZelTestHost(server.Url);
         Assert.Equal(ZelStatus.ZEL_OPEN, z.InitAndSettle());
         ZelApi.CollectCash("dollor", 1000);
         var screen = new GameObject("RedeemScreen").AddComponent<ZelSdkProbe>();
         int answers = 0;
         ZelApi.SendReview(screen, "player_1@mail.example.org", "pay.me@example.com", new ZelItem("dollor", 1000), _ => answers++, (_, _) => answers++);
         GameObject.DestroyImmediate(screen.gameObject);
-        Assert.True(z.T.StepUntil(() => ZelApi.GetReviewID().Count == 1), z.LogText);
+        Assert.True(z.T.RunUntil(() => ZelApi.GetReviewID().Count == 1), z.LogText);
         z.Host.Step(5);
         Assert.Equal((0, 0), (ZelApi.GetCash("dollor"), answers));
         Assert.Equal("accepted", Assert.Single(server.Submissions()).Status);
@@ -152,7 +151,7 @@ public class ZelRedeemTests
     [Fact]
     public void AnAnswerArrivesInALaterFrameEvenWhenNothingCouldBeSent()
     {
-        using var z = new ZelTestHost(SilentServer.ClosedUrl(), secret: "");
+        using var z = new ZelTestHost(StubServer.ClosedUrl(), secret: "");
         var answers = new List<long>();
         ZelApi.SendReview(z.Sdk, "a@b.cc", "a@b.cc", new ZelItem("dollor", 1000), _ => answers.Add(-1), (code, _) => answers.Add(code));
         ZelApi.SendReview(z.Sdk, "a@b.cc", "a@b.cc", null!, _ => answers.Add(-1), (code, _) => answers.Add(code));

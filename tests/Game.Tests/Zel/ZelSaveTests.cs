@@ -7,7 +7,7 @@ public class ZelSaveTests
     [Fact]
     public void CollectsAddToTheBalanceCountAndReachTheDiskAtOnce()
     {
-        using var t = new GameTestHost();
+        using var t = new TestHost();
         ZelApi.CollectCash("dollor", 25);
         ZelApi.CollectCash("dollor", 25);
         Assert.Equal(50, PlayerPrefs.GetInt("ZEL_SDK_CASH_AMOUNT-dollor"));
@@ -19,7 +19,7 @@ public class ZelSaveTests
     [Fact]
     public void TheSummaryListsAmountThenCollectPerItemAndTheRecordsLast()
     {
-        using var t = new GameTestHost();
+        using var t = new TestHost();
         var save = new ZelSave();
         save.AddCash("coin", 300).AddCash("dollor", 7).SubCash("dollor", 2).SaveReviewID("dollor", 5, "RV1", 1_700_000_000);
         var summary = save.GetAllAchievement([new ZelItem("dollor", 10), new ZelItem("coin", 20)]);
@@ -38,7 +38,7 @@ public class ZelSaveTests
     [InlineData("[\"RV1\"]")]
     public void UnreadableRecordsReadAsNoneAndTheNextRedeemStartsAFreshArray(string stored)
     {
-        using var t = new GameTestHost();
+        using var t = new TestHost();
         MergeDeck.PlexoSdk.Plexo.instance.Configure(new() { Debug = true, AttributionDelaySeconds = 100_000 });
         PlayerPrefs.SetString(ZelSave.REVIEW_ID, stored);
         var save = new ZelSave();

@@ -58,7 +58,7 @@ public class ZelStaticTests
     [Fact]
     public void TimestampsFollowTheHostsWallClockAndZone()
     {
-        using var t = new GameTestHost();
+        using var t = new TestHost();
         var clock = (ManualWallClock)t.Host.WallClock;
         clock.Set(new DateTime(2026, 1, 15, 12, 0, 0, DateTimeKind.Utc));
         clock.Zone = TimeZoneInfo.CreateCustomTimeZone("UTC+8", TimeSpan.FromHours(8), "UTC+8", "UTC+8");
@@ -90,7 +90,7 @@ public class ZelStaticTests
     [InlineData("MergeDeckLocäl16")]
     public void AKeyThatIsNotSixteenBytesIsRefusedWithoutNamingIt(string key)
     {
-        using var t = new GameTestHost();
+        using var t = new TestHost();
         Assert.Null(ZelAes.AesEncryptor_Base64("{}", key));
         Assert.Null(ZelAes.AesDecryptor_Base64("AAAAAAAAAAAAAAAAAAAAAA==", key));
         Assert.True(t.Host.Log.Contains("aes encryptor error the AES secret must be 16 ASCII characters", LogLevel.Error));

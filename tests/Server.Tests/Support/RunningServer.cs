@@ -10,7 +10,7 @@ internal sealed class RunningServer : IAsyncDisposable
     public const string Secret = "TestKey012345678";
     public static readonly DateTimeOffset Start = new(2024, 3, 1, 12, 0, 0, TimeSpan.Zero);
 
-    private RunningServer(RedeemServer server, string folder, ManualClock clock, CapturedLogs logs)
+    private RunningServer(RedeemServer server, TempFolder folder, ManualClock clock, CapturedLogs logs)
     {
         Server = server;
         Folder = folder;
@@ -20,7 +20,7 @@ internal sealed class RunningServer : IAsyncDisposable
     }
 
     public RedeemServer Server { get; }
-    public string Folder { get; }
+    public TempFolder Folder { get; }
     public ManualClock Clock { get; }
     public CapturedLogs Logs { get; }
     public HttpClient Http { get; }
@@ -31,11 +31,11 @@ internal sealed class RunningServer : IAsyncDisposable
 
     public static async Task<RunningServer> StartAsync(Action<ServerOptions>? configure = null)
     {
-        var folder = TempFolder.Create();
+        var folder = new TempFolder();
         var options = new ServerOptions
         {
             AesSecret = Secret,
-            SettingsDirectory = folder,
+            SettingsDirectory = folder.Path,
             DatabasePath = "data/redeem.db",
             RemoteConfigPath = ShippedRemoteConfig,
         };
@@ -49,7 +49,7 @@ internal sealed class RunningServer : IAsyncDisposable
         }
         catch
         {
-            TempFolder.Delete(folder);
+            folder.Dispose();
             throw;
         }
     }
@@ -78,6 +78,6 @@ internal sealed class RunningServer : IAsyncDisposable
     {
         Http.Dispose();
         await Server.DisposeAsync();
-        TempFolder.Delete(Folder);
+        Folder.Dispose();
     }
 }

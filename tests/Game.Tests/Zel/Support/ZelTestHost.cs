@@ -12,7 +12,7 @@ public sealed class ZelTestHost : IDisposable
 {
     public ZelTestHost(string serverUrl, bool debug = true, string secret = ZelTestServer.Secret)
     {
-        T = new GameTestHost();
+        T = new TestHost();
         // Attribution is not part of these tests; it is pushed far beyond any test's time.
         Plexo.instance.Configure(new PlexoSettings { Debug = debug, AttributionDelaySeconds = 100_000 });
         ZelSdk.UseServer(serverUrl, secret);
@@ -23,7 +23,7 @@ public sealed class ZelTestHost : IDisposable
         ZelSdk.SetNopopAnimDelegate((c, v) => Nopops.Add((c, v)));
     }
 
-    public GameTestHost T { get; }
+    public TestHost T { get; }
     public EngineHost Host => T.Host;
     public ZelSdk Sdk { get; }
     public RecordingUI UI { get; } = new();
@@ -47,7 +47,7 @@ public sealed class ZelTestHost : IDisposable
     }
 
     public void Settle(int maxFrames = 3000) =>
-        Assert.True(T.StepUntil(() => ZelSdk.zelStatus is ZelStatus.ZEL_OPEN or ZelStatus.ZEL_CLOSE, maxFrames),
+        Assert.True(T.RunUntil(() => ZelSdk.zelStatus is ZelStatus.ZEL_OPEN or ZelStatus.ZEL_CLOSE, maxFrames),
             "the SDK neither opened nor closed:\n" + LogText);
 
     public void WriteCache(string json)

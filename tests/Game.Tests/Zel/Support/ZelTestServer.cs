@@ -11,30 +11,29 @@ public sealed class ZelTestServer : IDisposable
 
     private readonly RedeemServer _server;
 
-    private ZelTestServer(RedeemServer server, string folder)
+    private ZelTestServer(RedeemServer server, TempFolder folder)
     {
         _server = server;
-        Folder = folder;
+        _folder = folder;
     }
 
-    public string Folder { get; }
-    public string BaseUrl => _server.BaseUrl;
+    private readonly TempFolder _folder;
+    public string Url => _server.BaseUrl;
 
     /// <summary>The remote configuration shipped with the server.</summary>
     public static string ShippedConfig => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "remote-config.json"));
 
     public static ZelTestServer Start(string? remoteConfigJson = null)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "mergedeck-zel-server", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        var configPath = Path.Combine(folder, "remote-config.json");
+        var folder = new TempFolder("mergedeck-zel-server");
+        var configPath = folder.File("remote-config.json");
         File.WriteAllText(configPath, remoteConfigJson ?? ShippedConfig);
         var options = new ServerOptions
         {
             AesSecret = Secret,
             Host = "127.0.0.1",
             Port = 0,
-            SettingsDirectory = folder,
+            SettingsDirectory = folder.Path,
             DatabasePath = "redeem.db",
             RemoteConfigPath = configPath,
         };
@@ -65,6 +64,6 @@ public sealed class ZelTestServer : IDisposable
     {
         Task.Run(() => _server.StopAsync()).GetAwaiter().GetResult();
         SqliteConnection.ClearAllPools();
-        try { Directory.Delete(Folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        _folder.Dispose();
     }
 }

@@ -1,0 +1,46 @@
+// The guard against a hung peer reads real time, and waiting on work in flight blocks by design.
+#pragma warning disable RS0030
+
+namespace MergeDeck.Engine.Testing;
+
+/// <summary>
+/// Runs before every manual step of a test host: while work is in flight (a reply on its way, a file
+/// being read), it blocks until that work has come back, so game time never runs ahead of the outside
+/// world and a test takes the same frames on a loaded machine as on an idle one. Requests that a
+/// <see cref="StubServer"/> holds on purpose do not count: the frames run on while they wait.
+/// </summary>
+internal sealed class WorkWaiter
+{
+    /// <summary>Longest a single piece of work may take before the test fails (a hung peer, a lost reply).</summary>
+    public static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
+
+    private int _held;
+
+    public void Hold(EngineHost host)
+    {
+        Interlocked.Increment(ref _held);
+        host.WorkInFlight.NotifyChanged();
+    }
+
+    public void Release(EngineHost host)
+    {
+        Interlocked.Decrement(ref _held);
+        host.WorkInFlight.NotifyChanged();
+    }
+
+    public void BeforeStep(EngineHost host)
+    {
+        var work = host.WorkInFlight;
+        var deadline = DateTime.UtcNow + Limit; // only a guard against a hang; never a pace for the game
+        while (true)
+        {
+            var changed = work.Changed;
+            int count = work.Count;
+            if (count == 0 || count <= Volatile.Read(ref _held)) return;
+            var left = deadline - DateTime.UtcNow;
+            // Blocking is the point here: the loop must not move on until the work is back.
+            if (left <= TimeSpan.Zero || !changed.Wait(left))
+                throw new TimeoutException($"work still in flight after {Limit.TotalSeconds:0} s: {string.Join(", ", work.Describe())}");
+        }
+    }
+}

@@ -1,0 +1,60 @@
+namespace MergeDeck.Engine;
+
+/// <summary>
+/// Work a host has started off its thread (HTTP exchanges, file reads) whose result comes back
+/// through the loop's queue. The loop never waits for it; a host on a manual clock can, so that game
+/// time does not run on while a reply is still on its way (the testing layer does this).
+/// </summary>
+public sealed class WorkInFlight
+{
+    private readonly object _gate = new();
+    private readonly List<(Task Task, string What)> _items = new();
+    private TaskCompletionSource _changed = NewSignal();
+
+    /// <summary>Pieces of work not yet finished.</summary>
+    public int Count
+    {
+        get { lock (_gate) return _items.Count; }
+    }
+
+    /// <summary>Completes when a piece of work finishes (or <see cref="NotifyChanged"/> is called).</summary>
+    public Task Changed
+    {
+        get { lock (_gate) return _changed.Task; }
+    }
+
+    /// <summary>Follows <paramref name="task"/> until it ends; <paramref name="what"/> names it in reports.</summary>
+    public void Track(Task task, string what)
+    {
+        if (task.IsCompleted) return;
+        lock (_gate) _items.Add((task, what));
+        task.ContinueWith(static (t, s) => ((WorkInFlight)s!).Remove(t), this,
+            CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+
+    /// <summary>What is still in flight, by name.</summary>
+    public string[] Describe()
+    {
+        lock (_gate) return _items.Select(i => i.What).ToArray();
+    }
+
+    /// <summary>Wakes whoever waits on <see cref="Changed"/> (used when the outside world changes what can finish).</summary>
+    public void NotifyChanged()
+    {
+        TaskCompletionSource fired;
+        lock (_gate)
+        {
+            fired = _changed;
+            _changed = NewSignal();
+        }
+        fired.TrySetResult();
+    }
+
+    private void Remove(Task task)
+    {
+        lock (_gate) _items.RemoveAll(i => i.Task == task);
+        NotifyChanged();
+    }
+
+    private static TaskCompletionSource NewSignal() => new(TaskCreationOptions.RunContinuationsAsynchronously);
+}
