@@ -34,13 +34,22 @@ public static class SaveFault
         if (IsDiskFull(e)) return $"Your progress can't be saved: the disk that holds {folder} is full. Free some space there." + goesOn;
         if (!CanWriteFolder(folder)) return $"Your progress can't be saved: the data folder {folder} can't be written to. Check that you may write to it." + goesOn;
         if (File.Exists(path) && !CanWriteFile(path)) return $"Your progress can't be saved: the file {path} is read-only. Allow writing to it." + goesOn;
-        return $"Your progress can't be saved to {folder} ({FirstLine(e.Message)})." + goesOn;
+        return $"Your progress can't be saved to {folder} ({Reason(e)})." + goesOn;
     }
 
     public static string FirstLine(string text)
     {
         int at = text.IndexOfAny(['\r', '\n']);
         return at < 0 ? text : text[..at];
+    }
+
+    /// <summary>The cause in a few words: SQLite's own text without its error number and web address.</summary>
+    public static string Reason(Exception e)
+    {
+        var text = FirstLine(e.Message);
+        if (e is not SqliteException) return text;
+        var m = System.Text.RegularExpressions.Regex.Match(text, @"^SQLite Error \d+: '(.*?)( For more information.*)?'\.?$");
+        return m.Success ? m.Groups[1].Value.TrimEnd('.', ' ') : text;
     }
 
     private static bool CanWriteFolder(string folder)

@@ -42,7 +42,7 @@ public sealed class UserDatabase : IWriteGuard, IDisposable
         try { return OpenChecked(); }
         catch (Exception e) when (SaveFault.IsDamage(e) || e is InvalidDataException)
         {
-            Log.Error($"the saved game {_path} is damaged ({SaveFault.FirstLine(e.Message)})");
+            Log.Error($"the saved game {_path} is damaged ({SaveFault.Reason(e)})");
             _keepAsideBecause = "damaged";
             try
             {
@@ -163,7 +163,7 @@ public sealed class UserDatabase : IWriteGuard, IDisposable
         StoreNotices.Current.Set(StoreNotices.UserData, message);
         if (message == _lastFailure) return;
         _lastFailure = message;
-        Log.Error($"saving to {_path} failed ({SaveFault.FirstLine(e.Message)}); progress is kept in memory and saved again at the next save point");
+        Log.Error($"saving to {_path} failed ({SaveFault.Reason(e)}); progress is kept in memory and saved again at the next save point");
     }
 
     public void Dispose()

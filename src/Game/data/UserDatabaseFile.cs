@@ -86,22 +86,39 @@ public static class UserDatabaseFile
     {
         var memory = InMemory();
         if (!File.Exists(path)) return memory;
-        // Plain read-only first; a WAL file in a folder that can't be written needs the immutable form.
-        foreach (var source in new[] { path, new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1" })
+        try
         {
-            try
-            {
-                using var file = new SqliteConnection(new SqliteConnectionStringBuilder
-                {
-                    DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = BusySeconds,
-                }.ToString());
-                file.Open();
-                file.BackupDatabase(memory);
-                return memory;
-            }
-            catch (SqliteException e) { log($"{path} could not be read ({e.Message})"); }
+            CopyInto(path, memory);
+            return memory;
+        }
+        catch (SqliteException) { }
+        // A WAL file in a folder that can't be written can't even be read in place (SQLite needs
+        // its shared-memory file beside it): read a copy of the files from the temporary folder.
+        var scratch = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "mergedeck-read-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(scratch);
+            var copy = System.IO.Path.Combine(scratch, System.IO.Path.GetFileName(path));
+            File.Copy(path, copy);
+            if (File.Exists(path + "-wal")) File.Copy(path + "-wal", copy + "-wal");
+            CopyInto(copy, memory);
+        }
+        catch (Exception e) when (SaveFault.IsStorage(e)) { log($"{path} could not be read ({SaveFault.Reason(e)})"); }
+        finally
+        {
+            try { Directory.Delete(scratch, true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
         return memory;
+    }
+
+    private static void CopyInto(string path, SqliteConnection memory)
+    {
+        using var file = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = BusySeconds,
+        }.ToString());
+        file.Open();
+        file.BackupDatabase(memory);
     }
 
     public static SqliteConnection InMemory()

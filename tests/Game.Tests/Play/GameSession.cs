@@ -12,9 +12,10 @@ namespace MergeDeck.Game.Tests.Play;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    public GameSession(string? mtx = null, string? configJson = null, Action<TestHost>? beforeBoot = null)
+    /// <param name="folder">A folder that outlives the session, for a second start on the same data.</param>
+    public GameSession(string? mtx = null, string? configJson = null, Action<TestHost>? beforeBoot = null, TempFolder? folder = null)
     {
-        T = new TestHost();
+        T = new TestHost(folder: folder);
         T.OnDispose(Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools);
         var source = ConfigDatabaseBuilder.DefaultSourcePath;
         if (configJson != null)
