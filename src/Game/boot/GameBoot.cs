@@ -52,7 +52,7 @@ public sealed class GameBoot : MonoBehaviour
         Common.TimeHelper.LodingServerTime().Forget();
         var c = GameFramework.Container;
         c.Resolve<IAudio>(this);
-        BackgroundSave.Attach(gameObject, c.Resolve<IGame>());
+        BackgroundSave.Attach(gameObject, c.Resolve<IGame>(), c.Resolve<IWriteable>());
         // The cash-reward controller will resolve the ads controller once it exists; until then the
         // boot does, so the banner shows from the start.
         c.Resolve<IGameAD>();

@@ -113,6 +113,12 @@ public sealed class UserDatabase : IWriteGuard, IDisposable
         if (!copied) foreach (var table in Db.CreatedTables.ToArray()) Db.CreateTable(table);
     }
 
+    /// <summary>A save point that had nothing new to write still tries the disk again, at most every few seconds.</summary>
+    public void RetryIfDue()
+    {
+        if (_inMemory && Time.realtimeSinceStartup >= _nextRetry) TryWriteBack();
+    }
+
     /// <summary>Writes the in-memory copy to the file; true when the game is saving to disk again.</summary>
     public bool TryWriteBack()
     {

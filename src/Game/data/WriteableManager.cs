@@ -18,6 +18,8 @@ public sealed class WriteableManager : IWriteable, IWriteableInternal
     /// <summary>True while the disk refuses writes and progress lives only in memory.</summary>
     public bool SavingToMemory => _store?.InMemory ?? false;
 
+    public void RetryPendingSave() => _store?.RetryIfDue();
+
     public Task<ServiceError?> Start()
     {
         var path = Application.persistentDataPath + "/" + DB_PATH;

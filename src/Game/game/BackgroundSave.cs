@@ -1,3 +1,5 @@
+using MergeDeck.Game.Data;
+
 namespace MergeDeck.Game.Play;
 
 /// <summary>
@@ -11,12 +13,14 @@ public sealed class BackgroundSave : MonoBehaviour
     public const float IntervalSeconds = 2f;
 
     private IGame? _game;
+    private IWriteable? _store;
     private float _since;
 
-    public static BackgroundSave Attach(GameObject host, IGame game)
+    public static BackgroundSave Attach(GameObject host, IGame game, IWriteable store)
     {
         var save = host.AddComponent<BackgroundSave>();
         save._game = game;
+        save._store = store;
         return save;
     }
 
@@ -26,5 +30,6 @@ public sealed class BackgroundSave : MonoBehaviour
         if (_since < IntervalSeconds || _game == null) return;
         _since = 0;
         _game.SaveIfChanged();
+        _store?.RetryPendingSave(); // a disk that refused is tried again even when nothing changed
     }
 }
