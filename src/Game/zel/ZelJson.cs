@@ -22,9 +22,10 @@ internal static class ZelJson
     {
         if (json == null) return null;
         JsonDocument document;
-        // Text with a lone surrogate has no UTF-8 form: the reader refuses it with an ArgumentException.
+        // Text with a lone surrogate has no UTF-8 form (ArgumentException); an escaped one in a member
+        // name trips the duplicate check (InvalidOperationException). Both are refused, never let out.
         try { document = JsonDocument.Parse(json, Strict); }
-        catch (Exception e) when (e is JsonException or ArgumentException) { return null; }
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException) { return null; }
         if (document.RootElement.ValueKind == JsonValueKind.Object) return document;
         document.Dispose();
         return null;
