@@ -65,6 +65,8 @@ public sealed class AppRunner
         {
             // Fast and bot runs cannot sit through videos: theirs end at once, still through the ad callbacks.
             settings.InstantAds = _options.Fast || _options.Autoplay;
+            WaitForServer(host, server);
+            int startFrame = host.Time.frameCount;
             GameLauncher.Install(host, settings);
             if (_options.Autoplay)
             {
@@ -78,9 +80,9 @@ public sealed class AppRunner
             var cpuStart = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
             var wall = new RealClock();
             double startClock = host.Time.unscaledTimeAsDouble;
-            host.RunLoop(() => LimitReached(host, startClock));
+            host.RunLoop(() => LimitReached(host, startClock, startFrame));
             double elapsed = wall.Seconds;
-            int frames = host.Time.frameCount;
+            int frames = host.Time.frameCount - startFrame;
             var cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuStart;
 
             int exit = 0;
@@ -113,9 +115,23 @@ public sealed class AppRunner
         }
     }
 
-    private bool LimitReached(EngineHost host, double startClock)
+    /// <summary>
+    /// The game asks the embedded server for the time in its first frames, and one failed ask leaves
+    /// the daily tasks closed for the run; so the loop idles until the server listens (or gives up).
+    /// </summary>
+    private void WaitForServer(EngineHost host, GameServer server)
     {
-        if (_options.Frames is int n && host.Time.frameCount >= n) return true;
+        if (!server.Starting) return;
+        var waited = new RealClock();
+        host.RunLoop(() => !server.Starting || waited.Seconds > ServerStartLimitSeconds);
+        if (server.Starting) _err.WriteLine($"the embedded server is not up after {ServerStartLimitSeconds} s; the game starts without waiting for it");
+    }
+
+    private const double ServerStartLimitSeconds = 10;
+
+    private bool LimitReached(EngineHost host, double startClock, int startFrame)
+    {
+        if (_options.Frames is int n && host.Time.frameCount - startFrame >= n) return true;
         if (_options.Seconds is double s && host.Time.unscaledTimeAsDouble - startClock >= s - 1e-9) return true;
         return false;
     }

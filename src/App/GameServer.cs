@@ -72,6 +72,9 @@ public sealed class GameServer
         return port;
     }
 
+    /// <summary>True while the embedded server is still coming up.</summary>
+    public bool Starting => _starting is { IsCompleted: false };
+
     public void Stop()
     {
         if (_starting == null) return;

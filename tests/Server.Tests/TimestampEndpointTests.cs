@@ -18,6 +18,19 @@ public sealed class TimestampEndpointTests
         Assert.Equal(first + 10_999, second);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(-2)]
+    public async Task A_day_offset_shifts_the_reported_time_by_whole_days(int days)
+    {
+        await using var server = await RunningServer.StartAsync(o => o.TimeOffsetDays = days);
+
+        Assert.Equal(RunningServer.Start.AddDays(days).ToUnixTimeMilliseconds(), await ReadTimestampAsync(server));
+        server.Clock.Advance(TimeSpan.FromSeconds(5));
+        Assert.Equal(RunningServer.Start.AddDays(days).AddSeconds(5).ToUnixTimeMilliseconds(), await ReadTimestampAsync(server));
+    }
+
     [Fact]
     public async Task Timestamp_is_json_with_a_single_integer_member()
     {

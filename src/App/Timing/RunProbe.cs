@@ -28,25 +28,30 @@ public sealed class RunProbe : MonoBehaviour
     private long _allocBytes;
     private IGame? _game;
     private bool _noGame;
+    private int _firstFrame = -1;
+
+    // Frames count from the probe's first one: the loop may have idled before the game was installed.
+    private int Frame => Time.frameCount - _firstFrame;
 
     private double SinceProcessStart() => (DateTime.Now - _processStart).TotalMilliseconds;
 
     protected override void Update()
     {
+        if (_firstFrame < 0) _firstFrame = Time.frameCount - 1;
         if (!_registered && GameFramework.IsRunning)
         {
             _registered = true;
-            GameFramework.Events.Register(nameof(EGameStart), _ => { _gameStartMs ??= SinceProcessStart(); if (_gameStartFrame == 0) _gameStartFrame = Time.frameCount; });
+            GameFramework.Events.Register(nameof(EGameStart), _ => { _gameStartMs ??= SinceProcessStart(); if (_gameStartFrame == 0) _gameStartFrame = Frame; });
         }
         if (_interactiveMs == null && _gameStartMs != null && Game() is { } game
             && game.GetCurrentCards().current is { } card && card.GetComponent<CanvasGroup>() is { blocksRaycasts: true })
         {
             _interactiveMs = SinceProcessStart();
-            _interactiveFrame = Time.frameCount;
+            _interactiveFrame = Frame;
         }
 
         long now = GC.GetAllocatedBytesForCurrentThread();
-        if (Time.frameCount == WarmFrames) { _allocStart = now; _allocFrames = 0; }
+        if (Frame == WarmFrames) { _allocStart = now; _allocFrames = 0; }
         else if (_allocFrames >= 0) { _allocFrames++; _allocBytes = now - _allocStart; }
     }
 

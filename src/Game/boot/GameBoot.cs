@@ -17,6 +17,7 @@ public sealed class GameBoot : MonoBehaviour
     public const string MusicPath = "Assets/Asset/Audio/BGM.mp3";
 
     private bool _started;
+    private ITask? _task;
 
     protected override void Awake()
     {
@@ -30,10 +31,12 @@ public sealed class GameBoot : MonoBehaviour
     {
         var c = GameFramework.Container;
         c.BindSingleton<IGameService, GameService>();
+        c.BindSingleton<IUser, UserController>();
         c.BindSingleton<IGame, GameController>();
         c.BindSingleton<ISettingUI, SettingUIController>();
         c.BindSingleton<IAudio, AudioController>();
         c.BindSingleton<ISkin, SkinController>();
+        c.BindSingleton<ITask, TaskController>();
         c.BindSingleton<IGameAD, GameADController>();
         ScreenCatalog.RegisterAll(c.Resolve<IUIManager>());
     }
@@ -53,6 +56,8 @@ public sealed class GameBoot : MonoBehaviour
         var c = GameFramework.Container;
         c.Resolve<IAudio>(this);
         BackgroundSave.Attach(gameObject, c.Resolve<IGame>(), c.Resolve<IWriteable>());
+        // Creating the task controller starts its day decision, which waits for the server time.
+        _task = c.Resolve<ITask>();
         // The cash-reward controller will resolve the ads controller once it exists; until then the
         // boot does, so the banner shows from the start.
         c.Resolve<IGameAD>();

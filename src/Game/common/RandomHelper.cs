@@ -2,6 +2,16 @@ namespace MergeDeck.Game.Common;
 
 public static class RandomHelper
 {
+    // Outside a host (a plain program or unit test) one process-wide source, fixed-seeded so such a
+    // run replays too; inside a host its seeded random, so a game replays from its seed.
+    private static readonly System.Random s_process = new(0x5EED);
+
+    private static int Range(int minInclusive, int maxExclusive)
+    {
+        if (EngineHost.TryGetCurrent(out var host)) return host.Random.Range(minInclusive, maxExclusive);
+        lock (s_process) return s_process.Next(minInclusive, maxExclusive);
+    }
+
     /// <summary>
     /// Draws an index by weight among the first <paramref name="maxCount"/> entries. The walk covers
     /// the whole array, so with all of those weights zero the first positive weight anywhere wins;
@@ -11,7 +21,7 @@ public static class RandomHelper
     {
         int sum = 0;
         for (int i = 0; i < maxCount; i++) sum += weights[i];
-        int r = sum > 0 ? Random.Range(0, sum) : 0;
+        int r = sum > 0 ? Range(0, sum) : 0;
         int running = 0;
         for (int i = 0; i < weights.Length; i++)
         {

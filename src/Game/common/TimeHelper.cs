@@ -25,8 +25,20 @@ public static class TimeHelper
     /// <summary>Address of the time endpoint (its path is "/timestamp"); set from the settings at boot.</summary>
     public static string TimeUrl { get => s_server.Value.Url; set => s_server.Value.Url = value; }
 
-    private static DateTime LocalNow => DateTime.SpecifyKind(WallClock.Now, DateTimeKind.Unspecified);
-    private static DateTime UtcNow => DateTime.SpecifyKind(WallClock.UtcNow, DateTimeKind.Unspecified);
+    // Inside a host its (settable) wall clock; a plain program or unit test gets the system's.
+    private static readonly IWallClock s_processClock = new SystemWallClock();
+    private static IWallClock Clock => EngineHost.TryGetCurrent(out var host) ? host.WallClock : s_processClock;
+
+    private static DateTime LocalNow
+    {
+        get
+        {
+            var clock = Clock;
+            return DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(clock.UtcNow, clock.Zone), DateTimeKind.Unspecified);
+        }
+    }
+
+    private static DateTime UtcNow => DateTime.SpecifyKind(Clock.UtcNow, DateTimeKind.Unspecified);
 
     public static long GetTimeStamp(bool tenBits) => GetLocalTimeStamp(tenBits);
     public static long GetLocalTimeStamp(bool tenBits) => Units(LocalNow - _time, tenBits);
@@ -40,7 +52,7 @@ public static class TimeHelper
 
     /// <summary>The local date-time at which Unix time 0 fell on this device.</summary>
     public static DateTime GetStartTimeStamp(bool tenBits = true) =>
-        DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(_time, DateTimeKind.Utc), WallClock.Zone), DateTimeKind.Unspecified);
+        DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(_time, DateTimeKind.Utc), Clock.Zone), DateTimeKind.Unspecified);
 
     /// <summary>
     /// Local-scale midnight of the local day on which a Unix second falls. The offset is the one in

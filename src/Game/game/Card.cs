@@ -30,6 +30,7 @@ public sealed partial class Card : MonoBehaviour
     private CardStack? _ownStack;
     private IGame? _game;
     private ISkin? _skin;
+    private ITask? _task;
     private IUIManager? _ui;
 
     public Image? m_Background;
@@ -54,6 +55,7 @@ public sealed partial class Card : MonoBehaviour
         var c = GameFramework.Container;
         _game = c.Resolve<IGame>();
         _skin = c.Resolve<ISkin>();
+        _task = c.Resolve<ITask>();
         _ui = c.Resolve<IUIManager>();
         LayoutBinder.Bind(this);
         _canvasGroup = GetComponent<CanvasGroup>();
@@ -139,7 +141,8 @@ public sealed partial class Card : MonoBehaviour
         CheckFirstMergePP();
         if (m_Container) m_Container!.localScale = new Vector3(0.3f, 0.3f, 1f);
         SetNumber(_level);
-        if (_displayNum == 2048 || _displayNum == 512) GameHooks.Current.CountMergeTask?.Invoke(_displayNum);
+        if (_displayNum == 2048) _task?.UpdateTask(ETaskType.ETimes2048, 1);
+        else if (_displayNum == 512) _task?.UpdateTask(ETaskType.ETimes512, 1);
     }
 
     /// <summary>The first card ever to reach 128 asks for the free cash pop, once per player.</summary>

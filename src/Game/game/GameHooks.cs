@@ -2,7 +2,7 @@ namespace MergeDeck.Game.Play;
 
 /// <summary>
 /// Where the game hands over to the services around it (the cash-reward layer, the sign-in, the
-/// tasks). Each is set by its service when that service starts; unset ones are skipped.
+/// task screen). Each is set by its service when that service starts; unset ones are skipped.
 /// Every engine host has its own set.
 /// </summary>
 public sealed class GameHooks
@@ -19,10 +19,6 @@ public sealed class GameHooks
     public Action? ShowPP_Gift;
     public Action? ShowDaily;
     public Action? OpenTasks;
-    /// <summary>A merge produced 512 or 2048 (the daily tasks count them).</summary>
-    public Action<int>? CountMergeTask;
-    /// <summary>A rewarded video paid out (the daily tasks count them); called before anyone hears of the reward.</summary>
-    public Action? CountVideoTask;
     /// <summary>Whether the cash-reward layer is open.</summary>
     public Func<bool>? HasFx;
 }

@@ -1,6 +1,7 @@
 using MergeDeck.Framework.Events;
+using MergeDeck.Game.Boot;
 using MergeDeck.Game.Events;
-using MergeDeck.Game.Play;
+using MergeDeck.Game.Progress;
 using MergeDeck.PlexoSdk;
 
 namespace MergeDeck.Game.Sdk;
@@ -73,7 +74,8 @@ public sealed class GameADController : IGameAD, IPlexoRewardedVideoListener, IPl
     /// <summary>A paid video counts for the video task before any listener hears of the reward.</summary>
     private void FireRewardADEvent(ADStatus status, string cpAdUnitID)
     {
-        if (status == ADStatus.GIVEN) GameHooks.Current.CountVideoTask?.Invoke();
+        // Resolved here rather than at construction: the task controller is created after the ads one.
+        if (status == ADStatus.GIVEN) GameFramework.Container.Resolve<ITask>().UpdateTask(ETaskType.ETimesAd, 1);
         _events.Raise(nameof(EADEvent), new EADEvent { ADUnitID = cpAdUnitID, Status = status }, EventBus.DefaultGroup);
     }
 

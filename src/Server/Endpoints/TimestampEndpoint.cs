@@ -2,8 +2,12 @@ using System.Globalization;
 
 namespace MergeDeck.Server.Endpoints;
 
-/// <summary>GET "/timestamp": the server's clock as {"timestamp": Unix milliseconds}, which the game trusts over the device's.</summary>
-internal sealed class TimestampEndpoint(TimeProvider clock)
+/// <summary>
+/// GET "/timestamp": the server's clock as {"timestamp": Unix milliseconds}, which the game trusts over
+/// the device's. A configured day offset shifts only this answer, so testers can reach another task
+/// day while submit times stay true.
+/// </summary>
+internal sealed class TimestampEndpoint(TimeProvider clock, int offsetDays = 0)
 {
     public const string Path = "/timestamp";
 
@@ -12,7 +16,7 @@ internal sealed class TimestampEndpoint(TimeProvider clock)
     private IResult Handle(HttpContext context)
     {
         context.Response.Headers.CacheControl = "no-store";
-        var milliseconds = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        var milliseconds = clock.GetUtcNow().AddDays(offsetDays).ToUnixTimeMilliseconds();
         return Results.Content("{\"timestamp\":" + milliseconds.ToString(CultureInfo.InvariantCulture) + "}", "application/json");
     }
 }

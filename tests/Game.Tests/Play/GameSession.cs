@@ -12,8 +12,9 @@ namespace MergeDeck.Game.Tests.Play;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
+    /// <param name="serverUrl">A running server for the time and redeem requests; none answers when null.</param>
     /// <param name="folder">A folder that outlives the session, for a second start on the same data.</param>
-    public GameSession(string? mtx = null, string? configJson = null, Action<TestHost>? beforeBoot = null, TempFolder? folder = null)
+    public GameSession(string? mtx = null, string? configJson = null, Action<TestHost>? beforeBoot = null, string? serverUrl = null, TempFolder? folder = null)
     {
         T = new TestHost(folder: folder);
         T.OnDispose(Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools);
@@ -27,7 +28,8 @@ public sealed class GameSession : IDisposable
         if (mtx != null) SeedSavedGame(mtx);
         beforeBoot?.Invoke(T);
         var settings = new GameSettings();
-        settings.UseServer("http://127.0.0.1:9");
+        settings.UseServer(serverUrl ?? "http://127.0.0.1:9");
+        if (serverUrl != null) settings.AesSecret = Zel.Support.ZelTestServer.Secret;
         GameLauncher.Install(T.Host, settings);
         T.WaitFor(() => GameFramework.IsRunning && Screen != null && Game.CardStacks.Length == 4, "the game screen did not open");
         Settle();

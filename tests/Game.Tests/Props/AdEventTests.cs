@@ -1,7 +1,8 @@
 using MergeDeck.Game.Boot;
 using MergeDeck.Game.Events;
-using MergeDeck.Game.Play;
+using MergeDeck.Game.Progress;
 using MergeDeck.Game.Sdk;
+using MergeDeck.Game.Tests.Zel.Support;
 using MergeDeck.PlexoSdk;
 
 namespace MergeDeck.Game.Tests.Props;
@@ -10,16 +11,26 @@ public class AdEventTests
 {
     private static IGameAD Ads => GameFramework.Container.Resolve<IGameAD>();
 
+    /// <summary>A game whose task day is open against the real server, so paid videos are counted.</summary>
+    private static PropsGame WithTasks(ZelTestServer server, PlexoSettings? ads = null)
+    {
+        var g = new PropsGame(ads: ads, serverUrl: server.Url);
+        g.S.T.WaitFor(() => Tasks.IsOpenTask, "the task day did not open");
+        return g;
+    }
+
+    private static ITask Tasks => GameFramework.Container.Resolve<ITask>();
+    private static int Counted => Tasks.TaskEntity!.AdTotalTimes;
+
     [Fact]
     public void APaidVideoIsCountedBeforeItsRewardIsHeardAndComesAfterTheOpen()
     {
-        using var g = new PropsGame();
-        int counted = 0;
-        GameHooks.Current.CountVideoTask = () => counted++;
+        using var server = ZelTestServer.Start();
+        using var g = WithTasks(server);
         var heard = new List<(ADStatus status, int countedThen, int frame)>();
         GameFramework.Events.Register(nameof(EADEvent), o =>
         {
-            if (o is EADEvent { ADUnitID: "ad_magic" } e) heard.Add((e.Status, counted, Time.frameCount));
+            if (o is EADEvent { ADUnitID: "ad_magic" } e) heard.Add((e.Status, Counted, Time.frameCount));
         });
 
         int asked = Time.frameCount;
@@ -32,20 +43,19 @@ public class AdEventTests
         // A coupon pays at once, counted too, with nothing shown.
         Ads.ShowRewardAd("coupon", true);
         Assert.Equal("GIVEN coupon", g.Ads[^1]);
-        Assert.Equal(2, counted);
+        Assert.Equal(2, Counted);
     }
 
     [Fact]
     public void AVideoClosedEarlyIsNotCounted()
     {
-        using var g = new PropsGame(ads: PropsGame.Watched);
-        int counted = 0;
-        GameHooks.Current.CountVideoTask = () => counted++;
+        using var server = ZelTestServer.Start();
+        using var g = WithTasks(server, PropsGame.Watched);
         Ads.ShowRewardAd("somewhere", false);
         g.S.Settle(0.5);
         g.TapOverlay("PlexoRewardedVideo", "Skip");
         Assert.Equal(new[] { "OPEN somewhere", "CLOSE somewhere" }, g.Ads);
-        Assert.Equal(0, counted);
+        Assert.Equal(0, Counted);
     }
 
     [Fact]

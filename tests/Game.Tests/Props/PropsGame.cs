@@ -21,9 +21,9 @@ public sealed class PropsGame : IDisposable
 
     public static PlexoSettings NoFill => new() { AdsFill = false, AdLoadSeconds = 0f };
 
-    public PropsGame(string? mtx = null, PlexoSettings? ads = null)
+    public PropsGame(string? mtx = null, PlexoSettings? ads = null, string? serverUrl = null)
     {
-        S = new GameSession(mtx, beforeBoot: _ => Plexo.instance.Configure(ads ?? Instant));
+        S = new GameSession(mtx, beforeBoot: _ => Plexo.instance.Configure(ads ?? Instant), serverUrl: serverUrl);
         GameFramework.Events.Register(nameof(EADEvent), o => { if (o is EADEvent e) Ads.Add($"{e.Status} {e.ADUnitID}"); });
         GameFramework.Events.Register(nameof(EventTipMessage), o => { if (o is EventTipMessage t) Tips.Add(t.TipInfo); });
     }

@@ -159,7 +159,7 @@ public class ZelFuzzTests
         JsonObject => "object",
         JsonArray => "array",
         JsonValue v => v.GetValueKind() is System.Text.Json.JsonValueKind.True or System.Text.Json.JsonValueKind.False ? "bool" : v.GetValueKind().ToString(),
-        _ => n.GetType().Name,
+        _ => n.GetValueKind().ToString(),
     };
 
     [Theory]
