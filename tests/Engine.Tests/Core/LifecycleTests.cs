@@ -66,9 +66,12 @@ public class LifecycleTests
             Assert.Equal(3, Recorder.Calls.Count(c => c == "good.Update"));
             Assert.Equal(3, Recorder.Calls.Count(c => c == "bad.LateUpdate"));
         }
+        // Logged once with its stack; the frames after only count, and the count is told at the end.
         var errors = t.Log.Lines.Where(l => l.Level == LogLevel.Error && l.Text.Contains("boom in update")).ToList();
-        Assert.Equal(3, errors.Count);
-        Assert.Contains("LifecycleTests", errors[0].Text); // the stack is there
+        Assert.Single(errors);
+        Assert.Contains("LifecycleTests", errors[0].Text);
+        t.Host.Dispose();
+        Assert.True(t.Log.Contains("Recorder.Update on bad failed 2 more time(s)", LogLevel.Error));
     }
 
     [Fact]

@@ -15,10 +15,11 @@ public sealed class GameSession : IDisposable
     /// <param name="serverUrl">A running server for the time and redeem requests; none answers when null.</param>
     /// <param name="record">Changes the seeded saved game (needs <paramref name="mtx"/>).</param>
     /// <param name="configure">Changes the host's options (a backend of the test's own) before it starts.</param>
+    /// <param name="folder">A folder that outlives the session, for a second start on the same data.</param>
     public GameSession(string? mtx = null, string? configJson = null, Action<TestHost>? beforeBoot = null, string? serverUrl = null,
-        Action<GameEntity>? record = null, Action<EngineHostOptions>? configure = null)
+        Action<GameEntity>? record = null, Action<EngineHostOptions>? configure = null, TempFolder? folder = null)
     {
-        T = new TestHost(configure);
+        T = new TestHost(configure, folder);
         T.OnDispose(Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools);
         var source = ConfigDatabaseBuilder.DefaultSourcePath;
         if (configJson != null)
