@@ -21,7 +21,11 @@ public sealed class AppRunner
         _options = options; _out = stdout; _err = stderr;
     }
 
-    public int Run()
+    /// <remarks>
+    /// Everything up to the end of the loop runs on the calling thread (the window must stay on the
+    /// main thread); only stopping the embedded server is awaited, once the host has shut down.
+    /// </remarks>
+    public async Task<int> RunAsync()
     {
         // The card faces take the longest to make; paint them while the engine and the stores start.
         ThreadPool.QueueUserWorkItem(_ => Game.Assets.CardFaceAtlas.Warm());
@@ -55,9 +59,14 @@ public sealed class AppRunner
             return 1;
         }
 
-        var settings = GameSettings.Load(warn: _err.WriteLine);
-        var server = GameServer.Connect(_options.Server, settings, dataPath, _err);
+        if (backend is RaylibBackend { SizeNote: { } note }) _err.WriteLine(note);
+        // Warnings go to the terminal and to log.txt, where a player's report will carry them.
+        void Warn(string line) { _err.WriteLine(line); host.Log.Error(line); }
+        var settings = GameSettings.Load(warn: Warn);
+        var server = GameServer.Connect(_options.Server, settings, dataPath, Warn, host.Log);
         AutoPlayer? bot = null;
+        using var signals = ExitSignals.Listen(host.App, host.Log);
+        int exit = 0;
         using (host)
         {
             // Fast and bot runs cannot sit through videos: theirs end at once, still through the ad callbacks.
@@ -82,26 +91,33 @@ public sealed class AppRunner
             int frames = host.Time.frameCount - startFrame;
             var cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuStart;
 
-            int exit = 0;
             if (_options.Screenshot != null && !backend.SaveScreenshot(_options.Screenshot))
             {
                 _err.WriteLine($"the screenshot could not be written to {_options.Screenshot}");
                 exit = 1;
             }
-            int errors = 0;
-            foreach (var line in host.Log.Lines) if (line.Level == LogLevel.Error) errors++;
-            if (errors > 0) _err.WriteLine($"{errors} error(s) were logged; see {Path.Combine(dataPath, "log.txt")}");
-            if (bot != null) _out.WriteLine(bot.Summary());
+            var report = new List<string>();
+            if (bot != null) report.Add(bot.Summary());
             if (_options.PrintTiming)
             {
                 double mean = frames > 0 ? elapsed * 1000.0 / frames : 0;
-                _out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames: {frames}, mean frame ms: {mean:F3}"));
-                foreach (var line in probe.Report(frames, cpu)) _out.WriteLine(line);
+                report.Add(string.Create(CultureInfo.InvariantCulture, $"frames: {frames}, mean frame ms: {mean:F3}"));
+                report.AddRange(probe.Report(frames, cpu));
             }
+            // Save before anything else can fail: a closed terminal (SIGHUP) may refuse the prints.
+            host.Log.Info(signals.Received is { } signal ? $"the run ends on {signal}" : "the run ends");
             host.Shutdown();
-            server.Stop();
-            return exit;
+            int errors = 0;
+            foreach (var line in host.Log.Lines) if (line.Level == LogLevel.Error) errors++;
+            try
+            {
+                if (errors > 0) _err.WriteLine($"{errors} error(s) were logged; see {Path.Combine(dataPath, "log.txt")}");
+                foreach (var line in report) _out.WriteLine(line);
+            }
+            catch (IOException) { }
         }
+        await server.StopAsync().ConfigureAwait(false);
+        return exit;
     }
 
     /// <summary>

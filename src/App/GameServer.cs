@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using MergeDeck.Engine;
 using MergeDeck.Game.Boot;
 using MergeDeck.Server;
 
@@ -16,7 +17,7 @@ public sealed class GameServer
     /// Starts the embedded server when asked, on a free loopback port picked up front, so the game
     /// knows its address at once while the server comes up beside the boot.
     /// </summary>
-    public static GameServer Connect(string choice, GameSettings settings, string dataPath, TextWriter err)
+    public static GameServer Connect(string choice, GameSettings settings, string dataPath, Action<string> warn, EngineLog log)
     {
         switch (choice)
         {
@@ -24,6 +25,14 @@ public sealed class GameServer
                 settings.UseServer("http://127.0.0.1:9"); // the discard port: requests fail at once
                 return new GameServer(null);
             case "local":
+                // The server would only say its own key is unset; name the place this key came from.
+                if (settings.AesSecretProblem() is { } problem)
+                {
+                    warn($"the AES secret from {settings.AesSecretSource} {problem} (it must be 16 ASCII letters or digits); " +
+                        "the embedded server is not started and the game plays without cash rewards");
+                    settings.UseServer("http://127.0.0.1:9");
+                    return new GameServer(null);
+                }
                 int port = FreeLoopbackPort();
                 settings.UseServer($"http://127.0.0.1:{port}");
                 var options = new ServerOptions
@@ -33,12 +42,18 @@ public sealed class GameServer
                     Host = "127.0.0.1",
                     Port = port,
                 };
+                var services = new ServerServices { LoggerProvider = new ServerLogProvider(log), MinimumLevel = Microsoft.Extensions.Logging.LogLevel.Warning };
                 return new GameServer(Task.Run(async () =>
                 {
-                    try { return await RedeemServer.StartAsync(options); }
+                    try
+                    {
+                        var server = await RedeemServer.StartAsync(options, services);
+                        log.Info($"embedded server listening at {server.BaseUrl} (submissions in {server.DatabasePath})");
+                        return server;
+                    }
                     catch (Exception e)
                     {
-                        err.WriteLine($"the embedded server could not start ({e.Message}); the game plays on without it");
+                        warn($"the embedded server could not start ({e.Message}); the game plays on without it");
                         return null;
                     }
                 }));
@@ -60,10 +75,11 @@ public sealed class GameServer
     /// <summary>True while the embedded server is still coming up.</summary>
     public bool Starting => _starting is { IsCompleted: false };
 
-    public void Stop()
+    /// <summary>Stops the embedded server once it has finished starting (a server that failed to start is simply gone).</summary>
+    public async Task StopAsync()
     {
         if (_starting == null) return;
-        var server = _starting.GetAwaiter().GetResult();
-        server?.StopAsync().GetAwaiter().GetResult();
+        var server = await _starting.ConfigureAwait(false);
+        if (server != null) await server.StopAsync().ConfigureAwait(false);
     }
 }

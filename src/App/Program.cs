@@ -4,7 +4,7 @@ namespace MergeDeck.App;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static async Task<int> Main(string[] args)
     {
         AppOptions options;
         try { options = CommandLineParser.Parse(args); }
@@ -20,6 +20,6 @@ public static class Program
             Console.WriteLine(CommandLineParser.Usage);
             return 0;
         }
-        return new AppRunner(options, Console.Out, Console.Error).Run();
+        return await new AppRunner(options, Console.Out, Console.Error).RunAsync().ConfigureAwait(false);
     }
 }

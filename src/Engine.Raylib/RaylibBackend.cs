@@ -89,8 +89,15 @@ public sealed class RaylibBackend : IEngineBackend
         int mh = Raylib.GetMonitorHeight(monitor), mw = Raylib.GetMonitorWidth(monitor);
         if (mh <= 0 || mw <= 0) return;
         float k = MathF.Min(1f, MathF.Min(mh * 0.9f / _options.Height, mw * 0.9f / _options.Width));
-        if (k < 1f) Raylib.SetWindowSize((int)(_options.Width * k), (int)(_options.Height * k));
+        if (k >= 1f) return;
+        int w = (int)(_options.Width * k), h = (int)(_options.Height * k);
+        Raylib.SetWindowSize(w, h);
+        SizeNote = $"the window is {w}x{h}, not {_options.Width}x{_options.Height}: that would not fit the {mw}x{mh} screen";
+        _host?.Log.Info(SizeNote);
     }
+
+    /// <summary>Why the window opened smaller than asked, or null when it has the asked size.</summary>
+    public string? SizeNote { get; private set; }
 
     public void PollEvents(EngineHost host)
     {

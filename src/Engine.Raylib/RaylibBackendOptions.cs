@@ -10,5 +10,6 @@ public sealed class RaylibBackendOptions
     public bool Audio { get; set; } = true;
     /// <summary>Draw frames as fast as they come (fixed-step runs) instead of at the target frame rate.</summary>
     public bool Unpaced { get; set; }
-    public bool Antialiasing { get; set; } = true;
+    /// <summary>Multisampling; off by default, as round shapes and text smooth their own edges.</summary>
+    public bool Antialiasing { get; set; }
 }

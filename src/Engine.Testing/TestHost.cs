@@ -61,6 +61,8 @@ public sealed class TestHost : IDisposable
         if (!RunUntil(condition, maxFrames)) throw new TestHostException($"{what}: not within {maxFrames} frames\n{LogTail()}");
     }
 
+    // The task has finished by the time its result is read, so nothing blocks: this only unwraps it.
+#pragma warning disable RS0030
     /// <summary>Steps until the task ends and returns its result (its exception, if it failed).</summary>
     public T Await<T>(Task<T> task, int maxFrames = 600)
     {
@@ -73,6 +75,7 @@ public sealed class TestHost : IDisposable
         WaitFor(() => task.IsCompleted, "the awaited step did not finish", maxFrames);
         task.GetAwaiter().GetResult();
     }
+#pragma warning restore RS0030
 
     /// <summary>A stub server whose held replies (<see cref="StubReply.HoldThen"/>) let this host's frames run on.</summary>
     public StubServer Serve(Func<StubRequest, StubReply> answer)

@@ -14,10 +14,10 @@ namespace MergeDeck.Server;
 public sealed class RedeemServer : IAsyncDisposable
 {
     private readonly WebApplication _app;
-    private readonly SubmissionStore _store;
+    private readonly ISubmissionStore _store;
     private int _stopped;
 
-    private RedeemServer(WebApplication app, SubmissionStore store, string baseUrl, string databasePath)
+    private RedeemServer(WebApplication app, ISubmissionStore store, string baseUrl, string databasePath)
     {
         _app = app;
         _store = store;
@@ -28,8 +28,11 @@ public sealed class RedeemServer : IAsyncDisposable
     /// <summary>Where the server listens, without a trailing slash, e.g. "http://127.0.0.1:40123".</summary>
     public string BaseUrl { get; }
 
-    /// <summary>Full path of the submissions database in use.</summary>
+    /// <summary>Full path of the SQLite submissions file; set but unused when submissions go to PostgreSQL.</summary>
     public string DatabasePath { get; }
+
+    /// <summary>Where submissions are stored, for a start-up line; holds no password.</summary>
+    public string StorageDescription => _store.Description;
 
     /// <summary>Starts with the settings found in the files and environment only.</summary>
     public static Task<RedeemServer> StartAsync(CancellationToken cancellationToken = default) =>
@@ -47,13 +50,14 @@ public sealed class RedeemServer : IAsyncDisposable
 
         var settings = ServerSettingsResolver.Resolve(options);
         var config = RemoteConfigReader.Load(settings.RemoteConfigPath);
-        Directory.CreateDirectory(Path.GetDirectoryName(settings.DatabasePath)!);
-        var store = new SubmissionStore(settings.DatabasePath);
-        store.EnsureCreated();
-
-        var app = ServerAppBuilder.Build(settings, services, config, store);
+        ISubmissionStore store = settings.PostgresConnectionString is { } postgres
+            ? new PostgresSubmissionStore(postgres)
+            : new SqliteSubmissionStore(settings.DatabasePath);
+        WebApplication? app = null;
         try
         {
+            await store.EnsureCreatedAsync(cancellationToken);
+            app = ServerAppBuilder.Build(settings, services, config, store);
             await app.StartAsync(cancellationToken);
             var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()
                 ?? throw new InvalidOperationException("The web server reports no listening address.");
@@ -61,8 +65,8 @@ public sealed class RedeemServer : IAsyncDisposable
         }
         catch
         {
-            await app.DisposeAsync();
-            store.Release();
+            if (app is not null) await app.DisposeAsync();
+            await store.DisposeAsync();
             throw;
         }
     }
@@ -78,7 +82,7 @@ public sealed class RedeemServer : IAsyncDisposable
         finally
         {
             await _app.DisposeAsync();
-            _store.Release();
+            await _store.DisposeAsync();
         }
     }
 

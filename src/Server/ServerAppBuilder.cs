@@ -1,9 +1,12 @@
 using MergeDeck.Server.Crypto;
 using MergeDeck.Server.Endpoints;
+using MergeDeck.Server.Limits;
 using MergeDeck.Server.RemoteConfig;
 using MergeDeck.Server.Settings;
 using MergeDeck.Server.Storage;
 using MergeDeck.Server.Wire;
+using Microsoft.AspNetCore.HttpOverrides;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
 
 namespace MergeDeck.Server;
 
@@ -13,25 +16,56 @@ namespace MergeDeck.Server;
 /// </summary>
 internal static class ServerAppBuilder
 {
-    public static WebApplication Build(ServerSettings settings, ServerServices services, RemoteConfigDocument config, SubmissionStore store)
+    public static WebApplication Build(ServerSettings settings, ServerServices services, RemoteConfigDocument config, ISubmissionStore store)
     {
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = settings.MaxRequestBodyBytes;
+            kestrel.Limits.MinRequestBodyDataRate = new MinDataRate(240, settings.RequestBodyTimeout);
             kestrel.Listen(settings.Host, settings.Port);
         });
         builder.Services.AddRoutingCore();
+        builder.Services.AddRateLimiter(_ => { });
         builder.Services.AddSingleton<IHostLifetime, InProcessLifetime>();
         ConfigureLogging(builder.Logging, services);
 
         var app = builder.Build();
         var exchange = new EncryptedExchange(new AesTextCipher(settings.AesKey), app.Services.GetRequiredService<ILogger<EncryptedExchange>>());
+        UseSubmitGuards(app, settings.RateLimits, exchange);
         new TimestampEndpoint(services.Clock, settings.TimeOffsetDays).Map(app);
         new ConfigEndpoint(exchange, config).Map(app);
         new SubmitEndpoint(exchange, config, store, services.Clock, app.Services.GetRequiredService<ILogger<SubmitEndpoint>>()).Map(app);
         return app;
+    }
+
+    /// <summary>
+    /// In front of "/submit": the client address (from a trusted load balancer's header when one is set) is limited
+    /// before the body is read, the device id once it is decrypted.
+    /// </summary>
+    private static void UseSubmitGuards(WebApplication app, RateLimitSettings limits, EncryptedExchange exchange)
+    {
+        if (limits.TrustedProxies.Count > 0)
+        {
+            var forwarded = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor, ForwardLimit = 1 };
+            // The defaults trust loopback; only the listed balancers may name a client.
+            forwarded.KnownProxies.Clear();
+            forwarded.KnownIPNetworks.Clear();
+            foreach (var proxy in limits.TrustedProxies) forwarded.KnownProxies.Add(proxy);
+            app.UseForwardedHeaders(forwarded);
+        }
+        app.UseRouting();
+        var rateLimits = new SubmitRateLimits(limits, app.Services.GetRequiredService<ILogger<SubmitRateLimits>>());
+        app.UseWhen(SubmitEndpoint.IsSubmit, branch =>
+        {
+            branch.UseRateLimiter(rateLimits.ByAddress());
+            branch.Use(async (context, next) =>
+            {
+                if (await SubmitBody.GetOrReadAsync(context, exchange) is not null) await next(context);
+            });
+            branch.UseRateLimiter(rateLimits.ByDevice());
+        });
     }
 
     private static void ConfigureLogging(ILoggingBuilder logging, ServerServices services)
@@ -44,8 +78,8 @@ internal static class ServerAppBuilder
         }
         else
         {
-            logging.AddSimpleConsole();
-            logging.SetMinimumLevel(LogLevel.Warning);
+            logging.AddSimpleConsole(console => console.SingleLine = true);
+            logging.SetMinimumLevel(services.ConsoleMinimumLevel);
         }
         // The framework's own chatter stays out unless it is a problem.
         logging.AddFilter("Microsoft", LogLevel.Warning);

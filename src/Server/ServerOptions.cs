@@ -18,6 +18,12 @@ public sealed class ServerOptions
     /// <summary>Port to listen on; 0 picks a free one (read it back from <see cref="RedeemServer.BaseUrl"/>).</summary>
     public int? Port { get; set; }
 
+    /// <summary>
+    /// PostgreSQL connection string (Npgsql form). When set, submissions go to that database, which any number of
+    /// instances may share; otherwise to the SQLite file of <see cref="DatabasePath"/>. Never logged.
+    /// </summary>
+    public string? PostgresConnectionString { get; set; }
+
     /// <summary>SQLite file that keeps redeem submissions. Relative paths are taken from <see cref="SettingsDirectory"/>.</summary>
     public string? DatabasePath { get; set; }
 
@@ -33,6 +39,24 @@ public sealed class ServerOptions
     /// <summary>Largest accepted request body in bytes.</summary>
     public int? MaxRequestBodyBytes { get; set; }
 
+    /// <summary>Seconds a request body may take before it must arrive at a steady 240 bytes a second; 408 after that.</summary>
+    public int? RequestBodyTimeoutSeconds { get; set; }
+
+    /// <summary>Redeem submissions one device id may make per window, on each instance; 0 lifts the limit.</summary>
+    public int? SubmitsPerDevice { get; set; }
+
+    /// <summary>Redeem submissions one client address may make per window, on each instance; 0 lifts the limit.</summary>
+    public int? SubmitsPerAddress { get; set; }
+
+    /// <summary>Length of the rate-limit window in seconds.</summary>
+    public int? RateLimitWindowSeconds { get; set; }
+
+    /// <summary>
+    /// Comma-separated addresses of load balancers whose X-Forwarded-For header names the client; from anyone
+    /// else the header is ignored, so a client cannot pick its own address.
+    /// </summary>
+    public string? TrustedProxies { get; set; }
+
     /// <summary>
     /// Whole days added to the time that "/timestamp" reports, so a player or tester can reach the next
     /// task day without waiting for midnight; 0 (the default) is the true time. Also read from the
@@ -40,7 +64,9 @@ public sealed class ServerOptions
     /// </summary>
     public int? TimeOffsetDays { get; set; }
 
-    /// <summary>Text form for diagnostics; the secret is masked.</summary>
+    /// <summary>Text form for diagnostics; the secret and the connection string are masked.</summary>
     public override string ToString() =>
-        $"Host={Host}, Port={Port}, DatabasePath={DatabasePath}, RemoteConfigPath={RemoteConfigPath}, TimeOffsetDays={TimeOffsetDays}, AesSecret={(AesSecret is null ? "unset" : "***")}";
+        $"Host={Host}, Port={Port}, DatabasePath={DatabasePath}, RemoteConfigPath={RemoteConfigPath}, TimeOffsetDays={TimeOffsetDays}, AesSecret={Masked(AesSecret)}, PostgresConnectionString={Masked(PostgresConnectionString)}";
+
+    private static string Masked(string? value) => value is null ? "unset" : "***";
 }

@@ -13,4 +13,7 @@ public sealed class ServerServices
 
     /// <summary>Lowest level passed to <see cref="LoggerProvider"/> for the server's own categories.</summary>
     public LogLevel MinimumLevel { get; init; } = LogLevel.Information;
+
+    /// <summary>Lowest level written to the console when there is no <see cref="LoggerProvider"/>; a game keeps it quiet, an operator wants every verdict.</summary>
+    public LogLevel ConsoleMinimumLevel { get; init; } = LogLevel.Warning;
 }

@@ -5,14 +5,14 @@ public class WindowRenderingTests
     [WindowFact]
     public void A_window_frame_shows_each_kind_of_drawing_where_the_canvas_puts_it()
     {
-        using var temp = new TempFolder();
         // Wider than portrait, so the canvas is letterboxed with bars at the sides.
         var backend = new RaylibBackend(new RaylibBackendOptions { Width = 640, Height = 960, Audio = false, Unpaced = true });
-        using var host = new EngineHost(new EngineHostOptions { DataPath = temp.Path, Backend = backend });
+        using var t = new TestHost(o => o.Backend = backend);
+        var host = t.Host;
         var halves = TestFrame.Halves();
         var nine = TestFrame.NineSlice();
         host.AddStage(FrameStage.Render, () => TestFrame.Fill(host.DrawList, halves, nine));
-        host.Step(2);
+        t.Step(2);
 
         var frame = backend.CaptureFrame()!;
         var screen = host.Screen;
@@ -49,7 +49,7 @@ public class WindowRenderingTests
             if (At(x, y).g > 0.8f) lit++;
         Assert.True(lit > 100, $"the text should light pixels in its rect, lit {lit}");
 
-        var shot = Path.Combine(temp.Path, "shots", "frame.png");
+        var shot = Path.Combine(t.Root, "shots", "frame.png");
         Assert.True(backend.SaveScreenshot(shot));
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(shot).Take(4).ToArray());
 

@@ -5,13 +5,13 @@ namespace MergeDeck.PlexoSdk.Tests;
 public class AnalyticsTests
 {
     [Fact]
-    public void EachEventIsOneJsonLineInTheDataFolder()
+    public void Each_event_is_one_json_line_in_the_data_folder()
     {
-        using var h = new PlexoHost();
+        using var t = new TestHost();
         Plexo.instance.Log("zel_open", new Dictionary<string, string> { ["status"] = "1", ["note"] = "a \"quoted\"\nline" });
         Plexo.instance.Log("zel_status", null);
 
-        var lines = File.ReadAllLines(Path.Combine(h.DataPath, Plexo.EventLogFile));
+        var lines = File.ReadAllLines(Path.Combine(t.DataPath, Plexo.EventLogFile));
         Assert.Equal(2, lines.Length);
         using var first = JsonDocument.Parse(lines[0]);
         Assert.Equal("zel_open", first.RootElement.GetProperty("event").GetString());
@@ -22,22 +22,22 @@ public class AnalyticsTests
     }
 
     [Fact]
-    public void TheDeviceIdIsKeptAcrossRunsAndABrokenOneIsReplaced()
+    public void The_device_id_is_kept_across_runs_and_a_broken_one_is_replaced()
     {
-        var root = Path.Combine(Path.GetTempPath(), "mergedeck-plexo-tests", Guid.NewGuid().ToString("N"));
+        using var folder = new TempFolder();
         string first;
-        using (new PlexoHost(root, keepFolder: true))
+        using (new TestHost(folder: folder))
         {
             var info = Plexo.instance.GetStaticInfo();
             first = info.deviceid;
             Assert.True(Guid.TryParse(first, out _));
             Assert.Equal("MergeDeck", info.gameName);
         }
-        using (new PlexoHost(root, keepFolder: true))
+        using (new TestHost(folder: folder))
         {
             Assert.Equal(first, Plexo.instance.GetStaticInfo().deviceid);
         }
-        using (var broken = new PlexoHost(root))
+        using (var broken = new TestHost(folder: folder))
         {
             File.WriteAllText(Path.Combine(broken.DataPath, Plexo.DeviceIdFile), "not an id");
             var made = Plexo.instance.GetStaticInfo().deviceid;
@@ -47,33 +47,33 @@ public class AnalyticsTests
     }
 
     [Fact]
-    public void AttributionArrivesOnTheLoopAfterTheDelay()
+    public void Attribution_arrives_on_the_loop_after_the_delay()
     {
-        using var h = new PlexoHost();
+        using var t = new TestHost();
         Plexo.instance.Configure(new PlexoSettings { AttributionDelaySeconds = 2f, AttributionNetwork = "adnet" });
         AttributionInfo? got = null;
         int thread = -1;
         Plexo.instance.SetAttributionInfoListener(a => { got = a; thread = Environment.CurrentManagedThreadId; });
 
-        h.Host.Advance(1.9);
+        t.Advance(1.9);
         Assert.Null(got);
-        h.Host.Advance(0.2);
+        t.Advance(0.2);
         Assert.Equal("adnet", got?.network);
         Assert.Equal(Environment.CurrentManagedThreadId, thread);
-        Assert.Contains("plexo_attribution", File.ReadAllText(Path.Combine(h.DataPath, Plexo.EventLogFile)));
+        Assert.Contains("plexo_attribution", File.ReadAllText(Path.Combine(t.DataPath, Plexo.EventLogFile)));
 
         // A listener that comes later hears of it on the next frame.
         AttributionInfo? late = null;
         Plexo.instance.SetAttributionInfoListener(a => late = a);
         Assert.Null(late);
-        h.Host.Step();
+        t.Step();
         Assert.Equal("adnet", late?.network);
     }
 
     [Fact]
-    public void TheDebugSwitchFollowsTheSettings()
+    public void The_debug_switch_follows_the_settings()
     {
-        using var h = new PlexoHost();
+        using var t = new TestHost();
         Assert.False(Plexo.DebugEnabled);
         Plexo.instance.Configure(new PlexoSettings { Debug = true });
         Assert.True(Plexo.DebugEnabled);

@@ -5,51 +5,51 @@ namespace MergeDeck.PlexoSdk.Tests;
 public class InterstitialAndBannerTests
 {
     [Fact]
-    public void AnInterstitialClosesByItselfAfterItsSecondsOrAtTheCloseButton()
+    public void An_interstitial_closes_by_itself_after_its_seconds_or_at_the_close_button()
     {
-        using var h = PlexoHost.WithAds(new PlexoSettings { AdLoadSeconds = 0f, InterstitialSeconds = 3f });
+        using var t = PlexoOverlays.StartWithAds(new PlexoSettings { AdLoadSeconds = 0f, InterstitialSeconds = 3f });
         var ads = AdRecorder.Listen();
-        h.Host.Step();
+        t.Step();
         Assert.True(PlexoAd.instance.HasInterstitial());
         PlexoAd.instance.ShowInterstitial("gameover");
-        h.Host.Advance(2.5);
+        t.Advance(2.5);
         Assert.Equal(new[] { "inst show gameover" }, ads.Names);
-        h.Host.Advance(0.6);
+        t.Advance(0.6);
         Assert.Equal(new[] { "inst show gameover", "inst close gameover" }, ads.Names);
         Assert.Null(GameObject.Find(InterstitialOverlay.ObjectName));
 
-        h.Host.Step();
+        t.Step();
         PlexoAd.instance.ShowInterstitial("again");
-        h.Host.Step();
-        h.Tap(InterstitialOverlay.ObjectName, InterstitialOverlay.CloseName);
+        t.Step();
+        t.Pointer.TapOverlay(InterstitialOverlay.ObjectName, InterstitialOverlay.CloseName);
         Assert.Equal("inst close again", ads.Calls[^1].call);
     }
 
     [Fact]
-    public void AnInterstitialWithoutFillIsSkippedSilently()
+    public void An_interstitial_without_fill_is_skipped_silently()
     {
-        using var h = PlexoHost.WithAds(new PlexoSettings { AdsFill = false, AdLoadSeconds = 0f });
+        using var t = PlexoOverlays.StartWithAds(new PlexoSettings { AdsFill = false, AdLoadSeconds = 0f });
         var ads = AdRecorder.Listen();
-        h.Host.Step();
+        t.Step();
         Assert.False(PlexoAd.instance.HasInterstitial());
         PlexoAd.instance.ShowInterstitial("x");
-        h.Host.Step(3);
+        t.Step(3);
         Assert.Empty(ads.Calls);
     }
 
     [Fact]
-    public void TheBannerIsAStripAtTheBottomThatReportsImpressionAndClick()
+    public void The_banner_is_a_strip_at_the_bottom_that_reports_impression_and_click()
     {
-        using var h = PlexoHost.WithAds(new PlexoSettings { AdLoadSeconds = 1f });
+        using var t = PlexoOverlays.StartWithAds(new PlexoSettings { AdLoadSeconds = 1f });
         var ads = AdRecorder.Listen();
         PlexoAd.instance.ShowBanner(BannerPos.BOTTOM);
-        h.Host.Advance(0.5);
+        t.Advance(0.5);
         Assert.False(PlexoAd.instance.IsBannerShown);
-        h.Host.Advance(1);
+        t.Advance(1);
         Assert.True(PlexoAd.instance.IsBannerShown);
         Assert.Equal(new[] { "banner impress sim-banner-01" }, ads.Names);
 
-        var strip = (RectTransform)PlexoHost.Find(BannerStrip.ObjectName, "Strip")!;
+        var strip = (RectTransform)PlexoOverlays.Find(BannerStrip.ObjectName, "Strip")!;
         var corners = new Vector3[4];
         strip.GetWorldCorners(corners);
         var bottomLeft = ScreenState.WorldToCanvas(new Vector2(corners[0].x, corners[0].y));
@@ -59,25 +59,25 @@ public class InterstitialAndBannerTests
         Assert.Equal(1080f, topRight.x, 0.01f);
         Assert.Equal(BannerStrip.Height, topRight.y, 0.01f);
 
-        h.Tap(BannerStrip.ObjectName, "Strip");
+        t.Pointer.TapOverlay(BannerStrip.ObjectName, "Strip");
         Assert.Equal("banner click sim-banner-01", ads.Calls[^1].call);
         PlexoAd.instance.HideBanner();
         Assert.False(PlexoAd.instance.IsBannerShown);
     }
 
     [Fact]
-    public void TheConfigurationFileGoesThroughTheLoaderOnce()
+    public void The_configuration_file_goes_through_the_loader_once()
     {
-        using var h = new PlexoHost();
-        File.WriteAllText(Path.Combine(h.PackagedPath, PlexoConfig.FileName),
+        using var t = new TestHost();
+        File.WriteAllText(Path.Combine(t.PackagedPath, PlexoConfig.FileName),
             "{\"network\":\"FileNet\",\"rewardedUnit\":\"file-rv\",\"interstitialUnit\":\"file-int\",\"bannerUnit\":\"file-banner\"}");
         Plexo.instance.Configure(new PlexoSettings { InstantAds = true });
         var seen = new List<string>();
         PlexoConfig.configLoader = text => { seen.Add(text); return text.Replace("FileNet", "LoaderNet"); };
         var ads = AdRecorder.Listen();
-        h.Host.Step();
+        t.Step();
         PlexoAd.instance.ShowReward("p");
-        h.Host.Step(3);
+        t.Step(3);
 
         Assert.Single(seen);
         Assert.Contains("FileNet", seen[0]);
@@ -85,16 +85,16 @@ public class InterstitialAndBannerTests
     }
 
     [Fact]
-    public void ABrokenConfigurationFallsBackToTheBuiltInUnits()
+    public void A_broken_configuration_falls_back_to_the_built_in_units()
     {
-        using var h = new PlexoHost();
+        using var t = new TestHost();
         Plexo.instance.Configure(new PlexoSettings { InstantAds = true });
         PlexoConfig.configLoader = _ => "{ not json";
         var ads = AdRecorder.Listen();
-        h.Host.Step();
+        t.Step();
         PlexoAd.instance.ShowReward("p");
-        h.Host.Step(3);
-        Assert.Contains(h.Host.Log.Lines, l => l.Text.Contains("not valid JSON"));
+        t.Step(3);
+        Assert.Contains(t.Log.Lines, l => l.Text.Contains("not valid JSON"));
         Assert.Equal("sim-rewarded-01", ads.Infos[0].adUnitId);
     }
 }

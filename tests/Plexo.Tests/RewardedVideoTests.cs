@@ -7,35 +7,35 @@ public class RewardedVideoTests
     private const string Video = RewardedVideoOverlay.ObjectName;
 
     [Fact]
-    public void SkippingGivesNoRewardAndClosingAfterTheEndGivesIt()
+    public void Skipping_gives_no_reward_and_closing_after_the_end_gives_it()
     {
-        using var h = PlexoHost.WithAds(new PlexoSettings { AdLoadSeconds = 1f, AdVideoSeconds = 5f });
+        using var t = PlexoOverlays.StartWithAds(new PlexoSettings { AdLoadSeconds = 1f, AdVideoSeconds = 5f });
         var ads = AdRecorder.Listen();
-        h.Host.Step();
+        t.Step();
         Assert.False(PlexoAd.instance.HasReward()); // still loading
-        h.Host.Advance(1);
+        t.Advance(1);
         Assert.True(PlexoAd.instance.HasReward());
 
         PlexoAd.instance.ShowReward("first");
-        Assert.True(PlexoHost.Shown(Video, RewardedVideoOverlay.SkipName));
+        Assert.True(PlexoOverlays.Shown(Video, RewardedVideoOverlay.SkipName));
         Assert.False(PlexoAd.instance.HasReward()); // one at a time
         Assert.Empty(ads.Calls); // nothing is reported inside the show call
-        h.Host.Step();
+        t.Step();
         Assert.Equal(new[] { "start first" }, ads.Names);
-        h.Tap(Video, RewardedVideoOverlay.SkipName);
+        t.Pointer.TapOverlay(Video, RewardedVideoOverlay.SkipName);
         Assert.Equal(new[] { "start first", "closed first False" }, ads.Names);
         Assert.Null(GameObject.Find(Video));
 
         Assert.False(PlexoAd.instance.HasReward()); // the next one loads
-        h.Host.Advance(1);
+        t.Advance(1);
         PlexoAd.instance.ShowReward("second");
-        h.Host.Advance(4);
-        Assert.True(PlexoHost.Shown(Video, RewardedVideoOverlay.SkipName));
-        Assert.False(PlexoHost.Shown(Video, RewardedVideoOverlay.CloseName));
-        h.Tap(Video, RewardedVideoOverlay.LearnMoreName);
-        h.Host.Advance(1.1);
-        Assert.False(PlexoHost.Shown(Video, RewardedVideoOverlay.SkipName));
-        h.Tap(Video, RewardedVideoOverlay.CloseName);
+        t.Advance(4);
+        Assert.True(PlexoOverlays.Shown(Video, RewardedVideoOverlay.SkipName));
+        Assert.False(PlexoOverlays.Shown(Video, RewardedVideoOverlay.CloseName));
+        t.Pointer.TapOverlay(Video, RewardedVideoOverlay.LearnMoreName);
+        t.Advance(1.1);
+        Assert.False(PlexoOverlays.Shown(Video, RewardedVideoOverlay.SkipName));
+        t.Pointer.TapOverlay(Video, RewardedVideoOverlay.CloseName);
 
         Assert.Equal(new[] { "start first", "closed first False", "start second", "click second", "closed second True" }, ads.Names);
         Assert.All(ads.Infos, i => Assert.Equal("PlexoSim", i.network));
@@ -43,28 +43,28 @@ public class RewardedVideoTests
     }
 
     [Fact]
-    public void TheOverlayCoversTheWindowAboveEverythingAndStopsTouches()
+    public void The_overlay_covers_the_window_above_everything_and_stops_touches()
     {
-        using var h = PlexoHost.WithAds(new PlexoSettings { AdLoadSeconds = 0f });
-        h.Host.Step();
+        using var t = PlexoOverlays.StartWithAds(new PlexoSettings { AdLoadSeconds = 0f });
+        t.Step();
         PlexoAd.instance.ShowReward("x");
         var canvas = GameObject.Find(Video)!.GetComponent<Engine.UI.Canvas>()!;
         Assert.True(canvas.sortingOrder >= 30000);
-        var backdrop = (RectTransform)PlexoHost.Find(Video, "Backdrop")!;
+        var backdrop = (RectTransform)PlexoOverlays.Find(Video, "Backdrop")!;
         Assert.Equal(new Vector2(1080, 1920), backdrop.rect.size);
         Assert.True(backdrop.GetComponent<Engine.UI.Image>()!.raycastTarget);
     }
 
     [Fact]
-    public void InstantVideosReportStartThenRewardOnLaterFrames()
+    public void Instant_videos_report_start_then_reward_on_later_frames()
     {
-        using var h = PlexoHost.WithAds(new PlexoSettings { InstantAds = true, AdLoadSeconds = 30f, AdVideoSeconds = 30f });
+        using var t = PlexoOverlays.StartWithAds(new PlexoSettings { InstantAds = true, AdLoadSeconds = 30f, AdVideoSeconds = 30f });
         var ads = AdRecorder.Listen();
-        h.Host.Step();
+        t.Step();
         Assert.True(PlexoAd.instance.HasReward());
         int asked = Time.frameCount;
         PlexoAd.instance.ShowReward("fast");
-        h.Host.Step(3);
+        t.Step(3);
         Assert.Equal(new[] { "start fast", "closed fast True" }, ads.Names);
         Assert.True(ads.Calls[0].frame > asked);
         Assert.True(ads.Calls[1].frame > ads.Calls[0].frame);
@@ -72,15 +72,15 @@ public class RewardedVideoTests
     }
 
     [Fact]
-    public void WithoutFillTheListenerHearsOfTheFailureNextFrame()
+    public void Without_fill_the_listener_hears_of_the_failure_next_frame()
     {
-        using var h = PlexoHost.WithAds(new PlexoSettings { AdsFill = false, AdLoadSeconds = 0f });
+        using var t = PlexoOverlays.StartWithAds(new PlexoSettings { AdsFill = false, AdLoadSeconds = 0f });
         var ads = AdRecorder.Listen();
-        h.Host.Step(5);
+        t.Step(5);
         Assert.False(PlexoAd.instance.HasReward());
         PlexoAd.instance.ShowReward("none");
         Assert.Empty(ads.Calls);
-        h.Host.Step();
+        t.Step();
         Assert.Equal(new[] { $"fail none {PlexoAd.ErrorNotReady}" }, ads.Names);
         Assert.Null(GameObject.Find(Video));
     }

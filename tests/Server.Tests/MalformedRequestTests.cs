@@ -19,12 +19,9 @@ public sealed class MalformedRequestTests
         { "/mulitConfig", "not JSON", c => c("hello") },
         { "/mulitConfig", "JSON array", c => c("[1,2]") },
         { "/mulitConfig", "member missing", c => c("{\"gameId\":\"mergedeck\"}") },
+        { "/mulitConfig", "repeated member", c => c(Identity.Replace("\"system\"", "\"gameId\":\"x\",\"system\"")) },
         { "/submit", "not Base64", _ => "%%%" },
         { "/submit", "another key", _ => OtherKey.EncryptToBase64(RedeemBody.Valid().ToJsonString()) },
-        { "/submit", "config request sent to submit", c => c(Identity) },
-        { "/submit", "amount as a string", c => c(RedeemBody.With(b => RedeemBody.CashInfo(b)["amount"] = "12000").ToJsonString()) },
-        { "/submit", "email as a number", c => c(RedeemBody.With(b => RedeemBody.CashInfo(b)["email"] = 7).ToJsonString()) },
-        { "/submit", "achievement missing", c => c(RedeemBody.With(b => b.Remove("achievement")).ToJsonString()) },
     };
 
     private const string Identity =

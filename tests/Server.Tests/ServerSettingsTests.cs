@@ -64,6 +64,30 @@ public sealed class ServerSettingsTests
         if (secret is not null) Assert.DoesNotContain(secret, error.Message);
     }
 
+    public static TheoryData<string, Action<ServerOptions>, string> UnusableSettings => new()
+    {
+        { "negative device limit", o => o.SubmitsPerDevice = -1, "SubmitsPerDevice must be 0" },
+        { "negative address limit", o => o.SubmitsPerAddress = -5, "SubmitsPerAddress must be 0" },
+        { "empty window", o => o.RateLimitWindowSeconds = 0, "RateLimitWindowSeconds must be 1" },
+        { "proxy by name", o => o.TrustedProxies = "10.0.0.1, balancer.local", "TrustedProxies must be an IP address" },
+        { "body grace under the web server's tick", o => o.RequestBodyTimeoutSeconds = 1, "RequestBodyTimeoutSeconds must be 2" },
+        { "broken connection string", o => o.PostgresConnectionString = "Host=db;Password=Hunter2Secret;Bogus Key=1", "PostgresConnectionString is not a valid" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableSettings))]
+    public async Task Unusable_setting_stops_the_start_naming_the_setting_and_never_a_password(string _, Action<ServerOptions> change, string expected)
+    {
+        using var temp = new TempFolder();
+        var options = new ServerOptions { SettingsDirectory = temp.Path, AesSecret = RunningServer.Secret, RemoteConfigPath = RunningServer.ShippedRemoteConfig };
+        change(options);
+
+        var error = await Assert.ThrowsAsync<ServerSettingsException>(() => RedeemServer.StartAsync(options));
+
+        Assert.Contains(expected, error.Message);
+        Assert.DoesNotContain("Hunter2Secret", error.Message);
+    }
+
     [Fact]
     public async Task Stopped_server_no_longer_answers_and_stopping_twice_is_harmless()
     {

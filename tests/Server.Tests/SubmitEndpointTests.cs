@@ -32,19 +32,52 @@ public sealed class SubmitEndpointTests
     }
 
     [Fact]
-    public async Task Every_accepted_request_gets_its_own_review_id()
+    public async Task Each_real_redeem_gets_its_own_review_id_and_a_repeated_body_its_first_answer()
     {
         await using var server = await RunningServer.StartAsync();
+        // After an accepted redeem the SDK's save summary lists its record, so the next body differs.
+        var bodies = Enumerable.Range(0, 3).Select(n => RedeemBody.With(b => b["achievement"]!["ZEL_SDK_REVIEW_IDS"] = $"[{n}]").ToJsonString()).ToList();
 
-        var ids = new List<string>();
-        for (var i = 0; i < 3; i++)
+        var first = new List<(string Id, long Time)>();
+        foreach (var body in bodies)
         {
-            var (_, json) = await server.PostEncryptedAsync("/submit", RedeemBody.Valid("coin", 50_000, 50_000).ToJsonString());
-            ids.Add(JsonDocument.Parse(json).RootElement.GetProperty("data").GetProperty("reviewId").GetString()!);
+            first.Add(ReadAccepted((await server.PostEncryptedAsync("/submit", body)).Text));
+            server.Clock.Advance(TimeSpan.FromSeconds(10));
         }
+        // The reply was lost and the SDK sends the same body again, later.
+        var again = ReadAccepted((await server.PostEncryptedAsync("/submit", bodies[1])).Text);
 
-        Assert.Equal(3, ids.Distinct().Count());
-        Assert.Equal(ids, ReadRows(server).Select(r => r.ReviewId!));
+        Assert.Equal(3, first.Select(f => f.Id).Distinct().Count());
+        Assert.Equal(first[1], again);
+        Assert.Equal(first.Select(f => f.Id), ReadRows(server).Select(r => r.ReviewId!));
+        Assert.Single(server.Logs.Lines, l => l.Text.Contains("repeated redeem body") && l.Text.Contains(first[1].Id));
+    }
+
+    [Fact]
+    public async Task A_repeated_body_is_answered_from_the_file_after_a_restart()
+    {
+        using var folder = new TempFolder();
+        var body = RedeemBody.Valid().ToJsonString();
+        (string, long) before, after;
+        await using (var server = await RunningServer.StartAsync(sharedFolder: folder))
+        {
+            before = ReadAccepted((await server.PostEncryptedAsync("/submit", body)).Text);
+        }
+        await using (var server = await RunningServer.StartAsync(sharedFolder: folder))
+        {
+            server.Clock.Advance(TimeSpan.FromDays(1));
+            after = ReadAccepted((await server.PostEncryptedAsync("/submit", body)).Text);
+            Assert.Single(ReadRows(server));
+        }
+        Assert.Equal(before, after);
+    }
+
+    private static (string Id, long Time) ReadAccepted(string json)
+    {
+        using var reply = JsonDocument.Parse(json);
+        Assert.True(reply.RootElement.GetProperty("isSuccess").GetBoolean(), json);
+        var data = reply.RootElement.GetProperty("data");
+        return (data.GetProperty("reviewId").GetString()!, data.GetProperty("timestamp").GetInt64());
     }
 
     public static TheoryData<string, Action<JsonObject>, string> Refusals => new()
@@ -58,6 +91,9 @@ public sealed class SubmitEndpointTests
         { "balance below the target", b => RedeemBody.CashInfo(b)["amount"] = 9_999, "below the redeem target" },
         { "fractional amount", b => RedeemBody.CashInfo(b)["amount"] = 10_000.5, "whole" },
         { "negative amount", b => RedeemBody.CashInfo(b)["amount"] = -1, "whole" },
+        { "amount above the summary's balance", b => b["achievement"]!["ZEL_SDK_CASH_AMOUNT-dollor"] = "11999", "above the balance in the save summary" },
+        { "summary without the currency's balance", b => b["achievement"]!.AsObject().Remove("ZEL_SDK_CASH_AMOUNT-dollor"), "no balance" },
+        { "summary balance not a number", b => b["achievement"]!["ZEL_SDK_CASH_AMOUNT-dollor"] = "12k", "no balance" },
     };
 
     [Theory]
@@ -78,6 +114,40 @@ public sealed class SubmitEndpointTests
         Assert.Null(row.ReviewId);
         Assert.Equal("refused", row.Status);
         Assert.Contains(reason, row.Reason);
+        Assert.Single(server.Logs.Lines, l => l.Text.Contains("Refused a redeem request") && l.Text.Contains(reason));
+    }
+
+    private const string Identity =
+        """{"gameId":"mergedeck","packageName":"com.example.mergedeck","deviceId":"dev-1","idfa":"idfa-1","channel":"organic","system":"android"}""";
+
+    public static TheoryData<string, Func<string>, string> MalformedRequests => new()
+    {
+        { "config request sent to submit", () => Identity, "cashInfo is missing" },
+        { "amount as a string", () => RedeemBody.With(b => RedeemBody.CashInfo(b)["amount"] = "12000").ToJsonString(), "amount must be a number" },
+        { "email as a number", () => RedeemBody.With(b => RedeemBody.CashInfo(b)["email"] = 7).ToJsonString(), "email must be a string" },
+        { "achievement missing", () => RedeemBody.With(b => b.Remove("achievement")).ToJsonString(), "achievement is missing" },
+        { "summary value as a number", () => RedeemBody.With(b => b["achievement"]!["ZEL_SDK_CASH_COLLECT-dollor"] = 42).ToJsonString(), "achievement members must be strings" },
+        { "repeated top-level member", () => RedeemBody.Valid().ToJsonString().Replace("\"system\":", "\"deviceId\":\"dev-2\",\"system\":"), "repeats a member" },
+        { "repeated nested member", () => RedeemBody.Valid().ToJsonString().Replace("\"itemName\":", "\"itemValue\":1,\"itemName\":"), "repeats a member" },
+        { "escaped lone surrogate", () => RedeemBody.Valid().ToJsonString().Replace("dev-1", "dev\\ud800-1"), "deviceId is not valid text" },
+        { "member name escaping a lone surrogate", () => RedeemBody.Valid().ToJsonString().Replace("\"idfa\"", "\"id\\udc00fa\""), "body is not JSON" },
+        { "NUL character", () => RedeemBody.Valid().ToJsonString().Replace("idfa-1", "idfa\\u0000"), "idfa holds a NUL" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MalformedRequests))]
+    public async Task A_decrypted_body_of_the_wrong_shape_is_refused_in_the_protocols_form_without_a_row(string _, Func<string> body, string reason)
+    {
+        await using var server = await RunningServer.StartAsync();
+
+        var (response, json) = await server.PostEncryptedAsync("/submit", body());
+
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        using var reply = JsonDocument.Parse(json);
+        Assert.False(reply.RootElement.GetProperty("isSuccess").GetBoolean());
+        Assert.Contains(reason, reply.RootElement.GetProperty("msg").GetString());
+        Assert.Empty(ReadRows(server));
+        Assert.Single(server.Logs.Lines, l => l.Text.Contains("Refused a redeem request") && l.Text.Contains(reason));
     }
 
     private static List<(string? ReviewId, string Status, string Reason, long ReceivedAt, string Currency, long? ItemValue, long? Amount, string Email, string Paypal)>

@@ -6,7 +6,8 @@ using MergeDeck.Game.UI;
 namespace MergeDeck.App.Autoplay;
 
 // The props, used only when the current card merges nowhere: magic on a stack one card from the
-// end, a cut to break up a near-full stack, a discard for a card that fits nowhere.
+// end, a cut to break up a near-full stack, a discard for a card that fits nowhere. Stock is used
+// freely; a video for a prop only a few times a game, as a patient player would, so games still end.
 public sealed partial class AutoPlayer
 {
     private const int DangerouslyHigh = 7;
@@ -14,6 +15,10 @@ public sealed partial class AutoPlayer
     /// <summary>Canvas units from a covered card's centre up to the strip of it that shows.</summary>
     private const float CoveredCardStrip = 75f;
 
+    /// <summary>Videos watched for props in one game.</summary>
+    public const int MaxPropVideosPerGame = 3;
+
+    private int _propVideosThisGame;
     private int _cutStack = -1;
     private int _cutTries;
 
@@ -22,19 +27,20 @@ public sealed partial class AutoPlayer
         var screen = UIExtends.GetUI<UIGame>(_ui!);
         if (screen == null || current.Type == CardType.Magic) return false;
         var e = _game!.GameEntity;
-        bool videoReady = _ads != null && _ads.IsRewardReadyAD();
+        bool videoAllowed = _propVideosThisGame < MaxPropVideosPerGame && _ads != null && _ads.IsRewardReadyAD();
         int tallest = Tallest(out int height);
 
-        if (height >= DangerouslyHigh && (e.MagicNum > 0 || videoReady))
-            return Use(screen.m_MagicButton, 20);
-        if (height >= NearFull && (e.CutdownNum > 0 || videoReady))
+        if (height >= DangerouslyHigh && (e.MagicNum > 0 || videoAllowed))
+            return Use(screen.m_MagicButton, e.MagicNum > 0);
+        if (height >= NearFull && (e.CutdownNum > 0 || videoAllowed))
         {
             _cutStack = tallest;
             _cutTries = 0;
-            return Use(screen.m_CutdownButton, 20);
+            return Use(screen.m_CutdownButton, e.CutdownNum > 0);
         }
-        if (FitsNowhere(current) && (e.DiscardNum > 0 || videoReady) && screen.m_Discard)
+        if (FitsNowhere(current) && (e.DiscardNum > 0 || videoAllowed) && screen.m_Discard)
         {
+            if (e.DiscardNum <= 0) _propVideosThisGame++;
             Props++;
             _drag!.Begin(PointerDrag.CanvasOf(current.transform), PointerDrag.CanvasOf(screen.m_Discard!.transform));
             _cooldown = 20;
@@ -43,12 +49,13 @@ public sealed partial class AutoPlayer
         return false;
     }
 
-    private bool Use(Component? button, int cooldown)
+    private bool Use(Component? button, bool fromStock)
     {
         if (button == null || !button) return false;
+        if (!fromStock) _propVideosThisGame++;
         Props++;
         Tap(button);
-        _cooldown = cooldown;
+        _cooldown = 20;
         return true;
     }
 

@@ -12,8 +12,9 @@ namespace MergeDeck.App.Autoplay;
 
 /// <summary>
 /// A simple player for watching and measuring the game: it drags the current card with injected
-/// pointer input, preferring a stack where it merges; with no merge it reaches for a prop, and when
-/// a stack overflows it revives (a few times a game) or gives up.
+/// pointer input, preferring a stack where it merges; with no merge it reaches for a prop (from stock,
+/// or for a video a few times a game), and when a stack overflows it revives (a few times a game) or
+/// gives up.
 /// </summary>
 public sealed partial class AutoPlayer : MonoBehaviour
 {
@@ -80,6 +81,15 @@ public sealed partial class AutoPlayer : MonoBehaviour
     /// <summary>An ended game: revive through the pop-up while allowed and a video is ready, else give up.</summary>
     private void OnStopped()
     {
+        var over = UIExtends.GetUI<UIGameOver>(_ui!);
+        if (over != null && over.isActiveAndEnabled)
+        {
+            // The game-over card: read it for a moment, then go on.
+            _stoppedFrames = 0;
+            _cooldown = 60;
+            Tap(over.m_BtnNext);
+            return;
+        }
         var revive = UIExtends.GetUI<UIRevive>(_ui!);
         if (revive == null || !revive.isActiveAndEnabled)
         {
@@ -104,6 +114,7 @@ public sealed partial class AutoPlayer : MonoBehaviour
     {
         Games++;
         _revivesThisGame = 0;
+        _propVideosThisGame = 0;
         _stoppedFrames = 0;
     }
 

@@ -26,6 +26,8 @@ public sealed class RunProbe : MonoBehaviour
     private long _allocStart;
     private int _allocFrames = -1;
     private long _allocBytes;
+    private IGame? _game;
+    private bool _noGame;
     private int _firstFrame = -1;
 
     // Frames count from the probe's first one: the loop may have idled before the game was installed.
@@ -41,7 +43,7 @@ public sealed class RunProbe : MonoBehaviour
             _registered = true;
             GameFramework.Events.Register(nameof(EGameStart), _ => { _gameStartMs ??= SinceProcessStart(); if (_gameStartFrame == 0) _gameStartFrame = Frame; });
         }
-        if (_interactiveMs == null && _gameStartMs != null && GameFramework.Container.TryResolve<IGame>(out var game)
+        if (_interactiveMs == null && _gameStartMs != null && Game() is { } game
             && game.GetCurrentCards().current is { } card && card.GetComponent<CanvasGroup>() is { blocksRaycasts: true })
         {
             _interactiveMs = SinceProcessStart();
@@ -51,6 +53,15 @@ public sealed class RunProbe : MonoBehaviour
         long now = GC.GetAllocatedBytesForCurrentThread();
         if (Frame == WarmFrames) { _allocStart = now; _allocFrames = 0; }
         else if (_allocFrames >= 0) { _allocFrames++; _allocBytes = now - _allocStart; }
+    }
+
+    // Resolved once: a game that cannot be made is the game's error to log, not the probe's every frame.
+    private IGame? Game()
+    {
+        if (_game != null || _noGame) return _game;
+        try { if (GameFramework.Container.TryResolve<IGame>(out var game)) _game = game; }
+        catch (Exception) { _noGame = true; }
+        return _game;
     }
 
     public IEnumerable<string> Report(int frames, TimeSpan cpu)

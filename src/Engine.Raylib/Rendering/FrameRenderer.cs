@@ -29,7 +29,7 @@ internal sealed class FrameRenderer : IDisposable
         _textures = textures;
         _text = text;
         _log = log;
-        _quads = new QuadRenderer(textures, new GradientDrawer(shaders));
+        _quads = new QuadRenderer(textures, shaders);
         _blur = new BlurPass(shaders);
     }
 

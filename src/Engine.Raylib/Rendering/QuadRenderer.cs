@@ -13,8 +13,14 @@ internal sealed class QuadRenderer
 {
     private readonly TextureCache _textures;
     private readonly GradientDrawer _gradient;
+    private readonly Shapes _shapes;
 
-    public QuadRenderer(TextureCache textures, GradientDrawer gradient) { _textures = textures; _gradient = gradient; }
+    public QuadRenderer(TextureCache textures, ShaderLibrary shaders)
+    {
+        _textures = textures;
+        _gradient = new GradientDrawer(shaders);
+        _shapes = new Shapes(shaders);
+    }
 
     public void Draw(in DrawCommand cmd, in ScreenMapping map)
     {
@@ -108,7 +114,7 @@ internal sealed class QuadRenderer
         }
     }
 
-    private static void DrawShape(in DrawCommand cmd, float w, float h, float scale, RlColor tint)
+    private void DrawShape(in DrawCommand cmd, float w, float h, float scale, RlColor tint)
     {
         if (cmd.Fill == FillMethod.Radial360)
         {
@@ -118,6 +124,7 @@ internal sealed class QuadRenderer
         var rect = new Rectangle(-w / 2, -h / 2, w, h);
         if (cmd.Fill != FillMethod.None)
             rect = LinearFill.Crop(rect, new Rectangle(0, 0, 1, 1), cmd.Fill, cmd.FillAmount, cmd.FillOrigin).dst;
-        Shapes.Rectangle(rect, cmd.CornerRadius * scale, cmd.OutlineWidth * scale, tint);
+        float soft = cmd.Material?.shaderName == ShaderLibrary.GlowName ? cmd.Material.GetFloat("_Softness", 24) * scale : 0;
+        _shapes.Rectangle(rect, cmd.CornerRadius * scale, cmd.OutlineWidth * scale, soft, tint);
     }
 }

@@ -12,11 +12,21 @@ internal sealed unsafe class ShaderLibrary : IDisposable
 {
     public const string GradientName = "gradient";
     public const string BlurName = "blur";
+    /// <summary>"glow": a solid shape whose edge fades inwards over "_Softness" canvas units (default 24).</summary>
+    public const string GlowName = "glow";
 
     public ShaderLibrary(EngineLog log)
     {
         Gradient = Compile(ShaderSources.Gradient, "gradient", log);
         Blur = Compile(ShaderSources.Blur, "blur", log);
+        Shape = Compile(ShaderSources.Shape, "shape", log);
+        if (Shape is { } sh)
+        {
+            ShapeSize = Raylib.GetShaderLocation(sh, "sizePx");
+            ShapeRadius = Raylib.GetShaderLocation(sh, "radiusPx");
+            ShapeOutline = Raylib.GetShaderLocation(sh, "outlinePx");
+            ShapeSoft = Raylib.GetShaderLocation(sh, "softPx");
+        }
         if (Gradient is { } g)
         {
             GradColors = Raylib.GetShaderLocation(g, "colors");
@@ -31,6 +41,11 @@ internal sealed unsafe class ShaderLibrary : IDisposable
 
     public Shader? Gradient { get; }
     public Shader? Blur { get; }
+    public Shader? Shape { get; }
+    public int ShapeSize { get; }
+    public int ShapeRadius { get; }
+    public int ShapeOutline { get; }
+    public int ShapeSoft { get; }
     public int GradColors { get; }
     public int GradCount { get; }
     public int GradHorizontal { get; }
@@ -71,5 +86,6 @@ internal sealed unsafe class ShaderLibrary : IDisposable
     {
         if (Gradient is { } g) Raylib.UnloadShader(g);
         if (Blur is { } b) Raylib.UnloadShader(b);
+        if (Shape is { } sh) Raylib.UnloadShader(sh);
     }
 }

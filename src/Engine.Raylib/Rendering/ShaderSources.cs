@@ -41,6 +41,41 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// A solid rounded rectangle from its signed distance, in pixels: a one-pixel ramp at the rim
+    /// (smooth at any scale without multisampling), an optional outline lying inside the rim, and an
+    /// optional soft falloff (a glow) over "softPx" inwards from the rim. The quad is drawn one pixel
+    /// larger than the shape on each side so the outer half of the ramp has pixels to land on.
+    /// </summary>
+    public const string Shape = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec2 sizePx;
+        uniform float radiusPx;
+        uniform float outlinePx;
+        uniform float softPx;
+        out vec4 finalColor;
+        float rim(vec2 p, vec2 halfSize, float r)
+        {
+            vec2 q = abs(p) - (halfSize - vec2(r));
+            return length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - r;
+        }
+        void main()
+        {
+            vec2 quad = sizePx + vec2(2.0);
+            vec2 p = (fragTexCoord - 0.5) * quad;
+            float d = rim(p, sizePx * 0.5, radiusPx);
+            float a;
+            if (softPx > 0.0) a = smoothstep(0.0, softPx, -d);
+            else a = clamp(0.5 - d, 0.0, 1.0);
+            if (outlinePx > 0.0) a *= 1.0 - clamp(0.5 - (d + outlinePx), 0.0, 1.0);
+            vec4 c = colDiffuse * fragColor;
+            finalColor = vec4(c.rgb, c.a * a);
+        }
+        """;
+
     /// <summary>One direction of a separable 9-tap Gaussian; run twice (across, then down).</summary>
     public const string Blur = """
         #version 330

@@ -7,7 +7,10 @@ public abstract class EngineObject
 
     public virtual string name { get => _name; set => _name = value ?? ""; }
 
-    /// <summary>True once Destroy has taken effect (or is pending for this frame).</summary>
+    /// <summary>
+    /// True once the object is torn down: at the end of the frame of a Destroy call (after its delay, if
+    /// any) or at once by DestroyImmediate. An object whose Destroy is still pending is not yet destroyed.
+    /// </summary>
     public bool IsDestroyed { get; internal set; }
 
     public static implicit operator bool(EngineObject? o) => o is not null && !o.IsDestroyed;

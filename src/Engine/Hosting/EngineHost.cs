@@ -30,7 +30,8 @@ public sealed class EngineHost : IDisposable
 
         t_current = this;
         Time = new EngineTime();
-        Log = new EngineLog(() => Time.frameCount) { ToConsole = Options.LogToConsole };
+        var wall = WallClock;
+        Log = new EngineLog(() => Time.frameCount, () => TimeZoneInfo.ConvertTimeFromUtc(wall.UtcNow, wall.Zone)) { ToConsole = Options.LogToConsole };
         if (Options.LogFileName != null)
         {
             try
@@ -241,7 +242,10 @@ public sealed class EngineHost : IDisposable
         }
     }
 
-    /// <summary>Quit notices, then every object is destroyed and the log closed.</summary>
+    /// <summary>
+    /// A focus loss (so everything a focus loss saves is saved), quit notices, then every object is
+    /// destroyed and the log closed. Every way a run ends comes through here, on the loop's thread.
+    /// </summary>
     public void Shutdown()
     {
         if (_shutDown) return;
@@ -249,6 +253,7 @@ public sealed class EngineHost : IDisposable
         MakeCurrent();
         try
         {
+            App.RaiseFocusLostForExit();
             App.RaiseQuitting();
             Context.Drain();
             foreach (var root in Scenes.AllRoots()) Destroyer.DestroyNow(root);

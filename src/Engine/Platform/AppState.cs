@@ -26,7 +26,10 @@ public sealed class AppState
     public RuntimePlatform platform { get; internal set; } =
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer :
         OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
-    public bool QuitRequested { get; private set; }
+    private volatile bool _quitRequested;
+
+    /// <summary>Set by <see cref="Quit"/>, from any thread (a signal handler, for example).</summary>
+    public bool QuitRequested => _quitRequested;
 
     public event Action<bool>? focusChanged;
     public event Action? quitting;
@@ -47,8 +50,19 @@ public sealed class AppState
         _host.Behaviours.Broadcast(mb => mb.OnApplicationPause(paused), "OnApplicationPause");
     }
 
-    /// <summary>Asks the loop to stop after this frame.</summary>
-    public void Quit() => QuitRequested = true;
+    /// <summary>Asks the loop to stop after this frame; safe to call from any thread.</summary>
+    public void Quit() => _quitRequested = true;
+
+    /// <summary>
+    /// The app is ending: every script hears a focus loss, even when the focus was already gone, so
+    /// each save point that a focus loss runs also runs now, with what changed since.
+    /// </summary>
+    internal void RaiseFocusLostForExit()
+    {
+        isFocused = false;
+        _host.Behaviours.Broadcast(static mb => mb.OnApplicationFocus(false), "OnApplicationFocus");
+        focusChanged?.Invoke(false);
+    }
 
     internal void RaiseQuitting()
     {

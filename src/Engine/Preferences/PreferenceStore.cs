@@ -23,6 +23,19 @@ public sealed class PreferenceStore : EngineSystem
 
     public bool HasUnsavedChanges => _dirty;
 
+    /// <summary>Why the last save failed, or null once a save has landed.</summary>
+    public string? LastSaveError { get; private set; }
+
+    /// <summary>Raised when <see cref="LastSaveError"/> appears, changes or clears.</summary>
+    public event Action? SaveStateChanged;
+
+    private void SetSaveError(string? error)
+    {
+        if (error == LastSaveError) return;
+        LastSaveError = error;
+        SaveStateChanged?.Invoke();
+    }
+
     public int GetInt(string key, int defaultValue = 0) =>
         Values.TryGetValue(Check(key), out var v) && v.Kind == PreferenceKind.Int ? v.Int : defaultValue;
 
@@ -76,11 +89,16 @@ public sealed class PreferenceStore : EngineSystem
             BeforeReplace?.Invoke(TempPath);
             File.Move(TempPath, FilePath, overwrite: true);
             _dirty = false;
+            if (LastSaveError != null) Host.Log.Info($"preferences are saved to {FilePath} again");
+            SetSaveError(null);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Host.Log.Error($"preferences could not be saved to {FilePath}: {e.Message}; they stay in memory and the next save tries again");
+            // Once per cause: a save point that fails the same way again adds nothing to the log.
+            if (e.Message != LastSaveError)
+                Host.Log.Error($"preferences could not be saved to {FilePath}: {e.Message}; they stay in memory and the next save tries again");
+            SetSaveError(e.Message);
             return false;
         }
     }

@@ -64,6 +64,12 @@ public sealed class SceneManager
             Activate(index, name, build, mode);
             op.Complete();
         }
+        catch (OperationCanceledException e)
+        {
+            // The host is shutting down (a window closed during the start): nothing went wrong.
+            _host.Log.Info($"loading scene {index} stopped: the host is shutting down");
+            op.Fail(e);
+        }
         catch (Exception e)
         {
             _host.Log.Exception(e, $"loading scene {index}");

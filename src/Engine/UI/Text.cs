@@ -24,6 +24,12 @@ public class Text : Graphic
     public bool bold { get; set; }
     public bool supportRichText { get; set; } = true;
     public bool wrap { get; set; } = true;
+    /// <summary>Draws the text smaller when it would not fit its rect at <see cref="fontSize"/>.</summary>
+    public bool shrinkToFit { get; set; }
+    /// <summary>The smallest share of <see cref="fontSize"/> a shrinking text goes down to.</summary>
+    public float minShrink { get; set; } = 0.35f;
+
+    private TextFit _fit;
 
     /// <summary>Width of the text on one line (the longest line), as the backend measures it.</summary>
     public float preferredWidth => Measure(wrapWidth: 0).x;
@@ -42,7 +48,7 @@ public class Text : Graphic
         var r = rectTransform.rect;
         if (!string.IsNullOrEmpty(text))
         {
-            ref var c = ref ctx.AddText(r, text, fontSize, color);
+            ref var c = ref ctx.AddText(r, text, shrinkToFit ? FittedSize(r) : fontSize, color);
             c.Alignment = alignment;
             c.Bold = bold;
             c.RichText = supportRichText;
@@ -65,6 +71,27 @@ public class Text : Graphic
         float lineHeight = fontSize * 1.2f;
         float centerY = v switch { 0 => r.yMax - lineHeight / 2, 1 => r.center.y, _ => r.yMin + lineHeight / 2 };
         return new Rect(start + CaretOffset, centerY - lineHeight / 2, CaretWidth, lineHeight);
+    }
+
+    /// <summary>The largest size up to <see cref="fontSize"/> at which the text fits the rect, cached per text and rect.</summary>
+    public float FittedSize(Rect r)
+    {
+        if (_fit.Matches(text, fontSize, bold, wrap, r.width, r.height)) return _fit.Size;
+        var measurer = EngineHost.TryGetCurrent(out var host) ? host.Backend.Text : new ApproximateTextMeasurer();
+        var plain = supportRichText ? RichText.Strip(text) : text;
+        float wrapWidth = wrap ? r.width : 0;
+        float size = fontSize, min = fontSize * minShrink;
+        for (int i = 0; i < 24 && size > min; i++)
+        {
+            var m = TextMetrics.Measure(measurer, plain, size, bold, wrapWidth);
+            bool widthFits = wrap || m.x <= r.width + 0.01f;
+            if (widthFits && m.y <= r.height + 0.01f) break;
+            // Widths scale with the size: jump close to the fit, then creep in for rounding and re-wrapping.
+            float k = MathF.Min(wrap ? 1f : r.width / MathF.Max(m.x, 0.01f), r.height / MathF.Max(m.y, 0.01f));
+            size = MathF.Max(min, size * MathF.Min(0.95f, k * 0.99f));
+        }
+        _fit = new TextFit(text, fontSize, bold, wrap, r.width, r.height, size);
+        return size;
     }
 
     private Vector2 Measure(float wrapWidth)

@@ -58,7 +58,7 @@ public sealed class Boot : MonoBehaviour, IProgress<float>
         GameFramework.Raise(nameof(Events.EGameStart));
     }
 
-    public void Report(float value) => Log.Info("SceneLoad " + value);
+    public void Report(float value) => Log.Info("SceneLoad " + value.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture));
 
     protected override void OnDestroy() => _core?.CloseAsync().Forget();
 }

@@ -49,6 +49,7 @@ public sealed class GameBoot : MonoBehaviour
         if (_started) return;
         _started = true;
         StartupNotice.ShowIfNeeded();
+        StoreNoticeBanner.Create();
         Run().Forget();
     }
 
@@ -57,7 +58,7 @@ public sealed class GameBoot : MonoBehaviour
         Common.TimeHelper.LodingServerTime().Forget();
         var c = GameFramework.Container;
         c.Resolve<IAudio>(this);
-        c.Resolve<IGame>();
+        BackgroundSave.Attach(gameObject, c.Resolve<IGame>(), c.Resolve<IWriteable>());
         // Creating the task controller starts its day decision, which waits for the server time.
         _task = c.Resolve<ITask>();
         var ui = c.Resolve<IUIManager>();

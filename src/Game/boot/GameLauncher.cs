@@ -20,6 +20,7 @@ public static class GameLauncher
         {
             new GameObject("ZelSdk").AddComponent<Zel.ZelSdk>();
             new GameObject("Boot").AddComponent<Boot>();
+            BootSplash.Build();
         });
         host.Scenes.Register(GameScene, "Game", _ => new GameObject("GameBoot").AddComponent<GameBoot>());
         host.Scenes.LoadNow(BootScene);

@@ -24,7 +24,14 @@ public sealed class GameSettings
     /// <summary>Videos end at once (fast and bot runs cannot sit through them); set by the command line, not the file.</summary>
     public bool InstantAds { get; set; }
 
-    /// <summary>Reads the settings file (when present) and the environment; a broken file is reported, not fatal.</summary>
+    /// <summary>Where <see cref="AesSecret"/> came from, in words fit for a message (never the value).</summary>
+    public string AesSecretSource { get; private set; } = "the built-in settings (which hold none)";
+
+    /// <summary>
+    /// Reads the settings file (when present) and the environment. A file that is not JSON is one
+    /// warning and the defaults; a member of the wrong type is one warning naming it, and the others
+    /// still count.
+    /// </summary>
     public static GameSettings Load(string? path = null, Func<string, string?>? env = null, Action<string>? warn = null)
     {
         path ??= Path.Combine(AppContext.BaseDirectory, FileName);
@@ -32,8 +39,8 @@ public sealed class GameSettings
         var settings = new GameSettings();
         if (File.Exists(path))
         {
-            try { settings.Read(File.ReadAllText(path)); }
-            catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or FormatException)
+            try { settings.Read(File.ReadAllText(path), path, warn); }
+            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
             {
                 warn?.Invoke($"settings file {path} could not be read ({e.Message}); using the built-in defaults");
                 settings = new GameSettings();
@@ -41,33 +48,89 @@ public sealed class GameSettings
         }
         settings.TimeServerUrl = env("MERGEDECK_TIME_URL") ?? settings.TimeServerUrl;
         settings.RedeemServerUrl = env("MERGEDECK_REDEEM_URL") ?? settings.RedeemServerUrl;
-        settings.AesSecret = env("MERGEDECK_AES_SECRET") ?? settings.AesSecret;
+        if (env("MERGEDECK_AES_SECRET") is { } secret)
+        {
+            settings.AesSecret = secret;
+            settings.AesSecretSource = "the environment variable MERGEDECK_AES_SECRET";
+        }
         if (bool.TryParse(env("MERGEDECK_ANALYTICS_DEBUG"), out var debug)) settings.AnalyticsDebug = debug;
         return settings;
     }
 
     // A plain document walk: start-up stays fast (no serializer metadata to build) and a value of
     // the wrong type is reported by name.
-    private void Read(string json)
+    private void Read(string json, string path, Action<string>? warn)
     {
         using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            throw new JsonException($"the top level is a JSON {doc.RootElement.ValueKind.ToString().ToLowerInvariant()}, not an object");
         foreach (var p in doc.RootElement.EnumerateObject())
         {
-            switch (p.Name.ToLowerInvariant())
+            try { Apply(p, path); }
+            catch (Exception e) when (e is InvalidOperationException or FormatException)
             {
-                case "timeserverurl": TimeServerUrl = p.Value.GetString() ?? ""; break;
-                case "redeemserverurl": RedeemServerUrl = p.Value.GetString() ?? ""; break;
-                case "aessecret": AesSecret = p.Value.GetString() ?? ""; break;
-                case "analyticsdebug": AnalyticsDebug = p.Value.GetBoolean(); break;
-                case "adsfill": AdsFill = p.Value.GetBoolean(); break;
-                case "advideoseconds": AdVideoSeconds = p.Value.GetSingle(); break;
-                case "adloadseconds": AdLoadSeconds = p.Value.GetSingle(); break;
-                case "attributiondelayseconds": AttributionDelaySeconds = p.Value.GetSingle(); break;
-                case "attributionnetwork": AttributionNetwork = p.Value.GetString() ?? ""; break;
-                case "language": Language = p.Value.GetString() ?? "en"; break;
+                warn?.Invoke($"settings file {path}: \"{p.Name}\" should be {Expected(p.Name)}, not a JSON {Kind(p.Value)}; using the default ({Default(p.Name)})");
+                if (p.Name.Equals(nameof(AesSecret), StringComparison.OrdinalIgnoreCase))
+                    AesSecretSource = $"{path} (its \"{p.Name}\" member is not a string)";
             }
         }
     }
+
+    private void Apply(JsonProperty p, string path)
+    {
+        switch (p.Name.ToLowerInvariant())
+        {
+            case "timeserverurl": TimeServerUrl = Text(p.Value); break;
+            case "redeemserverurl": RedeemServerUrl = Text(p.Value); break;
+            case "aessecret": AesSecret = Text(p.Value); AesSecretSource = path; break;
+            case "analyticsdebug": AnalyticsDebug = p.Value.GetBoolean(); break;
+            case "adsfill": AdsFill = p.Value.GetBoolean(); break;
+            case "advideoseconds": AdVideoSeconds = p.Value.GetSingle(); break;
+            case "adloadseconds": AdLoadSeconds = p.Value.GetSingle(); break;
+            case "attributiondelayseconds": AttributionDelaySeconds = p.Value.GetSingle(); break;
+            case "attributionnetwork": AttributionNetwork = Text(p.Value); break;
+            case "language": Language = Text(p.Value); break;
+        }
+    }
+
+    // Only a JSON string is text here: a number where the secret belongs is a mistake, not "123".
+    private static string Text(JsonElement v) =>
+        v.ValueKind == JsonValueKind.String ? v.GetString()! : throw new InvalidOperationException("not a string");
+
+    private static string Expected(string member) => member.ToLowerInvariant() switch
+    {
+        "analyticsdebug" or "adsfill" => "true or false",
+        "advideoseconds" or "adloadseconds" or "attributiondelayseconds" => "a number of seconds",
+        _ => "a string in quotes",
+    };
+
+    private static string Default(string member)
+    {
+        var d = new GameSettings();
+        return member.ToLowerInvariant() switch
+        {
+            "analyticsdebug" => d.AnalyticsDebug ? "true" : "false",
+            "adsfill" => d.AdsFill ? "true" : "false",
+            "advideoseconds" => d.AdVideoSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "adloadseconds" => d.AdLoadSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "attributiondelayseconds" => d.AttributionDelaySeconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "attributionnetwork" => d.AttributionNetwork,
+            "language" => d.Language,
+            _ => "none",
+        };
+    }
+
+    private static string Kind(JsonElement v) => v.ValueKind switch
+    {
+        JsonValueKind.True or JsonValueKind.False => "boolean",
+        _ => v.ValueKind.ToString().ToLowerInvariant(),
+    };
+
+    /// <summary>Null when the secret can key the wire cipher; otherwise what is wrong with it.</summary>
+    public string? AesSecretProblem() =>
+        AesSecret.Length == 0 ? "is missing"
+        : AesSecret.Length != 16 || !AesSecret.All(char.IsAsciiLetterOrDigit) ? "is not 16 ASCII letters or digits"
+        : null;
 
     /// <summary>Points both endpoints at one server's base address.</summary>
     public void UseServer(string baseUrl)

@@ -80,9 +80,13 @@ public static class TimeHelper
         return $"{s / 60}m {s % 60}s";
     }
 
+    /// <summary>Real seconds a time request may take before it counts as failed.</summary>
+    public const int RequestTimeoutSeconds = 5;
+
     /// <summary>
     /// The current server time. After one good reply it answers at once from the real-time clock;
-    /// until then each call asks the endpoint and polls every 500 ms.
+    /// until then each call asks the endpoint and polls every 500 ms, for at most
+    /// <see cref="RequestTimeoutSeconds"/>. A failure is one log line and a result marked not loaded.
     /// </summary>
     public static async Task<ServerTimeData> LodingServerTime()
     {
@@ -90,13 +94,23 @@ public static class TimeHelper
             return new ServerTimeData(true, GameStartStamp + (long)Time.realtimeSinceStartup - DelayLoadTimes);
 
         using var request = WebRequest.Get(TimeUrl);
+        request.timeout = RequestTimeoutSeconds;
         _ = request.SendWebRequest(); // polled below, as the time service does
         while (!request.isDone && string.IsNullOrEmpty(request.error)) await Awaitable.Delay(500);
-        if (!string.IsNullOrEmpty(request.error)) return new ServerTimeData(false, 0);
-        if (!request.isDone) return new ServerTimeData(false, 0);
+        if (!string.IsNullOrEmpty(request.error) || !request.isDone)
+        {
+            Log.Info($"the server time could not be fetched from {TimeUrl} ({request.error ?? "no reply"})");
+            return new ServerTimeData(false, 0);
+        }
 
         DelayLoadTimes = (long)Time.realtimeSinceStartup;
-        var reply = JsonSerializer.Deserialize<JsonTime>(request.downloadHandler.text);
+        JsonTime? reply;
+        try { reply = JsonSerializer.Deserialize<JsonTime>(request.downloadHandler.text); }
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
+        {
+            Log.Info($"the server time from {TimeUrl} could not be read ({e.Message})");
+            return new ServerTimeData(false, 0);
+        }
         GameStartStamp = (long)((reply?.timestamp ?? 0) * 0.001);
         return new ServerTimeData(true, GameStartStamp);
     }

@@ -7,6 +7,9 @@ namespace MergeDeck.Game.Data;
 public interface IWriteable
 {
     SQLiteConnection? Db { get; }
+
+    /// <summary>While the disk refuses writes: tries again to write the progress kept in memory, when it is time.</summary>
+    void RetryPendingSave() { }
 }
 
 public interface IWriteableInternal

@@ -3,21 +3,29 @@ using MergeDeck.Game.Data.Mapping;
 
 namespace MergeDeck.Game.Data;
 
-/// <summary>Opens (creating when missing) the player's database in the writable data folder.</summary>
+/// <summary>
+/// Opens (creating when missing) the player's database in the writable data folder. A damaged or
+/// unwritable file never stops the game: see <see cref="UserDatabase"/>.
+/// </summary>
 public sealed class WriteableManager : IWriteable, IWriteableInternal
 {
     public const string DB_PATH = "UserData.db";
 
-    private SQLiteConnection? _db;
+    private UserDatabase? _store;
 
-    public SQLiteConnection? Db => _db;
+    public SQLiteConnection? Db => _store?.Db;
+
+    /// <summary>True while the disk refuses writes and progress lives only in memory.</summary>
+    public bool SavingToMemory => _store?.InMemory ?? false;
+
+    public void RetryPendingSave() => _store?.RetryIfDue();
 
     public Task<ServiceError?> Start()
     {
         var path = Application.persistentDataPath + "/" + DB_PATH;
         try
         {
-            _db = new SQLiteConnection(path, SQLiteOpenFlags.ReadWrite | SQLiteOpenFlags.Create, storeDateTimeAsTicks: false);
+            _store = UserDatabase.Open(path);
             return Task.FromResult<ServiceError?>(null);
         }
         catch (Exception e)
@@ -29,7 +37,7 @@ public sealed class WriteableManager : IWriteable, IWriteableInternal
 
     public void Quit()
     {
-        _db?.Dispose();
-        _db = null;
+        _store?.Dispose();
+        _store = null;
     }
 }

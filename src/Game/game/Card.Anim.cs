@@ -23,7 +23,12 @@ public sealed partial class Card
         return seq;
     }
 
-    public Tween MergeUpAnim() => m_Container!.DOScale(1f, 0.2f).SetEase(Ease.OutBack);
+    /// <summary>Pops back to full size with a flash; the flash runs beside the 0.2 s the pass waits for.</summary>
+    public Tween MergeUpAnim()
+    {
+        PlayFlash();
+        return m_Container!.DOScale(1f, 0.2f).SetEase(Ease.OutBack, 2.4f);
+    }
 
     public Sequence PlayDropAnim()
     {

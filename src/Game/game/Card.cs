@@ -131,6 +131,7 @@ public sealed partial class Card : MonoBehaviour
         _draggable.OnEndDragEvent += OnEndDrag;
         _draggable.OnBeginDragEvent += OnBeginDrag;
         if (m_Container) m_Container!.localScale = Vector3.one;
+        ResetMotion();
         if (numberLevel != 0) SetNumber(numberLevel);
         else SetMagic();
     }

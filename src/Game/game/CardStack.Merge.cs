@@ -12,7 +12,19 @@ public sealed partial class CardStack
     private int startIndex;
     private int merageResultNumber;
 
+    private int _passesRunning;
+
+    /// <summary>A merge pass is under way: cards and score are between two steady states.</summary>
+    public bool IsMerging => _passesRunning > 0;
+
     public async Task DoCheckMerge(bool isPlace)
+    {
+        _passesRunning++;
+        try { await RunMergePass(isPlace); }
+        finally { _passesRunning--; }
+    }
+
+    private async Task RunMergePass(bool isPlace)
     {
         combo = 0;
         firstCanMerge = false;
@@ -81,6 +93,6 @@ public sealed partial class CardStack
         RemoveNullItem();
         SetDropZone();
         _game.GameWarning();
-        if (Cards.Count > 7) _game.GameEnd(this);
+        if (Cards.Count > GameConst.STACK_LIMIT) _game.GameEnd(this);
     }
 }

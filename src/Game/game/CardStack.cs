@@ -2,6 +2,7 @@ using MergeDeck.Engine.Tweening;
 using MergeDeck.Framework.Services;
 using MergeDeck.Game.Audio;
 using MergeDeck.Game.Boot;
+using MergeDeck.Game.Common;
 using MergeDeck.Game.Events;
 using MergeDeck.Game.Sdk;
 using MergeDeck.Game.UI;
@@ -22,8 +23,10 @@ public sealed partial class CardStack : MonoBehaviour
     [Inject] private IFxController _fxController = null!;
 
     private BoxCollider2D? _boxCollider2D;
-    public Transform? m_StartPlace;
-    public Transform? m_DropZone;
+    // The layout calls this child "StartPlace", the name the game gives it, without the field prefix.
+    [LayoutName("StartPlace")] public Transform? m_StartPlace;
+    /// <summary>The current drop zone: the start place while empty, else the top card.</summary>
+    [NotInLayout] public Transform? m_DropZone;
     public List<Card?> Cards = new();
     // Bumped when the stack is cleared for a restart; a merge pass still waiting on an animation
     // sees the change and stops instead of working on cards that are going away.
@@ -33,7 +36,6 @@ public sealed partial class CardStack : MonoBehaviour
     {
         if (_game == null) GameFramework.Container.Inject(this);
         LayoutBinder.Bind(this);
-        m_StartPlace ??= transform.Find("StartPlace");
         m_DropZone = m_StartPlace;
         _boxCollider2D = GetComponent<BoxCollider2D>();
         GameFramework.Events.Register(nameof(EDropLight), OnDropLightHandler);
@@ -52,7 +54,9 @@ public sealed partial class CardStack : MonoBehaviour
         var pos = GetCardPos(Cards.Count);
         SetLastCardCollider();
         Cards.Add(card);
+        var droppedAt = card.transform.localPosition;
         card.transform.localPosition = pos;
+        card.EaseIntoSlot(droppedAt);
         card.Status = CardStatus.Board;
         card.AddCardClickListener();
         card.SetStack(this);
@@ -97,7 +101,7 @@ public sealed partial class CardStack : MonoBehaviour
             m_DropZone = m_StartPlace;
             SetColliderEnabled(m_StartPlace, true);
         }
-        else if (n <= 7)
+        else if (n <= GameConst.STACK_LIMIT)
         {
             var top = Cards[^1]!;
             top.SetBlocksRaycast(true);
@@ -136,7 +140,7 @@ public sealed partial class CardStack : MonoBehaviour
     public async Task RemoveCutCard(Card card)
     {
         Cards.Remove(card);
-        _game.DestroyCard(card);
+        card.FlyOff(() => _game.DestroyCard(card));
         await CutMoveUp().AsTask();
         DoCheckMerge(false).Forget();
     }

@@ -36,6 +36,7 @@ public sealed partial class GameController : IGame, IDisposable
     private int[] _weights = Array.Empty<int>();
     private CardStack? _gameEndStack;
     private readonly G2UScore _score = new(); // reused: handlers read it while the raise runs
+    private GameEntity? _lastWritten;
 
     public GameController(IWriteable writeable, IReadOnly readOnly, IGameService gameService, IUIManager ui,
         IAssetLoader vfs, IScheduler scheduler, ISkin skin, EventBus events)
@@ -83,11 +84,13 @@ public sealed partial class GameController : IGame, IDisposable
         if (_readOnly.Db == null)
         {
             Log.Error("the game cannot start: the card configuration (Config.db) is not open");
-            StartupNotice.Show(StartupNotice.Describe("Game.Plugins.ReadOnlyManager", new("not open", 404)));
+            if (StoreNotices.Current.Get(StoreNotices.Config) == null)
+                StoreNotices.Current.Set(StoreNotices.Config, ReadOnlyManager.MissingText(Path.Combine(Application.streamingAssetsPath, ReadOnlyManager.DB_PATH)));
             return;
         }
         GameStatus = GameStatus.Running;
         _gameEntity = _gameService.Find();
+        _lastWritten = SavedRecord.Copy(_gameEntity);
         _numbers = _readOnly.Db.Table<CardNumber>();
         _cardCount = _gameEntity.Step;
         _weights = new int[_numbers.Count];
@@ -99,11 +102,7 @@ public sealed partial class GameController : IGame, IDisposable
         UILogo.Hide();
     }
 
-    private void OnGameEndHandler(object? _)
-    {
-        _gameEntity.Step = _cardCount;
-        _gameService.InsertOrUpdate(_gameEntity);
-    }
+    private void OnGameEndHandler(object? _) => SaveGameEntity();
 
     public bool CardDrop(Card card, Transform parent) => false;
 
@@ -124,6 +123,24 @@ public sealed partial class GameController : IGame, IDisposable
         if (GameStatus != GameStatus.Running) return;
         MtxSerialize();
         SaveGameEntity();
+    }
+
+    /// <summary>
+    /// The background save: what a focus loss saves, written only when a running game has moved on
+    /// since the last write and no merge pass is half done.
+    /// </summary>
+    public bool SaveIfChanged()
+    {
+        if (GameStatus != GameStatus.Running) return false;
+        foreach (var s in CardStacks) if (s && s.IsMerging) return false;
+        var before = _gameEntity.Mtx;
+        MtxSerialize();
+        // A board with no cards reads back the same as no board: not a change worth a write.
+        if (string.IsNullOrEmpty(before) && _gameEntity.Mtx == EmptyBoard) _gameEntity.Mtx = before;
+        _gameEntity.Step = _cardCount;
+        if (_lastWritten != null && SavedRecord.Same(_lastWritten, _gameEntity)) return false;
+        SaveGameEntity();
+        return true;
     }
 
     public void AddScore(int score, int combo)
@@ -152,7 +169,7 @@ public sealed partial class GameController : IGame, IDisposable
     public void GameWarning()
     {
         bool warn = false;
-        foreach (var s in CardStacks) if (s && s.Cards.Count == 7) warn = true;
+        foreach (var s in CardStacks) if (s && s.Cards.Count == GameConst.STACK_LIMIT) warn = true;
         UIExtends.GetUI<UIGame>(_ui)?.ShowWarning(warn);
     }
 
@@ -222,7 +239,10 @@ public sealed partial class GameController : IGame, IDisposable
     {
         _gameEntity.Step = _cardCount;
         _gameService.InsertOrUpdate(_gameEntity);
+        _lastWritten = SavedRecord.Copy(_gameEntity);
     }
+
+    private const string EmptyBoard = "{\"0\":[],\"1\":[],\"2\":[],\"3\":[]}";
 
     // Board snapshot: stack index -> levels from the bottom card up, compact JSON.
     private void MtxSerialize()
@@ -237,6 +257,15 @@ public sealed partial class GameController : IGame, IDisposable
         _gameEntity.Mtx = JsonSerializer.Serialize(map);
     }
 
-    public Dictionary<int, int[]>? MtxDeserialize() =>
-        string.IsNullOrEmpty(_gameEntity.Mtx) ? null : JsonSerializer.Deserialize<Dictionary<int, int[]>>(_gameEntity.Mtx);
+    /// <summary>The saved board, or null when there is none or it cannot be read (logged once, the game starts empty).</summary>
+    public Dictionary<int, int[]>? MtxDeserialize()
+    {
+        if (string.IsNullOrEmpty(_gameEntity.Mtx)) return null;
+        try { return JsonSerializer.Deserialize<Dictionary<int, int[]>>(_gameEntity.Mtx); }
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
+        {
+            Log.Error($"the saved board could not be read ({e.Message}); the game goes on with an empty board");
+            return null;
+        }
+    }
 }

@@ -35,4 +35,6 @@ public interface IGame
     bool UseMagic();
     void SetPlayCount();
     void SetLastGiftTime();
+    /// <summary>The background save: writes the running game when it changed since the last write.</summary>
+    bool SaveIfChanged();
 }

@@ -21,8 +21,7 @@ public static class CardTemplate
         root.AddComponent<CanvasGroup>();
         root.AddComponent<BoxCollider2D>().size = new Vector2(Width, Height);
 
-        var light = TemplateKit.Shape(root.transform, "m_Light", Width + 36, Height + 36, new Color(1, 1, 1, 0.35f), 34);
-        light.raycastTarget = false;
+        UIGameTemplate.Glow(root.transform, "m_Light", Width, Height);
         var container = TemplateKit.Stretch(root.transform, "m_Container");
         var placement = TemplateKit.Shape(container, "m_Placement", Width, Height, new Color(1, 1, 1, 0.35f), 22, 4);
         placement.raycastTarget = false;
@@ -30,6 +29,9 @@ public static class CardTemplate
         face.raycastTarget = true; // the face takes the touches of the whole card
         var frame = TemplateKit.Shape(container, "m_Frame", Width, Height, Color.white, 22, 3);
         frame.raycastTarget = false;
+        // The white flash of a merge, over the face; clear until a merge lights it.
+        var flash = TemplateKit.Shape(container, "Flash", Width, Height, new Color(1, 1, 1, 0), 22);
+        flash.raycastTarget = false;
         return root;
     }
 }

@@ -20,12 +20,13 @@ public static class PopupKit
         return (root, (RectTransform)edge.Find("Panel")!);
     }
 
-    /// <summary>A text button with a glyph at its left.</summary>
+    /// <summary>A text button with a glyph at its left; the label stays centred, like that of a plain button.</summary>
     public static Button GlyphButton(Transform parent, string name, string label, string glyph, float w, float h, Color color)
     {
         var button = TextButton(parent, name, label, w, h, color);
         var text = button.transform.Find("Label")!.GetComponent<Text>()!;
-        text.rectTransform.Local(30, 0);
+        text.rectTransform.sizeDelta = new Vector2(w - 280, h);
+        text.rectTransform.Local(0, 0);
         Picture(button.transform, "Glyph", 64, 64, PopupIcons.Get(glyph)).rectTransform.Local(-w / 2 + 70, 0).GetComponent<Image>()!.raycastTarget = false;
         return button;
     }

@@ -17,6 +17,8 @@ public sealed class PopupMotion : MonoBehaviour, IUIExitAnimation
     public RectTransform? Panel;
     public Image? Backdrop;
     public CanvasGroup? PanelGroup;
+    /// <summary>How dark the backdrop gets; a pop-up that must leave the board readable dims less.</summary>
+    public float BackdropTarget = BackdropAlpha;
 
     public float Duration => OutSeconds;
 
@@ -29,7 +31,7 @@ public sealed class PopupMotion : MonoBehaviour, IUIExitAnimation
             Panel.DOScale(1f, InSeconds).SetEase(Ease.OutBack);
         }
         if (PanelGroup) { DOTween.Kill(PanelGroup!); PanelGroup!.alpha = 0f; PanelGroup.DOFade(1f, InSeconds * 0.6f); }
-        if (Backdrop) { DOTween.Kill(Backdrop!); Backdrop!.color = new Color(0, 0, 0, 0); Backdrop.DOFade(BackdropAlpha, InSeconds); }
+        if (Backdrop) { DOTween.Kill(Backdrop!); Backdrop!.color = new Color(0, 0, 0, 0); Backdrop.DOFade(BackdropTarget, InSeconds); }
     }
 
     public void Play()

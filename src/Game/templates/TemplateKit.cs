@@ -75,6 +75,9 @@ public static class TemplateKit
         t.bold = bold;
         t.alignment = align;
         t.raycastTarget = false;
+        // One line that shrinks rather than wraps or spills; body texts turn wrapping back on.
+        t.wrap = false;
+        t.shrinkToFit = true;
         return t;
     }
 

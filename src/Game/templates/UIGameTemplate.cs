@@ -14,6 +14,9 @@ public static class UIGameTemplate
     public static readonly float[] StackX = { 135, 405, 675, 945 };
     public const float BoardTop = 380, BoardBottom = 1400;
     public const float SlotY = 1625;
+    public const float NextScale = 0.84f;
+    private const float SliderHeight = 28;
+    public static readonly Color DiscardColor = Color.Hex("#FF9F43");
 
     public static GameObject Build(Func<string, Sprite?> icon)
     {
@@ -59,17 +62,21 @@ public static class UIGameTemplate
         float barY = Y(255);
         var lv1 = Shape(top, "Level1", 84, 84, Mint, 42);
         lv1.rectTransform.Local(175 - 540, barY);
-        Label(lv1.transform, "m_Level1Text", "1", 44, Color.white, 84, 84, bold: true);
+        Label(lv1.transform, "m_Level1Text", "1", 44, Color.white, 64, 56, bold: true); // inside the circle, not its square
         var lv2 = Shape(top, "Level2", 84, 84, PanelEdge, 42);
         lv2.rectTransform.Local(905 - 540, barY);
-        Label(lv2.transform, "m_Level2Text", "2", 44, Color.white, 84, 84, bold: true);
+        Label(lv2.transform, "m_Level2Text", "2", 44, Color.white, 64, 56, bold: true);
 
-        var track = Shape(top, "m_Slider", 640, 28, Panel, 14);
+        var track = Shape(top, "m_Slider", 640, SliderHeight, Panel, 14);
         track.rectTransform.Local(0, barY);
         track.raycastTarget = false;
+        // The fill is never narrower than the bar is high, so its round ends stay round and inside
+        // the track: the fill area stops one bar height short and the fill reaches that far past it.
         var fillArea = Stretch(track.transform, "Fill Area");
+        fillArea.offsetMax = new Vector2(-SliderHeight, 0);
         var fill = Shape(fillArea, "Fill", 0, 0, Mint, 14);
         fill.rectTransform.Stretch();
+        fill.rectTransform.offsetMax = new Vector2(SliderHeight, 0);
         fill.raycastTarget = false;
         var slider = track.gameObject.AddComponent<Slider>();
         slider.fillRect = fill.rectTransform;
@@ -78,6 +85,8 @@ public static class UIGameTemplate
         slider.maxValue = 1;
         slider.value = 0;
     }
+
+    private const float ColumnMargin = 30;
 
     private static void BuildBoard(RectTransform root)
     {
@@ -89,14 +98,19 @@ public static class UIGameTemplate
             var stack = Rect(board, $"m_Stack{k + 1}", 250, h).Local(StackX[k] - 540, 0);
             stack.gameObject.tag = "Stack";
             stack.gameObject.AddComponent<BoxCollider2D>().size = new Vector2(250, h);
-            var column = Shape(stack, "Column", 220, h - 20, new Color(1, 1, 1, 0.04f), 30);
+            // Eight cards reach from the first slot's top to 525 below the stack's centre: the column
+            // holds them with an even margin at both ends.
+            float top = CardStack.StartY + CardTemplate.Height / 2 + ColumnMargin;
+            float bottom = CardStack.StartY - CardStack.TempY * 7 - CardTemplate.Height / 2 - ColumnMargin;
+            var column = Shape(stack, "Column", 220, top - bottom, new Color(1, 1, 1, 0.04f), 30);
+            column.rectTransform.Local(0, (top + bottom) / 2);
             column.raycastTarget = false;
 
             var start = Rect(stack, "StartPlace", CardTemplate.Width, CardTemplate.Height).Local(0, CardStack.StartY);
             start.gameObject.AddComponent<BoxCollider2D>().size = new Vector2(CardTemplate.Width, CardTemplate.Height);
             var outline = Shape(start, "Outline", CardTemplate.Width, CardTemplate.Height, new Color(1, 1, 1, 0.22f), 22, 4);
             outline.raycastTarget = false;
-            var glow = Shape(start, "Light", CardTemplate.Width + 30, CardTemplate.Height + 30, new Color(1, 1, 1, 0.3f), 32);
+            var glow = Glow(start, "Light", CardTemplate.Width, CardTemplate.Height);
             glow.raycastTarget = false;
             glow.gameObject.SetActive(false);
             start.gameObject.AddComponent<DropZone>().lightImage = glow;
@@ -108,8 +122,13 @@ public static class UIGameTemplate
         var cards = Stretch(root, "m_CardParent");
         Rect(cards, "m_Card1", CardTemplate.Width, CardTemplate.Height).At(680, SlotY);
         Rect(cards, "m_Card2", CardTemplate.Width, CardTemplate.Height).At(540, SlotY);
+        // Over the part of the next card that peeks out.
+        Label(root, "NextLabel", "NEXT", 30, Body, 110, 40, bold: true).rectTransform.At(712, SlotY - CardTemplate.Height * NextScale / 2 - 28);
 
-        var discard = Shape(root, "m_Discard", 170, 170, Panel, 85);
+        var light = Glow(root, "m_DiscardLight", 170, 170, 85);
+        light.rectTransform.At(160, SlotY);
+        light.gameObject.SetActive(false);
+        var discard = Shape(root, "m_Discard", 170, 170, DiscardColor, 85);
         discard.rectTransform.At(160, SlotY);
         discard.gameObject.tag = "Discard";
         discard.gameObject.AddComponent<BoxCollider2D>().size = new Vector2(220, 260);
@@ -137,11 +156,23 @@ public static class UIGameTemplate
         var box = Shape(button, "m_NumberContainer", 60, 60, Coral, 30);
         box.rectTransform.Local(52, 52);
         box.raycastTarget = false;
-        Label(box.transform, "m_Number", "0", 34, Color.white, 60, 60, bold: true);
-        var ad = Shape(button, "m_ad", 64, 46, Mint, 12);
+        Label(box.transform, "m_Number", "0", 34, Color.white, 50, 44, bold: true);
+        var ad = Shape(button, "m_ad", 64, 46, Color.white, 23);
         ad.rectTransform.Local(52, 52);
         ad.raycastTarget = false;
-        Picture(ad.transform, "Icon", 36, 36, icon("video")).raycastTarget = false;
+        Picture(ad.transform, "Icon", 34, 34, icon("video")).raycastTarget = false;
+    }
+
+    /// <summary>A soft white light around a w x h shape: it fades out over the margin beyond the shape.</summary>
+    public static Image Glow(Transform parent, string name, float w, float h, float radius = 22)
+    {
+        const float margin = 28;
+        var glow = Shape(parent, name, w + 2 * margin, h + 2 * margin, new Color(1, 1, 1, 0.75f), radius + margin);
+        var soft = new Material("glow");
+        soft.SetFloat("_Softness", margin * 1.6f);
+        glow.material = soft;
+        glow.raycastTarget = false;
+        return glow;
     }
 
     private static void BuildRightEdge(RectTransform root, Func<string, Sprite?> icon)

@@ -13,7 +13,7 @@ public class PropButton : MonoBehaviour
 
     public void Show(int number)
     {
-        if (m_Number) { m_Number!.text = number.ToString(); m_Number.gameObject.SetActive(number > 0); }
+        if (m_Number) { m_Number!.text = number > 99 ? "99+" : number.ToString(); m_Number.gameObject.SetActive(number > 0); }
         m_NumberContainer?.gameObject.SetActive(number > 0);
         m_ad?.gameObject.SetActive(number == 0);
     }

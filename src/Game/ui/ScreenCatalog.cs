@@ -6,17 +6,25 @@ namespace MergeDeck.Game.UI;
 /// <summary>The game's screens, each registered by its class name with the template that builds it.</summary>
 public static class ScreenCatalog
 {
+    public sealed record Entry(Type Screen, string TemplatePath, Func<GameObject> BuildTemplate);
+
+    public static IReadOnlyList<Entry> Screens { get; } =
+    [
+        new(typeof(UIGame), UIGameTemplate.Path, () => UIGameTemplate.Build(TemplateIcons.Get)),
+        new(typeof(UIPause), UIPauseTemplate.Path, UIPauseTemplate.Build),
+        new(typeof(UIRevive), UIReviveTemplate.Path, UIReviveTemplate.Build),
+        new(typeof(UIGameOver), UIGameOverTemplate.Path, UIGameOverTemplate.Build),
+        new(typeof(UICommonTip), UICommonTipTemplate.Path, UICommonTipTemplate.Build),
+        new(typeof(UIPPBtn), UIPPBtnTemplate.Path, () => UIPPBtnTemplate.Build(TemplateIcons.Get)),
+        new(typeof(UIPPShop), UIPPShopTemplate.Path, () => UIPPShopTemplate.Build(TemplateIcons.Get)),
+        new(typeof(UIPPRule), UIPPRuleTemplate.Path, UIPPRuleTemplate.Build),
+        new(typeof(UIPPHistroy), UIPPHistroyTemplate.Path, UIPPHistroyTemplate.Build),
+        new(typeof(UIPPTip), UIPPTipTemplate.Path, () => UIPPTipTemplate.Build(TemplateIcons.Get)),
+        new(typeof(UIPPCollect), UIPPCollectTemplate.Path, () => UIPPCollectTemplate.Build(TemplateIcons.Get)),
+    ];
+
     public static void RegisterAll(IUIManager ui)
     {
-        ui.Register(nameof(UIGame), UIGameTemplate.Path, () => UIGameTemplate.Build(TemplateIcons.Get));
-        ui.Register(nameof(UIPause), UIPauseTemplate.Path, UIPauseTemplate.Build);
-        ui.Register(nameof(UIRevive), UIReviveTemplate.Path, UIReviveTemplate.Build);
-        ui.Register(nameof(UICommonTip), UICommonTipTemplate.Path, UICommonTipTemplate.Build);
-        ui.Register(nameof(UIPPBtn), UIPPBtnTemplate.Path, () => UIPPBtnTemplate.Build(TemplateIcons.Get));
-        ui.Register(nameof(UIPPShop), UIPPShopTemplate.Path, () => UIPPShopTemplate.Build(TemplateIcons.Get));
-        ui.Register(nameof(UIPPRule), UIPPRuleTemplate.Path, UIPPRuleTemplate.Build);
-        ui.Register(nameof(UIPPHistroy), UIPPHistroyTemplate.Path, UIPPHistroyTemplate.Build);
-        ui.Register(nameof(UIPPTip), UIPPTipTemplate.Path, () => UIPPTipTemplate.Build(TemplateIcons.Get));
-        ui.Register(nameof(UIPPCollect), UIPPCollectTemplate.Path, () => UIPPCollectTemplate.Build(TemplateIcons.Get));
+        foreach (var s in Screens) ui.Register(s.Screen.Name, s.TemplatePath, s.BuildTemplate);
     }
 }

@@ -3,6 +3,7 @@ using MergeDeck.Game.Boot;
 using MergeDeck.Game.Common;
 using MergeDeck.Game.Events;
 using MergeDeck.Game.Play;
+using MergeDeck.Game.Templates;
 
 namespace MergeDeck.Game.UI;
 
@@ -33,12 +34,16 @@ public sealed partial class UIGame
     {
         _game.BornNextCard();
         var (next, current) = _game.GetCurrentCards();
-        next!.SetColliderAndBlockRaycast(false);
+        // A deal that starts before the last one ended takes over its cards' motion.
+        DOTween.Kill(next!.transform);
+        DOTween.Kill(current!.transform);
+        next.SetColliderAndBlockRaycast(false);
         current!.SetColliderAndBlockRaycast(false);
         current.transform.DOLocalMoveX(m_Card2!.localPosition.x, 0.3f).OnComplete(() => current.SetColliderAndBlockRaycast(true));
-        SetCard(next, m_Card1!, current.transform.GetSiblingIndex());
-        next.transform.localScale = new Vector3(0, 1, 1);
-        next.transform.DOScaleX(1f, 0.3f);
+        current.transform.DOScale(1f, 0.3f).SetEase(Ease.OutQuad);
+        SetCard(next, m_Card1!, current.transform.GetSiblingIndex(), UIGameTemplate.NextScale);
+        next.transform.localScale = new Vector3(0, UIGameTemplate.NextScale, 1);
+        next.transform.DOScaleX(UIGameTemplate.NextScale, 0.3f).SetEase(Ease.OutBack);
     }
 
     public void ReturnToBornPlace(Card card)

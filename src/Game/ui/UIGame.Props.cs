@@ -106,7 +106,11 @@ public sealed partial class UIGame
             StopCutAnim();
             return;
         }
-        if (!CanUseCutdown()) return;
+        if (!CanUseCutdown())
+        {
+            if (CutdownRefusal() is { } why) Tip(why);
+            return;
+        }
         if (_game.GameEntity.CutdownNum <= 0) ShowRewardAd(AD_CUTDOWN);
         else DoUseCutdown();
     }
@@ -121,7 +125,11 @@ public sealed partial class UIGame
 
     private void OnMagicClick()
     {
-        if (_game.MagicInUse || _game.CutdownInUse) return;
+        if (_game.MagicInUse || _game.CutdownInUse)
+        {
+            Tip(_game.MagicInUse ? TipAlreadyMagic : TipCutArmed);
+            return;
+        }
         if (_game.UseMagic())
         {
             _audio?.PlayAudio("Assets/Asset/Audio/magic.mp3", false, true);

@@ -9,6 +9,7 @@ using MergeDeck.Game.Events;
 using MergeDeck.Game.Play;
 using MergeDeck.Game.Progress;
 using MergeDeck.Game.Sdk;
+using MergeDeck.Game.Templates;
 
 namespace MergeDeck.Game.UI;
 
@@ -92,10 +93,12 @@ public sealed partial class UIGame : MonoBehaviour
         events.Register(nameof(ECutCard), OnCutCardHandler);
         events.Register(nameof(G2UScore), OnScoreChangeHandler);
         events.Register(nameof(EFXOpen), OnFxOpenHandler);
+        events.Register(nameof(EDropLight), OnDiscardLightHandler);
         if (m_CutTip) m_CutTip!.localScale = Vector3.zero;
         WirePropButtons();
         ShowGameInfo();
         gameObject.AddComponent<KeyboardDrop>().Init(_game, gameObject.AddComponent<PointerDrag>());
+        gameObject.AddComponent<PauseKeys>().Init(_game, _ui, OnBtnPause);
     }
 
     /// <summary>Puts the board of the last focus loss back, after the first two cards were dealt.</summary>
@@ -115,6 +118,7 @@ public sealed partial class UIGame : MonoBehaviour
         events.Remove(nameof(ECardDrop), OnCardDropHandler);
         events.Remove(nameof(ECutCard), OnCutCardHandler);
         events.Remove(nameof(G2UScore), OnScoreChangeHandler);
+        events.Remove(nameof(EDropLight), OnDiscardLightHandler);
         GameADDestroy();
     }
 
@@ -126,16 +130,17 @@ public sealed partial class UIGame : MonoBehaviour
     private void ShowPreCards()
     {
         var (next, current) = _game.GetCurrentCards();
-        SetCard(next!, m_Card1!, 0);
-        SetCard(current!, m_Card2!, 0);
+        SetCard(next!, m_Card1!, 0, UIGameTemplate.NextScale);
+        SetCard(current!, m_Card2!, 0, 1f);
         current!.SetColliderAndBlockRaycast(true);
     }
 
-    private void SetCard(Card card, RectTransform targetRect, int siblingIndex)
+    /// <summary>The next card sits a little smaller than the current one, so it reads as "next".</summary>
+    private void SetCard(Card card, RectTransform targetRect, int siblingIndex, float scale)
     {
         var rt = (RectTransform)card.transform;
         rt.SetParent(m_CardParent, false);
-        rt.localScale = Vector3.one;
+        rt.localScale = new Vector3(scale, scale, 1);
         var p = targetRect.anchoredPosition;
         rt.anchoredPosition3D = new Vector3(p.x, p.y, 0);
         if (siblingIndex > 0) rt.SetSiblingIndex(siblingIndex);

@@ -17,6 +17,8 @@ public sealed class UIRevive : MonoBehaviour
 
     public Button? m_BtnAD;
     public Button? m_BtnClose;
+    public Text? m_ScoreText;
+    public Text? m_BestText;
 
     protected override void Awake()
     {
@@ -24,6 +26,13 @@ public sealed class UIRevive : MonoBehaviour
         m_BtnAD?.onClick.AddListener(OnADClick);
         m_BtnClose?.onClick.AddListener(OnCloseClick);
         GameFramework.Events.Register(nameof(EADEvent), OnADHandler);
+    }
+
+    protected override void OnEnable()
+    {
+        var e = _game.GameEntity;
+        if (m_ScoreText) m_ScoreText!.text = e.Score.ToString();
+        if (m_BestText) m_BestText!.text = e.HighScore.ToString();
     }
 
     protected override void OnDestroy()
@@ -34,11 +43,11 @@ public sealed class UIRevive : MonoBehaviour
     /// <summary>Without a video ready the ads controller shows the tip and the pop-up stays.</summary>
     public void OnADClick() => _gameAd.ShowRewardAd(GameADController.GAME_REVIVE, false);
 
+    /// <summary>Giving up shows the game-over card first; it asks for the interstitial and restarts.</summary>
     public void OnCloseClick()
     {
-        _gameAd.ShowInterstitialAD(GameADController.GAME_OVER_INST);
-        _game.GameOver().Forget();
         UIExtends.CloseUI<UIRevive>(_ui).Forget();
+        UIExtends.OpenUIAsync<UIGameOver>(_ui).Forget();
     }
 
     public void OnADHandler(object? obj)

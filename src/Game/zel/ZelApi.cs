@@ -109,9 +109,9 @@ public static class ZelApi
                 reviewId = ZelJson.RequiredString(data, "reviewId", "$.data");
                 timestamp = ZelJson.RequiredInteger(data, "timestamp", "$.data");
             }
-            catch (ZelFormatException e)
+            catch (Exception e) when (ZelJson.IsUnreadable(e))
             {
-                ZelBase.EngineError("ZelApi: the redeem reply could not be read (" + e.Message + "); the balance is unchanged");
+                ZelBase.EngineError("ZelApi: the redeem reply could not be read (" + (e is ZelFormatException ? e.Message : "text that can't be read") + "); the balance is unchanged");
                 request.Answer(null, UnreadableReplyCode, UnreadableReplyMessage);
                 return;
             }

@@ -57,9 +57,9 @@ public sealed class ZelConfig
             error = "";
             return config;
         }
-        catch (ZelFormatException e)
+        catch (Exception e) when (ZelJson.IsUnreadable(e))
         {
-            error = e.Message;
+            error = e is ZelFormatException ? e.Message : "the document holds text that can't be read";
             ZelBase.Log("parse json error " + json + " " + e.Message);
             return null;
         }

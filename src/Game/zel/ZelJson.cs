@@ -22,8 +22,10 @@ internal static class ZelJson
     {
         if (json == null) return null;
         JsonDocument document;
+        // Text with a lone surrogate has no UTF-8 form (ArgumentException); an escaped one in a member
+        // name trips the duplicate check (InvalidOperationException). Both are refused, never let out.
         try { document = JsonDocument.Parse(json, Strict); }
-        catch (JsonException) { return null; }
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException) { return null; }
         if (document.RootElement.ValueKind == JsonValueKind.Object) return document;
         document.Dispose();
         return null;
@@ -47,14 +49,24 @@ internal static class ZelJson
     }
 
     public static string RequiredString(JsonElement obj, string name, string where) =>
-        Required(obj, name, JsonValueKind.String, where).GetString()!;
+        Text(Required(obj, name, JsonValueKind.String, where), $"{where}.{name}");
+
+    /// <summary>A string member's text; an escaped lone surrogate ("\ud800") is not text and is refused.</summary>
+    public static string Text(JsonElement value, string place)
+    {
+        try { return value.GetString()!; }
+        catch (InvalidOperationException) { throw new ZelFormatException($"{place} is not valid text"); }
+    }
+
+    /// <summary>Failures of reading a document that the readers turn into "unusable", never let out.</summary>
+    public static bool IsUnreadable(Exception e) => e is ZelFormatException or JsonException or InvalidOperationException or ArgumentException or FormatException;
 
     /// <summary>An optional string member reads as "" when absent; present, it must be a string.</summary>
     public static string OptionalString(JsonElement obj, string name, string where)
     {
         if (!obj.TryGetProperty(name, out var value)) return "";
         return value.ValueKind == JsonValueKind.String
-            ? value.GetString()!
+            ? Text(value, $"{where}.{name}")
             : throw new ZelFormatException($"{where}.{name} must be a JSON string");
     }
 

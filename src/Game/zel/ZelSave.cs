@@ -113,6 +113,6 @@ public sealed class ZelSave
             }
             return records;
         }
-        catch (JsonException) { return null; }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException) { return null; } // names or values that are not text
     }
 }

@@ -1,74 +1,91 @@
+using System.Data.Common;
 using System.Text;
 using System.Text.Json;
 using MergeDeck.Server.Redeem;
 using MergeDeck.Server.RemoteConfig;
 using MergeDeck.Server.Storage;
 using MergeDeck.Server.Wire;
-using Microsoft.Data.Sqlite;
 
 namespace MergeDeck.Server.Endpoints;
 
 /// <summary>
 /// POST "/submit": reviews an encrypted redeem request, stores it, and answers {"isSuccess": true, "data":
 /// {"reviewId", "timestamp"}} or {"isSuccess": false, "msg"}. The answer is sent only after the row is stored,
-/// so the SDK never deducts a balance for a request the server has lost.
+/// so the SDK never deducts a balance for a request the server has lost. A body identical to one already
+/// accepted gets that first answer again: the SDK resends a body only when it never saw the answer.
 /// </summary>
 internal sealed class SubmitEndpoint(
     EncryptedExchange exchange,
     RemoteConfigDocument config,
-    SubmissionStore store,
+    ISubmissionStore store,
     TimeProvider clock,
     ILogger<SubmitEndpoint> logger)
 {
     public const string Path = "/submit";
 
-    public void Map(IEndpointRouteBuilder routes) => routes.MapPost(Path, (Func<HttpContext, Task<IResult>>)HandleAsync);
+    /// <summary>Marks the route, so the limits and the body reader in front of it find it as routing does.</summary>
+    public sealed class Route;
 
-    private async Task<IResult> HandleAsync(HttpContext context)
+    public void Map(IEndpointRouteBuilder routes) =>
+        routes.MapPost(Path, (Func<HttpContext, Task>)HandleAsync).WithMetadata(new Route());
+
+    public static bool IsSubmit(HttpContext context) => context.GetEndpoint()?.Metadata.GetMetadata<Route>() is not null;
+
+    private async Task HandleAsync(HttpContext context)
     {
-        var (json, rejection) = await exchange.ReadAsync(context);
-        if (rejection is not null) return rejection.ToResult();
+        var body = await SubmitBody.GetOrReadAsync(context, exchange);
+        if (body is null) return;
+        var reply = await AnswerAsync(body);
+        await reply.ExecuteAsync(context);
+    }
 
-        RedeemRequest request;
+    private async Task<IResult> AnswerAsync(SubmitBody body)
+    {
         try
         {
-            request = RedeemRequest.Parse(json!);
-        }
-        catch (JsonShapeException e)
-        {
-            return exchange.Reject(context, WireRejection.BadRequest("not a redeem request: " + e.Message)).ToResult();
-        }
+            if (await store.FindAcceptedAsync(body.Hash) is { } first) return Repeated(first);
 
-        var decision = RedeemReviewer.Review(request, config);
-        // The currency is player input; only a configured name goes into the log.
-        var currency = config.Targets.ContainsKey(request.ItemName) ? request.ItemName : "(unknown)";
-        var now = clock.GetUtcNow().ToUnixTimeSeconds();
-        try
-        {
+            if (body.Request is not { } request)
+            {
+                logger.LogInformation("Refused a redeem request: not a redeem request: {Reason}", body.ShapeError);
+                return exchange.Reply(Refused("not a redeem request: " + body.ShapeError));
+            }
+
+            var decision = RedeemReviewer.Review(request, config);
+            // The currency is player input; only a configured name goes into the log.
+            var currency = config.Targets.ContainsKey(request.ItemName) ? request.ItemName : "(unknown)";
+            var now = clock.GetUtcNow().ToUnixTimeSeconds();
             if (!decision.Accepted)
             {
-                store.Insert(new SubmissionRecord(null, decision, now, request));
+                await store.StoreRefusedAsync(body.Hash, request, decision.Reason, now);
                 logger.LogInformation("Refused a redeem request for {Currency}: {Reason}", currency, decision.Reason);
                 return exchange.Reply(Refused(decision.Reason));
             }
 
-            var reviewId = store.InsertAccepted(ReviewId.New, request, now);
-            logger.LogInformation("Accepted a redeem request for {Currency} {Value} as {ReviewId}", currency, request.ItemValue, reviewId);
-            return exchange.Reply(Accepted(reviewId, now));
+            var stored = await store.StoreAcceptedAsync(body.Hash, request, now);
+            if (stored.Replayed) return Repeated(stored);
+            logger.LogInformation("Accepted a redeem request for {Currency} {Value} as {ReviewId}", currency, request.ItemValue, stored.ReviewId);
+            return exchange.Reply(Accepted(stored));
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is DbException or InvalidOperationException or TimeoutException)
         {
-            logger.LogError("Could not store a redeem request (SQLite error {Code})", e.SqliteErrorCode);
+            logger.LogError("Could not store a redeem request ({Error}: {Message})", e.GetType().Name, e.Message);
             return new WireRejection(StatusCodes.Status503ServiceUnavailable, "submission could not be stored").ToResult();
         }
     }
 
-    private static string Accepted(string reviewId, long timestamp) => Write(writer =>
+    private IResult Repeated(AcceptedSubmission first)
+    {
+        logger.LogInformation("Answered a repeated redeem body with its first review id {ReviewId}", first.ReviewId);
+        return exchange.Reply(Accepted(first));
+    }
+
+    private static string Accepted(AcceptedSubmission stored) => Write(writer =>
     {
         writer.WriteBoolean("isSuccess", true);
         writer.WriteStartObject("data");
-        writer.WriteString("reviewId", reviewId);
-        writer.WriteNumber("timestamp", timestamp);
+        writer.WriteString("reviewId", stored.ReviewId);
+        writer.WriteNumber("timestamp", stored.ReceivedAt);
         writer.WriteEndObject();
     });
 

@@ -4,7 +4,7 @@ namespace MergeDeck.Server.Redeem;
 
 /// <summary>
 /// Accepts a request only for a configured currency, at exactly its redeem target, with a balance that
-/// covers it and two addresses that pass the SDK's check.
+/// covers it and that the request's own save summary backs, and two addresses that pass the SDK's check.
 /// </summary>
 internal static class RedeemReviewer
 {
@@ -16,6 +16,9 @@ internal static class RedeemReviewer
         if (request.ItemValue != target) return RedeemDecision.Refuse("item value is not the redeem target");
         if (request.Amount is not { } amount || amount < 0) return RedeemDecision.Refuse("amount is not a whole, non-negative amount");
         if (amount < target) return RedeemDecision.Refuse("balance is below the redeem target");
+        // The SDK sends the balance twice, read at the same moment: a request whose two figures differ was not made by it.
+        if (request.SummaryBalance is not { } saved) return RedeemDecision.Refuse("save summary has no balance for the currency");
+        if (amount > saved) return RedeemDecision.Refuse("amount is above the balance in the save summary");
         return RedeemDecision.Accept;
     }
 }

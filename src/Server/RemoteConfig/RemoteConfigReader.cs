@@ -8,7 +8,13 @@ namespace MergeDeck.Server.RemoteConfig;
 /// </summary>
 internal static class RemoteConfigReader
 {
-    private static readonly JsonDocumentOptions Strict = new() { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow };
+    // The SDK refuses a document with a repeated member; serving one would close the SDK for every player.
+    private static readonly JsonDocumentOptions Strict = new()
+    {
+        AllowTrailingCommas = false,
+        CommentHandling = JsonCommentHandling.Disallow,
+        AllowDuplicateProperties = false,
+    };
 
     public static RemoteConfigDocument Load(string path)
     {

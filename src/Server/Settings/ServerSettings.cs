@@ -6,11 +6,14 @@ internal sealed record ServerSettings(
     System.Net.IPAddress Host,
     int Port,
     string DatabasePath,
+    string? PostgresConnectionString,
     string RemoteConfigPath,
     int MaxRequestBodyBytes,
+    TimeSpan RequestBodyTimeout,
+    RateLimitSettings RateLimits,
     int TimeOffsetDays)
 {
-    // The record's generated text form would print the key bytes.
+    // The record's generated text form would print the key bytes and the database password.
     public override string ToString() =>
-        $"Host={Host}, Port={Port}, DatabasePath={DatabasePath}, RemoteConfigPath={RemoteConfigPath}, TimeOffsetDays={TimeOffsetDays}";
+        $"Host={Host}, Port={Port}, DatabasePath={DatabasePath}, RemoteConfigPath={RemoteConfigPath}, TimeOffsetDays={TimeOffsetDays}, {RateLimits}";
 }

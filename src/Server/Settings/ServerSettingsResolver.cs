@@ -25,6 +25,12 @@ internal static class ServerSettingsResolver
     private const string DefaultDatabaseFile = "redeem.db";
     private const string DefaultRemoteConfigFile = "remote-config.json";
     private const int DefaultMaxRequestBodyBytes = 64 * 1024;
+    private const int DefaultRequestBodyTimeoutSeconds = 5;
+    // A player redeems rarely and one request at a time; a few retries fit, a script does not. Many players
+    // can share one address behind a carrier's NAT, so the address limit is the wider one.
+    private const int DefaultSubmitsPerDevice = 5;
+    private const int DefaultSubmitsPerAddress = 60;
+    private const int DefaultRateLimitWindowSeconds = 60;
 
     public static ServerSettings Resolve(ServerOptions inCode, Func<string, string?>? environment = null)
     {
@@ -44,19 +50,56 @@ internal static class ServerSettingsResolver
         var database = inCode.DatabasePath ?? section[nameof(ServerOptions.DatabasePath)] ?? DefaultDatabaseFile;
         var remoteConfig = inCode.RemoteConfigPath ?? section[nameof(ServerOptions.RemoteConfigPath)] ?? DefaultRemoteConfigFile;
         var maxBody = inCode.MaxRequestBodyBytes ?? ReadInt(section, nameof(ServerOptions.MaxRequestBodyBytes)) ?? DefaultMaxRequestBodyBytes;
+        var bodyTimeout = inCode.RequestBodyTimeoutSeconds ?? ReadInt(section, nameof(ServerOptions.RequestBodyTimeoutSeconds)) ?? DefaultRequestBodyTimeoutSeconds;
+        var postgres = inCode.PostgresConnectionString ?? section[nameof(ServerOptions.PostgresConnectionString)];
         var offsetDays = inCode.TimeOffsetDays
             ?? ParseInt(environment(DayOffsetVariable), DayOffsetVariable)
             ?? ReadInt(section, nameof(ServerOptions.TimeOffsetDays)) ?? 0;
 
         return new ServerSettings(
             ToAesKey(secret),
-            ToAddress(host),
+            ToAddress(host, nameof(ServerOptions.Host)),
             port is >= 0 and <= 65535 ? port : throw Invalid(nameof(ServerOptions.Port), "must be 0 to 65535"),
             ResolvePath(directory, database, nameof(ServerOptions.DatabasePath)),
+            CheckPostgres(postgres),
             ResolvePath(directory, remoteConfig, nameof(ServerOptions.RemoteConfigPath)),
             maxBody > 0 ? maxBody : throw Invalid(nameof(ServerOptions.MaxRequestBodyBytes), "must be above 0"),
+            // The web server checks body rates once a second, so a shorter grace could not be kept.
+            bodyTimeout >= 2 ? TimeSpan.FromSeconds(bodyTimeout) : throw Invalid(nameof(ServerOptions.RequestBodyTimeoutSeconds), "must be 2 or more"),
+            ResolveRateLimits(inCode, section),
             Math.Abs(offsetDays) <= MaxOffsetDays ? offsetDays
                 : throw Invalid(nameof(ServerOptions.TimeOffsetDays), $"must be between -{MaxOffsetDays} and {MaxOffsetDays} days"));
+    }
+
+    private static RateLimitSettings ResolveRateLimits(ServerOptions inCode, IConfiguration section)
+    {
+        var perDevice = inCode.SubmitsPerDevice ?? ReadInt(section, nameof(ServerOptions.SubmitsPerDevice)) ?? DefaultSubmitsPerDevice;
+        var perAddress = inCode.SubmitsPerAddress ?? ReadInt(section, nameof(ServerOptions.SubmitsPerAddress)) ?? DefaultSubmitsPerAddress;
+        var window = inCode.RateLimitWindowSeconds ?? ReadInt(section, nameof(ServerOptions.RateLimitWindowSeconds)) ?? DefaultRateLimitWindowSeconds;
+        var proxies = (inCode.TrustedProxies ?? section[nameof(ServerOptions.TrustedProxies)] ?? "")
+            .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(p => ToAddress(p, nameof(ServerOptions.TrustedProxies)))
+            .ToList();
+        return new RateLimitSettings(
+            perDevice >= 0 ? perDevice : throw Invalid(nameof(ServerOptions.SubmitsPerDevice), "must be 0 (no limit) or more"),
+            perAddress >= 0 ? perAddress : throw Invalid(nameof(ServerOptions.SubmitsPerAddress), "must be 0 (no limit) or more"),
+            window >= 1 ? TimeSpan.FromSeconds(window) : throw Invalid(nameof(ServerOptions.RateLimitWindowSeconds), "must be 1 or more"),
+            proxies);
+    }
+
+    private static string? CheckPostgres(string? connectionString)
+    {
+        if (string.IsNullOrWhiteSpace(connectionString)) return null;
+        try
+        {
+            _ = new Npgsql.NpgsqlConnectionStringBuilder(connectionString);
+            return connectionString;
+        }
+        catch (ArgumentException)
+        {
+            // The message of the parser may quote the text, password and all.
+            throw Invalid(nameof(ServerOptions.PostgresConnectionString), "is not a valid connection string (Host=...;Database=...;Username=...;Password=...)");
+        }
     }
 
     private static byte[] ToAesKey(string? secret)
@@ -74,10 +117,10 @@ internal static class ServerSettingsResolver
         return Encoding.ASCII.GetBytes(secret);
     }
 
-    private static IPAddress ToAddress(string host) =>
+    private static IPAddress ToAddress(string host, string key) =>
         IPAddress.TryParse(host, out var address)
             ? address
-            : throw Invalid(nameof(ServerOptions.Host), "must be an IP address such as 127.0.0.1");
+            : throw Invalid(key, "must be an IP address such as 127.0.0.1");
 
     private static int? ReadInt(IConfiguration section, string key) => ParseInt(section[key], $"{ServerOptions.SectionName}:{key}");
 

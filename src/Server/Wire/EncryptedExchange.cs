@@ -17,9 +17,20 @@ internal sealed class EncryptedExchange(AesTextCipher cipher, ILogger<EncryptedE
             using var reader = new StreamReader(context.Request.Body, new UTF8Encoding(false, throwOnInvalidBytes: true));
             body = await reader.ReadToEndAsync(context.RequestAborted);
         }
-        catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        catch (BadHttpRequestException e)
         {
-            return (null, Reject(context, new WireRejection(e.StatusCode, "body is too large")));
+            // Too large, too slow (the web server's minimum data rate) or cut off before its announced length.
+            return (null, Reject(context, new WireRejection(e.StatusCode, e.StatusCode switch
+            {
+                StatusCodes.Status413PayloadTooLarge => "body is too large",
+                StatusCodes.Status408RequestTimeout => "body did not arrive in time",
+                _ => "body was cut off",
+            })));
+        }
+        catch (Exception e) when (e is IOException or OperationCanceledException)
+        {
+            // The client went away mid-body; the answer reaches nobody, but the line says what happened.
+            return (null, Reject(context, WireRejection.BadRequest("body was cut off: the client closed the connection")));
         }
         catch (DecoderFallbackException)
         {

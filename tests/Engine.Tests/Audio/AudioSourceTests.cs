@@ -1,4 +1,3 @@
-using MergeDeck.Engine.Tests.Physics;
 
 namespace MergeDeck.Engine.Tests.Audio;
 
@@ -12,17 +11,17 @@ public class AudioSourceTests
     [Fact]
     public void Without_a_device_a_clip_plays_for_its_length_in_unscaled_time()
     {
-        using var t = new TempHost();
+        using var t = new TestHost();
         var source = Source();
         source.clip = Clip();
         Time.timeScale = 0f; // a paused game still hears its sounds end
         source.Play();
         Assert.True(source.isPlaying);
 
-        t.Host.Advance(0.4);
+        t.Advance(0.4);
         Assert.True(source.isPlaying);
         Assert.Equal(0.4f, source.time, 0.02f);
-        t.Host.Advance(0.15);
+        t.Advance(0.15);
         Assert.False(source.isPlaying);
         Assert.Equal(0f, source.time);
         Assert.Equal(0, t.Host.GetSystem<AudioSystem>().ActiveSources);
@@ -31,36 +30,36 @@ public class AudioSourceTests
     [Fact]
     public void Loop_keeps_playing_and_switching_it_off_ends_the_current_pass()
     {
-        using var t = new TempHost();
+        using var t = new TestHost();
         var source = Source();
         source.clip = Clip();
         source.loop = true;
         source.Play();
-        t.Host.Advance(1.2);
+        t.Advance(1.2);
         Assert.True(source.isPlaying);
         Assert.Equal(0.2f, source.time, 0.02f);
 
         source.loop = false;
-        t.Host.Advance(0.25);
+        t.Advance(0.25);
         Assert.True(source.isPlaying);
-        t.Host.Advance(0.1);
+        t.Advance(0.1);
         Assert.False(source.isPlaying);
     }
 
     [Fact]
     public void Pause_holds_the_position_and_disabling_stops()
     {
-        using var t = new TempHost();
+        using var t = new TestHost();
         var source = Source();
         source.clip = Clip();
         source.Play();
-        t.Host.Advance(0.2);
+        t.Advance(0.2);
         source.Pause();
-        t.Host.Advance(1.0);
+        t.Advance(1.0);
         Assert.False(source.isPlaying);
         Assert.True(source.isPaused);
         source.UnPause();
-        t.Host.Advance(0.2);
+        t.Advance(0.2);
         Assert.True(source.isPlaying);
         Assert.Equal(0.4f, source.time, 0.02f);
 
@@ -72,16 +71,16 @@ public class AudioSourceTests
     public void The_device_hears_play_volume_mute_one_shots_and_the_end_of_the_clip()
     {
         var backend = new RecordingBackend();
-        using var t = new TempHost(configure: o => o.Backend = backend);
+        using var t = new TestHost(o => o.Backend = backend);
         var source = Source();
         source.clip = Clip("BGM");
         source.volume = 0.8f;
         source.Play();
         source.mute = true;
         source.PlayOneShot(Clip("gold_reward", 0.1f), 0.5f);
-        t.Host.Advance(0.2);
+        t.Advance(0.2);
         source.mute = false;
-        t.Host.Advance(0.4);
+        t.Advance(0.4);
 
         Assert.Equal(new[]
         {

@@ -3,7 +3,7 @@ namespace MergeDeck.Engine.Tests.Core;
 public class AwaitableTests
 {
     [Fact]
-    public void ScaledDelaysFollowTheTimeScale_UnscaledOnesDoNot()
+    public void Scaled_delays_follow_the_time_scale_and_unscaled_ones_do_not()
     {
         using var t = new TestHost();
         var host = t.Host;
@@ -18,7 +18,7 @@ public class AwaitableTests
     }
 
     [Fact]
-    public void AwaitsResumeOnTheLoopInOrder()
+    public void Awaits_resume_on_the_loop_in_order()
     {
         using var t = new TestHost();
         var host = t.Host;
@@ -40,7 +40,7 @@ public class AwaitableTests
     }
 
     [Fact]
-    public void AFailedAwaitedStepIsLoggedAndTheNextFrameRuns()
+    public void A_failed_awaited_step_is_logged_and_the_next_frame_runs()
     {
         using var t = new TestHost();
         var host = t.Host;
@@ -57,7 +57,7 @@ public class AwaitableTests
     }
 
     [Fact]
-    public void DestroyingAComponentCancelsItsPendingSteps()
+    public void Destroying_a_component_cancels_its_pending_steps()
     {
         using var t = new TestHost();
         var host = t.Host;

@@ -21,7 +21,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void CallsFollowTheEngineOrder_AndInactiveObjectsWaitForActivation()
+    public void Calls_follow_the_engine_order_and_inactive_objects_wait_for_activation()
     {
         using var t = new TestHost();
         lock (Recorder.Calls)
@@ -33,12 +33,12 @@ public class LifecycleTests
             sleeping.SetActive(false);
             var rb = sleeping.AddComponent<Recorder>();
             rb.Tag = "b";
-            t.Host.Step();
+            t.Step();
             go.SetActive(false);
             sleeping.SetActive(true);
-            t.Host.Step();
+            t.Step();
             EngineObject.Destroy(sleeping);
-            t.Host.Step();
+            t.Step();
 
             Assert.Equal(new[]
             {
@@ -52,7 +52,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void AThrowingUpdateIsLoggedWithItsStackAndTheLoopGoesOn()
+    public void A_throwing_update_is_logged_with_its_stack_and_the_loop_goes_on()
     {
         using var t = new TestHost();
         lock (Recorder.Calls)
@@ -62,17 +62,20 @@ public class LifecycleTests
             bad.Tag = "bad"; bad.ThrowInUpdate = true;
             var good = new GameObject("good").AddComponent<Recorder>();
             good.Tag = "good";
-            t.Host.Step(3);
+            t.Step(3);
             Assert.Equal(3, Recorder.Calls.Count(c => c == "good.Update"));
             Assert.Equal(3, Recorder.Calls.Count(c => c == "bad.LateUpdate"));
         }
-        var errors = t.Host.Log.Lines.Where(l => l.Level == LogLevel.Error && l.Text.Contains("boom in update")).ToList();
-        Assert.Equal(3, errors.Count);
-        Assert.Contains("LifecycleTests", errors[0].Text); // the stack is there
+        // Logged once with its stack; the frames after only count, and the count is told at the end.
+        var errors = t.Log.Lines.Where(l => l.Level == LogLevel.Error && l.Text.Contains("boom in update")).ToList();
+        Assert.Single(errors);
+        Assert.Contains("LifecycleTests", errors[0].Text);
+        t.Host.Dispose();
+        Assert.True(t.Log.Contains("Recorder.Update on bad failed 2 more time(s)", LogLevel.Error));
     }
 
     [Fact]
-    public void ReparentingKeepsWorldPositionWhenAsked()
+    public void Reparenting_keeps_world_position_when_asked()
     {
         using var t = new TestHost();
         var a = new GameObject("a");
@@ -88,7 +91,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void InstantiateCopiesTheTreeAndRedirectsInnerReferences()
+    public void Instantiate_copies_the_tree_and_redirects_inner_references()
     {
         using var t = new TestHost();
         var root = new GameObject("card", typeof(RectTransform));

@@ -3,7 +3,7 @@ namespace MergeDeck.Engine.Tests.Core;
 public class SceneTests
 {
     [Fact]
-    public void SingleLoadReplacesTheSceneKeepsPersistentObjectsAndReportsProgress()
+    public void Single_load_replaces_the_scene_keeps_persistent_objects_and_reports_progress()
     {
         using var t = new TestHost();
         var host = t.Host;

@@ -7,7 +7,7 @@ namespace MergeDeck.Engine.Tests.EventSystems;
 public class DragTests
 {
     [Fact]
-    public void DragBeginsPastTheThreshold_MovesAndEndsWithADropOnTheTargetAndNoClick()
+    public void A_drag_begins_past_the_threshold_moves_and_ends_with_a_drop_on_the_target_and_no_click()
     {
         using var t = new TestHost();
         var log = new List<string>();
@@ -17,13 +17,13 @@ public class DragTests
 
         t.Host.Input.PointerDown(100, 500);
         t.Host.Input.PointerMove(106, 500); // 6 units: not yet a drag
-        t.Host.Step();
+        t.Step();
         Assert.DoesNotContain(log, l => l.Contains("Drag"));
         t.Host.Input.PointerMove(112, 500);
-        t.Host.Step();
+        t.Step();
         t.Host.Input.PointerMove(400, 500);
         t.Host.Input.PointerUp(400, 500);
-        t.Host.Step();
+        t.Step();
 
         Assert.Equal(new[]
         {
@@ -33,7 +33,7 @@ public class DragTests
     }
 
     [Fact]
-    public void DragThresholdIsSettable()
+    public void The_drag_threshold_is_settable()
     {
         using var t = new TestHost();
         var log = new List<string>();
@@ -44,13 +44,13 @@ public class DragTests
         t.Host.Input.PointerDown(100, 500);
         t.Host.Input.PointerMove(100, 525);
         t.Host.Input.PointerUp(100, 525);
-        t.Host.Step();
+        t.Step();
 
         Assert.Equal(new[] { "card:Enter", "card:Down", "card:Up", "card:Click" }, log);
     }
 
     [Fact]
-    public void ElementLiftedOnBeginDragFollowsThePointer_DrawsOnTop_AndLandsOnTheDropTargetUnderIt()
+    public void An_element_lifted_on_begin_drag_follows_the_pointer_draws_on_top_and_lands_on_the_drop_target_under_it()
     {
         using var t = new TestHost();
         var host = t.Host;

@@ -7,7 +7,7 @@ namespace MergeDeck.Engine.Tests.EventSystems;
 public class PointerTests
 {
     [Fact]
-    public void ClickGoesToTheTopMostOfTwoOverlappingButtons()
+    public void A_click_goes_to_the_top_most_of_two_overlapping_buttons()
     {
         using var t = new TestHost();
         var clicks = new List<string>();
@@ -15,16 +15,16 @@ public class PointerTests
         var under = UIScene.Button("under", canvas.transform, 300, 300, 200, 200, clicks);
         UIScene.Button("over", canvas.transform, 350, 300, 200, 200, clicks);
 
-        UIScene.Click(t.Host, 320, 300); // both
-        UIScene.Click(t.Host, 220, 300); // only the lower one
+        t.Pointer.TapAt(new(320, 300)); // both
+        t.Pointer.TapAt(new(220, 300)); // only the lower one
         under.transform.SetAsLastSibling();
-        UIScene.Click(t.Host, 320, 300);
+        t.Pointer.TapAt(new(320, 300));
 
         Assert.Equal(new[] { "over", "under", "under" }, clicks);
     }
 
     [Fact]
-    public void CanvasGroupThatDoesNotBlockLetsClicksThrough_AndOneThatIsNotInteractableSilencesItsButtons()
+    public void A_canvas_group_that_does_not_block_lets_clicks_through_and_one_that_is_not_interactable_silences_its_buttons()
     {
         using var t = new TestHost();
         var clicks = new List<string>();
@@ -35,21 +35,21 @@ public class PointerTests
         var over = UIScene.Button("over", panel, 300, 300, 200, 200, clicks);
 
         group.blocksRaycasts = false;
-        UIScene.Click(t.Host, 300, 300);
+        t.Pointer.TapAt(new(300, 300));
         group.blocksRaycasts = true;
         group.interactable = false;
-        UIScene.Click(t.Host, 300, 300); // hits "over", which is switched off by its group
+        t.Pointer.TapAt(new(300, 300)); // hits "over", which is switched off by its group
         group.interactable = true;
         over.interactable = false;
-        UIScene.Click(t.Host, 300, 300);
+        t.Pointer.TapAt(new(300, 300));
         over.interactable = true;
-        UIScene.Click(t.Host, 300, 300);
+        t.Pointer.TapAt(new(300, 300));
 
         Assert.Equal(new[] { "under", "over" }, clicks);
     }
 
     [Fact]
-    public void NestedCanvasWithAHigherSortingOrderWinsTheRaycast_ALowerOneLoses()
+    public void A_nested_canvas_with_a_higher_sorting_order_wins_the_raycast_and_a_lower_one_loses()
     {
         using var t = new TestHost();
         var clicks = new List<string>();
@@ -62,8 +62,8 @@ public class PointerTests
         UIScene.Button("root button", canvas.transform, 300, 300, 200, 200, clicks);
         UIScene.Button("root button 2", canvas.transform, 700, 300, 200, 200, clicks);
 
-        UIScene.Click(t.Host, 300, 300);
-        UIScene.Click(t.Host, 700, 300);
+        t.Pointer.TapAt(new(300, 300));
+        t.Pointer.TapAt(new(700, 300));
 
         Assert.Equal(new[] { "popup button", "root button 2" }, clicks);
         var hits = new List<RaycastResult>();
@@ -73,7 +73,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void ClickNeedsTheReleaseOverThePressedObject_AndGoesToTheFirstHandlerUpTheTree()
+    public void A_click_needs_the_release_over_the_pressed_object_and_goes_to_the_first_handler_up_the_tree()
     {
         using var t = new TestHost();
         var clicks = new List<string>();
@@ -84,17 +84,17 @@ public class PointerTests
 
         t.Host.Input.PointerDown(300, 300);
         t.Host.Input.PointerUp(700, 300);
-        t.Host.Step();
+        t.Step();
         t.Host.Input.PointerDown(700, 300);
         t.Host.Input.PointerUp(705, 303); // a small slip is still a click
-        t.Host.Step();
+        t.Step();
 
         Assert.Same(icon.gameObject, EventSystem.current.GetPointerEventData()!.pointerCurrentRaycast.gameObject);
         Assert.Equal(new[] { "b" }, clicks);
     }
 
     [Fact]
-    public void MovingBetweenSiblingsExitsOneAndEntersTheOther_TheirCommonParentStaysEntered()
+    public void Moving_between_siblings_exits_one_and_enters_the_other_while_their_common_parent_stays_entered()
     {
         using var t = new TestHost();
         var log = new List<string>();
@@ -107,7 +107,7 @@ public class PointerTests
         foreach (var x in new[] { 290f, 500f, 790f, 1060f })
         {
             t.Host.Input.PointerMove(x, 300);
-            t.Host.Step();
+            t.Step();
         }
 
         Assert.Equal(new[] { "left:Enter", "panel:Enter", "left:Exit", "right:Enter", "right:Exit", "panel:Exit" }, log);
@@ -115,7 +115,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void EventTriggerEntriesRaiseTheirCallbacks_AndAClickOnlyTriggerLeavesDragsToTheScrollViewAroundIt()
+    public void Event_trigger_entries_raise_their_callbacks_and_a_click_only_trigger_leaves_drags_to_the_scroll_view_around_it()
     {
         using var t = new TestHost();
         var seen = new List<string>();
@@ -131,29 +131,29 @@ public class PointerTests
         trigger.AddListener(EventTriggerType.PointerClick, e => seen.Add("click " + ((PointerEventData)e).clickCount));
         trigger.AddListener(EventTriggerType.PointerDown, _ => seen.Add("down"));
 
-        UIScene.Click(t.Host, 540, 900);
-        UIScene.Click(t.Host, 540, 900);
-        t.Host.Step(60);
+        t.Pointer.Tap(cell);
+        t.Pointer.Tap(cell);
+        t.Step(60);
         float before = content.anchoredPosition.y;
         t.Host.Input.PointerDown(540, 900);
         t.Host.Input.PointerMove(540, 950); // past the threshold: the drag begins here
         t.Host.Input.PointerMove(540, 1000);
         t.Host.Input.PointerUp(540, 1000);
-        t.Host.Step();
+        t.Step();
 
         Assert.Equal(new[] { "down", "click 1", "down", "click 2", "down" }, seen);
         Assert.True(Math.Abs(content.anchoredPosition.y - before - 50) < 0.01f, $"content moved from {before} to {content.anchoredPosition.y}");
     }
 
     [Fact]
-    public void PointerDataReadsOnOneLine()
+    public void Pointer_data_reads_on_one_line()
     {
         using var t = new TestHost();
         var canvas = UIScene.RootCanvas();
         UIScene.Image("card", canvas.transform, 300, 300, 200, 200).gameObject.AddComponent<NoticeRecorder>().Log = new();
 
         t.Host.Input.PointerDown(300, 310);
-        t.Host.Step();
+        t.Step();
         var text = EventSystem.current.GetPointerEventData()!.ToString();
 
         Assert.DoesNotContain('\n', text);

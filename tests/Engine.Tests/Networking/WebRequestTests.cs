@@ -1,7 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
-using MergeDeck.Engine.Tests.Physics;
-
 namespace MergeDeck.Engine.Tests.Networking;
 
 public class WebRequestTests
@@ -9,9 +5,8 @@ public class WebRequestTests
     [Fact]
     public void Get_sends_its_headers_and_resumes_the_awaiting_step_inside_a_frame()
     {
-        using var server = new LoopbackServer(_ => new Reply(200, "OK", "{\"timestamp\":1700000000999}"));
-        using var t = new TempHost();
-        t.Host.MakeCurrent();
+        using var t = new TestHost();
+        var server = t.Serve(StubReply.Ok("{\"timestamp\":1700000000999}") with { Headers = new Dictionary<string, string> { ["X-Test"] = "yes" } });
         using var request = WebRequest.Get(server.Url + "/timestamp");
         request.SetRequestHeader("X-Game", "merge");
         Assert.Throws<ArgumentException>(() => request.SetRequestHeader("X-Bad", "a\r\nInjected: 1"));
@@ -27,7 +22,7 @@ public class WebRequestTests
             resumedThread = Environment.CurrentManagedThreadId;
         }
         var step = AwaitIt();
-        WebSteps.StepUntilDone(t.Host, request);
+        t.WaitFor(() => request.isDone, "the reply");
 
         Assert.True(step.IsCompletedSuccessfully);
         Assert.Equal(t.Host.Time.frameCount, resumedFrame);
@@ -44,13 +39,13 @@ public class WebRequestTests
     [Fact]
     public void Post_sends_body_content_type_and_headers()
     {
-        using var server = new LoopbackServer(r => new Reply(201, "Created", "echo:" + r.BodyText, "text/plain"));
-        using var t = new TempHost();
+        using var t = new TestHost();
+        var server = t.Serve(r => StubReply.WithStatus(201, "echo:" + r.BodyText));
         using var request = WebRequest.Post(server.Url + "/submit", "aGVsbG8gd29ybGQ=", "text/plain");
         request.SetRequestHeader("X-Token", "abc");
         request.timeout = 30;
         request.SendWebRequest();
-        WebSteps.StepUntilDone(t.Host, request);
+        t.WaitFor(() => request.isDone, "the reply");
 
         Assert.Equal(WebRequestResult.Success, request.result);
         Assert.Equal(201, request.responseCode);
@@ -64,11 +59,11 @@ public class WebRequestTests
     [Fact]
     public void Status_500_is_a_protocol_error_with_the_status_line_and_the_body_kept()
     {
-        using var server = new LoopbackServer(_ => new Reply(500, "Internal Server Error", "db down", "text/plain"));
-        using var t = new TempHost();
+        using var t = new TestHost();
+        var server = t.Serve(StubReply.WithStatus(500, "db down"));
         using var request = WebRequest.Get(server.Url + "/timestamp");
         request.SendWebRequest();
-        WebSteps.StepUntilDone(t.Host, request);
+        t.WaitFor(() => request.isDone, "the reply");
 
         Assert.Equal(WebRequestResult.ProtocolError, request.result);
         Assert.Equal("HTTP/1.1 500 Internal Server Error", request.error);
@@ -79,12 +74,12 @@ public class WebRequestTests
     [Fact]
     public void A_server_that_never_answers_times_out_in_real_seconds()
     {
-        using var server = new LoopbackServer(_ => null);
-        using var t = new TempHost();
+        using var t = new TestHost();
+        var server = t.Serve(StubReply.Hang);
         using var request = WebRequest.Get(server.Url + "/mulitConfig");
         request.timeout = 1;
         request.SendWebRequest();
-        WebSteps.StepUntilDone(t.Host, request);
+        t.WaitFor(() => request.isDone, "the reply");
 
         Assert.Equal(WebRequestResult.ConnectionError, request.result);
         Assert.Equal("Request timeout", request.error);
@@ -94,16 +89,12 @@ public class WebRequestTests
     [Fact]
     public void A_refused_connection_is_a_connection_error()
     {
-        var closed = new TcpListener(IPAddress.Loopback, 0);
-        closed.Start();
-        int port = ((IPEndPoint)closed.LocalEndpoint).Port;
-        closed.Stop();
-        using var t = new TempHost();
+        using var t = new TestHost();
 
-        using var refused = WebRequest.Get($"http://127.0.0.1:{port}/timestamp");
+        using var refused = WebRequest.Get(StubServer.ClosedUrl() + "/timestamp");
         refused.timeout = 10; // should the port be taken again meanwhile, fail instead of waiting forever
         refused.SendWebRequest();
-        WebSteps.StepUntilDone(t.Host, refused);
+        t.WaitFor(() => refused.isDone, "the refusal");
         Assert.Equal(WebRequestResult.ConnectionError, refused.result);
         Assert.Equal("Cannot connect to destination host", refused.error);
     }
@@ -111,16 +102,15 @@ public class WebRequestTests
     [Fact]
     public void Abort_ends_a_request_at_once_and_its_late_reply_is_ignored()
     {
-        using var server = new LoopbackServer(_ => new Reply(200, "OK", "late"));
-        using var t = new TempHost();
+        using var t = new TestHost();
+        var server = t.Serve(StubReply.Ok("late"));
         var aborted = WebRequest.Get(server.Url + "/slow");
         var operation = aborted.SendWebRequest();
         aborted.Abort();
         Assert.True(operation.isDone && operation.Task.IsCompletedSuccessfully);
 
         // Whatever the transport ends with still reaches the loop; it must not overwrite the abort.
-        Assert.True(SpinWait.SpinUntil(() => t.Host.Context.Pending > 0, 10_000));
-        t.Host.Step();
+        t.Step(); // the step waits for the transport to finish
         Assert.Equal(("Request aborted", WebRequestResult.ConnectionError), (aborted.error, aborted.result));
         Assert.Equal("", aborted.downloadHandler.text);
         Assert.Throws<InvalidOperationException>(() => aborted.SendWebRequest());
@@ -129,9 +119,8 @@ public class WebRequestTests
     [Fact]
     public void File_urls_and_plain_paths_read_the_file()
     {
-        using var t = new TempHost();
-        var path = Path.Combine(t.DataPath, "packaged", "Config.db");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using var t = new TestHost();
+        var path = Path.Combine(t.PackagedPath, "Config.db");
         var bytes = new byte[] { 0x53, 0x51, 0x4C, 0x00, 0xFF, 0x01 };
         File.WriteAllBytes(path, bytes);
 
@@ -139,14 +128,14 @@ public class WebRequestTests
         {
             using var request = WebRequest.Get(url);
             request.SendWebRequest();
-            WebSteps.StepUntilDone(t.Host, request);
+            t.WaitFor(() => request.isDone, url);
             Assert.Equal(WebRequestResult.Success, request.result);
             Assert.Equal(bytes, request.downloadHandler.data);
         }
 
         using var missing = WebRequest.Get(path + ".missing");
         missing.SendWebRequest();
-        WebSteps.StepUntilDone(t.Host, missing);
+        t.WaitFor(() => missing.isDone, "the missing file");
         Assert.Equal(WebRequestResult.ConnectionError, missing.result);
         Assert.StartsWith("Cannot read file", missing.error);
     }

@@ -1,4 +1,3 @@
-using MergeDeck.Engine.Tests.Physics;
 
 namespace MergeDeck.Engine.Tests.Particles;
 
@@ -7,7 +6,7 @@ public class SteadyStateAllocationTests
     [Fact]
     public void Running_particles_sounds_bodies_and_overlap_queries_allocate_nothing_per_frame()
     {
-        using var t = new TempHost();
+        using var t = new TestHost();
         var go = new GameObject("drop");
         var body = go.AddComponent<Rigidbody2D>();
         body.gravityScale = 0.01f;
@@ -24,13 +23,13 @@ public class SteadyStateAllocationTests
             c.transform.position = new Vector2(i * 0.1f, 0);
         }
         var hits = new Collider2D[4];
-        t.Host.Advance(2.0); // warm up: arrays sized, lists grown
+        t.Advance(2.0); // warm up: arrays sized, lists grown
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 120; i++)
         {
             Physics2D.OverlapBoxNonAlloc(Vector2.zero, Vector2.one, 0f, hits);
-            t.Host.Step();
+            t.Step();
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 

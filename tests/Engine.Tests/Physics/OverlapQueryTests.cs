@@ -15,7 +15,7 @@ public class OverlapQueryTests
     [Fact]
     public void Results_are_capped_by_the_buffer_and_come_oldest_first()
     {
-        using var t = new TempHost();
+        using var t = new TestHost();
         var all = new BoxCollider2D[6];
         for (int i = 0; i < all.Length; i++) all[i] = Box("b" + i, new Vector2(i * 0.1f, 0), Vector2.one);
 
@@ -36,7 +36,7 @@ public class OverlapQueryTests
     [Fact]
     public void Disabled_inactive_and_destroyed_colliders_are_skipped()
     {
-        using var t = new TempHost();
+        using var t = new TestHost();
         var disabled = Box("disabled", Vector2.zero, Vector2.one);
         var inactive = Box("inactive", Vector2.zero, Vector2.one);
         var underInactive = Box("child", Vector2.zero, Vector2.one, new GameObject("parent").transform);
@@ -46,7 +46,7 @@ public class OverlapQueryTests
         inactive.gameObject.SetActive(false);
         underInactive.transform.parent!.gameObject.SetActive(false);
         EngineObject.Destroy(destroyed.gameObject);
-        t.Host.Step();
+        t.Step();
 
         var hits = new Collider2D[8];
         Assert.Equal(1, Physics2D.OverlapBoxNonAlloc(Vector2.zero, Vector2.one, 0f, hits));
@@ -66,7 +66,7 @@ public class OverlapQueryTests
     [InlineData(0.62f, 0f, 45f, true)]    // yet its corner reaches further along x than the unturned box
     public void Query_box_position_and_angle_decide_overlap(float x, float y, float angle, bool hit)
     {
-        using var t = new TempHost();
+        using var t = new TestHost();
         Box("target", Vector2.zero, Vector2.one);
         Assert.Equal(hit, Physics2D.OverlapBox(new Vector2(x, y), new Vector2(0.2f, 0.2f), angle) != null);
     }
@@ -74,7 +74,7 @@ public class OverlapQueryTests
     [Fact]
     public void Ui_collider_follows_canvas_scale_offset_and_rotation()
     {
-        using var t = new TempHost();
+        using var t = new TestHost();
         var canvas = new GameObject("Canvas", typeof(RectTransform));
         canvas.transform.localScale = new Vector3(1 / 192f, 1 / 192f, 1);
         var card = GameObject.CreateUI("Card", canvas.transform);
@@ -99,7 +99,7 @@ public class OverlapQueryTests
     [Fact]
     public void Layer_mask_filters_and_a_clone_queues_behind_existing_colliders()
     {
-        using var t = new TempHost();
+        using var t = new TestHost();
         var a = Box("a", Vector2.zero, Vector2.one);
         var b = Box("b", Vector2.zero, Vector2.one);
         b.gameObject.layer = 5;

@@ -5,7 +5,7 @@ public class RigidbodyTests
     [Fact]
     public void Dynamic_body_falls_under_scaled_gravity_and_parks_when_made_kinematic()
     {
-        using var t = new TempHost();
+        using var t = new TestHost();
         var drop = new GameObject("drop");
         drop.transform.position = new Vector3(2, 1, 0);
         var body = drop.AddComponent<Rigidbody2D>();
@@ -13,7 +13,7 @@ public class RigidbodyTests
         var parked = new GameObject("parked").AddComponent<Rigidbody2D>();
         parked.isKinematic = true;
 
-        t.Host.Advance(1.0);
+        t.Advance(1.0);
 
         Assert.Equal(-9.81f * 0.5f, body.velocity.y, 0.01f);
         Assert.InRange(drop.transform.position.y, 1 - 2.6f, 1 - 2.4f); // about g/2 * t^2
@@ -22,13 +22,13 @@ public class RigidbodyTests
 
         body.bodyType = RigidbodyType2D.Kinematic;
         var at = body.position;
-        t.Host.Advance(0.5);
+        t.Advance(0.5);
         Assert.Equal(Vector2.zero, body.velocity);
         Assert.Equal(at, body.position);
 
         body.isKinematic = false;
         body.simulated = false;
-        t.Host.Advance(0.5);
+        t.Advance(0.5);
         Assert.Equal(at, body.position);
     }
 }

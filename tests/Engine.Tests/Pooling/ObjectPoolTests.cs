@@ -1,15 +1,9 @@
 using MergeDeck.Engine.Pooling;
-using MergeDeck.Engine.Tests.Tweening;
 
 namespace MergeDeck.Engine.Tests.Pooling;
 
-public class ObjectPoolTests : IDisposable
+public class ObjectPoolTests
 {
-    private readonly TweenTestHost _t = new();
-    private EngineHost Host => _t.Host;
-
-    public void Dispose() => _t.Dispose();
-
     private sealed class Marker : MonoBehaviour { }
 
     /// <summary>A pool the way the game builds its card pool: instances live under a root while idle.</summary>
@@ -46,6 +40,7 @@ public class ObjectPoolTests : IDisposable
     [Fact]
     public void Renting_reuses_returned_instances_activating_them_and_returning_deactivates_and_stores()
     {
+        using var t = new TestHost();
         using var pool = new CardLikePool();
         var board = new GameObject("board").transform;
 
@@ -72,13 +67,14 @@ public class ObjectPoolTests : IDisposable
     [Fact]
     public void Double_returns_and_destroyed_instances_never_reach_two_users()
     {
+        using var t = new TestHost();
         var pool = new CardLikePool();
         var a = pool.Rent();
         var b = pool.Rent();
         pool.Return(a);
         pool.Return(a);
         Assert.Equal(1, pool.Count);
-        Assert.True(Host.Log.Contains("was returned twice", LogLevel.Error));
+        Assert.True(t.Log.Contains("was returned twice", LogLevel.Error));
 
         pool.Return(b);
         EngineObject.DestroyImmediate(a.gameObject); // e.g. a stray Destroy on an idle card
@@ -94,13 +90,14 @@ public class ObjectPoolTests : IDisposable
     [Fact]
     public void Dispose_destroys_the_kept_instances_and_later_returns()
     {
+        using var t = new TestHost();
         var pool = new CardLikePool();
         var kept = pool.Rent();
         var out1 = pool.Rent();
         pool.Return(kept);
         pool.Dispose();
         pool.Return(out1);
-        Host.Step();
+        t.Step();
 
         Assert.False(kept);
         Assert.False(out1);
@@ -112,6 +109,7 @@ public class ObjectPoolTests : IDisposable
     [Fact]
     public void A_delegate_pool_of_plain_objects_uses_its_hooks()
     {
+        using var t = new TestHost();
         var log = new List<string>();
         int made = 0;
         var pool = new DelegatePool<List<int>>(() => new List<int> { ++made },

@@ -1,4 +1,3 @@
-using MergeDeck.Engine.Tests.Physics;
 
 namespace MergeDeck.Engine.Tests.Preferences;
 
@@ -6,12 +5,20 @@ public class PreferenceStoreTests
 {
     private sealed class SimulatedCrash : Exception { }
 
-    private static string PrefsPath(TempHost t) => Path.Combine(t.DataPath, PreferenceStore.FileName);
+    private static string PrefsPath(TestHost t) => Path.Combine(t.DataPath, PreferenceStore.FileName);
+
+    /// <summary>A host whose data folder holds only what the store writes there (no log file).</summary>
+    private static TestHost Start(TempFolder? folder = null)
+    {
+        var t = new TestHost(o => o.LogFileName = null, folder);
+        Directory.CreateDirectory(t.DataPath);
+        return t;
+    }
 
     [Fact]
     public void Values_keep_their_kind_and_reach_disk_only_on_save_or_shutdown()
     {
-        using var first = new TempHost { OwnsFolder = false };
+        using var first = Start();
         PlayerPrefs.SetInt("ZEL_SDK_CASH_AMOUNT-dollor", 50);
         PlayerPrefs.SetFloat("volume", 0.25f);
         PlayerPrefs.SetFloat("odd", float.NaN);
@@ -25,7 +32,7 @@ public class PreferenceStoreTests
         PlayerPrefs.DeleteKey("volume");
         first.Host.Dispose();
 
-        using var second = new TempHost(first.DataPath);
+        using var second = Start(first.Folder);
         Assert.Equal(50, PlayerPrefs.GetInt("ZEL_SDK_CASH_AMOUNT-dollor"));
         Assert.Equal("[{\"reviewId\":\"ä\\n\"}]", PlayerPrefs.GetString("ZEL_SDK_REVIEW_IDS"));
         Assert.True(float.IsNaN(PlayerPrefs.GetFloat("odd")));
@@ -42,7 +49,7 @@ public class PreferenceStoreTests
     [Fact]
     public void A_crash_between_writing_and_replacing_keeps_the_last_saved_file()
     {
-        using var first = new TempHost { OwnsFolder = false };
+        using var first = Start();
         PlayerPrefs.SetInt("coins", 100);
         PlayerPrefs.Save();
 
@@ -53,9 +60,9 @@ public class PreferenceStoreTests
         Assert.True(File.Exists(PrefsPath(first) + ".tmp"));
         first.Host.Dispose(); // its shutdown save "crashes" the same way
 
-        using var second = new TempHost(first.DataPath);
+        using var second = Start(first.Folder);
         Assert.Equal(100, PlayerPrefs.GetInt("coins"));
-        Assert.False(second.Host.Log.Contains("preferences", LogLevel.Error));
+        Assert.False(second.Log.Contains("preferences", LogLevel.Error));
         PlayerPrefs.SetInt("coins", 150);
         PlayerPrefs.Save();
         Assert.False(File.Exists(PrefsPath(second) + ".tmp"));
@@ -64,7 +71,7 @@ public class PreferenceStoreTests
     [Fact]
     public void A_stale_half_written_temp_file_is_ignored()
     {
-        using var t = new TempHost();
+        using var t = Start();
         File.WriteAllText(PrefsPath(t), "{\"version\":1,\"ints\":{\"level\":4}}");
         File.WriteAllText(PrefsPath(t) + ".tmp", "{\"version\":1,\"ints\":{\"lev");
         Assert.Equal(4, PlayerPrefs.GetInt("level"));
@@ -76,11 +83,11 @@ public class PreferenceStoreTests
     [InlineData("[1,2,3]")]
     public void A_corrupt_file_is_logged_kept_aside_and_read_as_empty(string content)
     {
-        using var t = new TempHost();
+        using var t = Start();
         File.WriteAllText(PrefsPath(t), content);
 
         Assert.False(PlayerPrefs.HasKey("coins"));
-        Assert.True(t.Host.Log.Contains("could not be read", LogLevel.Error));
+        Assert.True(t.Log.Contains("could not be read", LogLevel.Error));
         Assert.Equal(content, File.ReadAllText(PrefsPath(t) + ".corrupt"));
 
         PlayerPrefs.SetInt("coins", 5);

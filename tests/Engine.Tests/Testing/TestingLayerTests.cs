@@ -9,7 +9,7 @@ public class TestingLayerTests
     [Fact]
     public void A_reply_on_its_way_has_arrived_by_the_next_frame_whatever_the_machine_load()
     {
-        using var t = new global::MergeDeck.Engine.Testing.TestHost();
+        using var t = new TestHost();
         var stub = t.Serve(StubReply.Ok("first"));
         var one = WebRequest.Get(stub.Url + "/a");
         one.SendWebRequest();
@@ -28,7 +28,7 @@ public class TestingLayerTests
     [Fact]
     public void A_held_reply_lets_frames_run_until_it_is_released()
     {
-        using var t = new global::MergeDeck.Engine.Testing.TestHost();
+        using var t = new TestHost();
         var stub = t.Serve(StubReply.HoldThen(StubReply.Ok("late")));
         var request = WebRequest.Get(stub.Url);
         request.SendWebRequest();
@@ -48,7 +48,7 @@ public class TestingLayerTests
     [Fact]
     public void A_tap_clicks_a_shown_button_and_refuses_one_that_is_covered_or_hidden()
     {
-        using var t = new global::MergeDeck.Engine.Testing.TestHost();
+        using var t = new TestHost();
         var canvas = UIScene.RootCanvas();
         var clicks = new List<string>();
         var ok = UIScene.Button("Ok", canvas.transform, 540, 900, 300, 120, clicks);

@@ -2,13 +2,8 @@ using MergeDeck.Engine.Tweening;
 
 namespace MergeDeck.Engine.Tests.Tweening;
 
-public class TweenTimingTests : IDisposable
+public class TweenTimingTests
 {
-    private readonly TweenTestHost _t = new();
-    private EngineHost Host => _t.Host;
-
-    public void Dispose() => _t.Dispose();
-
     private static Transform NewObject(string name, Vector3 position = default)
     {
         var go = new GameObject(name);
@@ -19,6 +14,7 @@ public class TweenTimingTests : IDisposable
     [Fact]
     public void Moves_inserted_at_zero_all_finish_together_and_the_sequence_completes_once()
     {
+        using var t = new TestHost();
         var cards = new Transform[4];
         var seq = DOTween.Sequence();
         for (int i = 0; i < cards.Length; i++)
@@ -29,23 +25,24 @@ public class TweenTimingTests : IDisposable
         int completions = 0;
         seq.OnComplete(() => completions++);
 
-        _t.Seconds(0.15);
+        t.Advance(0.15);
         for (int i = 0; i < cards.Length; i++)
             Assert.Equal((500 + i * 40 + 300 - 100 * i) / 2f, cards[i].localPosition.y, 1);
         Assert.True(seq.IsPlaying());
 
-        _t.Seconds(0.15);
+        t.Advance(0.15);
         for (int i = 0; i < cards.Length; i++) Assert.Equal(300 - 100 * i, cards[i].localPosition.y, 3);
         Assert.Equal(1, completions);
         Assert.False(seq.IsActive());
 
-        _t.Seconds(1);
+        t.Advance(1);
         Assert.Equal(1, completions);
     }
 
     [Fact]
     public void Appended_tweens_chain_and_each_reads_its_start_when_it_begins()
     {
+        using var t = new TestHost();
         var box = NewObject("box");
         var seq = DOTween.Sequence()
             .Append(box.DOScaleY(0.6f, 0.2f).SetEase(Ease.Linear))
@@ -53,22 +50,23 @@ public class TweenTimingTests : IDisposable
             .AppendInterval(0.1f);
         Assert.Equal(0.6f, seq.Duration(), 4);
 
-        _t.Seconds(0.1);
+        t.Advance(0.1);
         Assert.Equal(0.8f, box.localScale.y, 2);
-        _t.Seconds(0.1);
+        t.Advance(0.1);
         Assert.Equal(0.6f, box.localScale.y, 2);
-        _t.Seconds(0.15); // half of the second step, which started from 0.6
+        t.Advance(0.15); // half of the second step, which started from 0.6
         Assert.Equal(0.8f, box.localScale.y, 2);
-        _t.Seconds(0.15);
+        t.Advance(0.15);
         Assert.Equal(1f, box.localScale.y, 3);
         Assert.True(seq.IsActive()); // the interval still runs
-        _t.Seconds(0.1);
+        t.Advance(0.1);
         Assert.False(seq.IsActive());
     }
 
     [Fact]
     public void Join_runs_with_the_last_added_tween_and_callbacks_fire_at_their_time()
     {
+        using var t = new TestHost();
         var a = NewObject("a");
         var b = NewObject("b");
         var calls = new List<string>();
@@ -79,12 +77,12 @@ public class TweenTimingTests : IDisposable
             .InsertCallback(0.1f, () => calls.Add("mid-first"))
             .AppendCallback(() => calls.Add("end"));
 
-        _t.Seconds(0.2);
+        t.Advance(0.2);
         Assert.Equal(new[] { "mid-first" }, calls);
         Assert.Equal(0f, b.position.y, 3);
-        _t.Seconds(0.1);
+        t.Advance(0.1);
         Assert.True(b.position.y > 0.5f && a.position.y > 0.5f);
-        _t.Seconds(0.1);
+        t.Advance(0.1);
         Assert.Equal(new[] { "mid-first", "end" }, calls);
         Assert.Equal(1f, b.position.y, 3);
     }
@@ -92,17 +90,18 @@ public class TweenTimingTests : IDisposable
     [Fact]
     public void Yoyo_loops_return_to_the_start_and_count_every_step()
     {
+        using var t = new TestHost();
         var box = NewObject("box");
         int steps = 0;
         bool done = false;
         box.DOLocalMoveX(10, 0.5f).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo)
             .OnStepComplete(() => steps++).OnComplete(() => done = true);
 
-        _t.Seconds(0.5);
+        t.Advance(0.5);
         Assert.Equal(10f, box.localPosition.x, 2);
-        _t.Seconds(0.25);
+        t.Advance(0.25);
         Assert.Equal(5f, box.localPosition.x, 1);
-        _t.Seconds(0.25);
+        t.Advance(0.25);
         Assert.Equal(0f, box.localPosition.x, 3);
         Assert.Equal(2, steps);
         Assert.True(done);
@@ -111,6 +110,7 @@ public class TweenTimingTests : IDisposable
     [Fact]
     public void Restart_and_incremental_loops_and_a_looping_sequence()
     {
+        using var t = new TestHost();
         var restart = NewObject("restart");
         var incremental = NewObject("incremental");
         var inSeq = NewObject("inSeq");
@@ -121,13 +121,13 @@ public class TweenTimingTests : IDisposable
         var inner = DOTween.Sequence().AppendInterval(0.5f).Append(yoyoSeq.DOLocalMoveX(8, 0.5f).SetEase(Ease.Linear));
         DOTween.Sequence().Append(inner).SetLoops(2, LoopType.Yoyo);
 
-        _t.Seconds(1.25);
+        t.Advance(1.25);
         Assert.Equal(2.5f, restart.localPosition.x, 1);
         Assert.Equal(12.5f, incremental.localPosition.x, 1);
         Assert.Equal(2f, inSeq.localPosition.x, 1); // the second loop of the sequence rewound it to 0
         Assert.Equal(4f, yoyoSeq.localPosition.x, 1); // halfway back through the nested sequence
 
-        _t.Seconds(1.75);
+        t.Advance(1.75);
         Assert.Equal(10f, restart.localPosition.x, 3);
         Assert.Equal(30f, incremental.localPosition.x, 3);
         Assert.Equal(4f, inSeq.localPosition.x, 3);
@@ -138,13 +138,14 @@ public class TweenTimingTests : IDisposable
     [Fact]
     public void Endless_loops_run_until_killed_and_kill_stops_updates_and_calls_OnKill_once()
     {
+        using var t = new TestHost();
         var box = NewObject("box");
         int updates = 0, kills = 0, completes = 0;
         var pulse = box.DOScale(1.15f, 0.5f).SetLoops(-1, LoopType.Yoyo)
             .OnUpdate(() => updates++).OnKill(() => kills++).OnComplete(() => completes++);
         Assert.True(float.IsPositiveInfinity(pulse.Duration()));
 
-        _t.Seconds(10);
+        t.Advance(10);
         Assert.True(pulse.IsPlaying());
         pulse.Complete(); // an endless tween has no end
         Assert.True(pulse.IsActive());
@@ -153,7 +154,7 @@ public class TweenTimingTests : IDisposable
         var frozen = box.localScale;
         int updatesAtKill = updates;
         pulse.Kill();
-        _t.Seconds(1);
+        t.Advance(1);
 
         Assert.Equal(1, kills);
         Assert.Equal(0, completes);
@@ -166,38 +167,40 @@ public class TweenTimingTests : IDisposable
     [Fact]
     public void Delay_waits_and_the_start_value_is_read_when_it_ends()
     {
+        using var t = new TestHost();
         var box = NewObject("box");
         bool started = false;
         box.DOLocalMoveX(10, 0.5f).SetEase(Ease.Linear).SetDelay(0.5f).OnStart(() => started = true);
 
-        _t.Seconds(0.25);
+        t.Advance(0.25);
         box.localPosition = new Vector3(6, 0); // moved by something else while the tween waits
-        _t.Seconds(0.2);
+        t.Advance(0.2);
         Assert.False(started);
         Assert.Equal(6f, box.localPosition.x);
 
-        _t.Seconds(0.3);
+        t.Advance(0.3);
         Assert.True(started);
         Assert.Equal(8f, box.localPosition.x, 1); // halfway from 6, not from 0
-        _t.Seconds(0.3);
+        t.Advance(0.3);
         Assert.Equal(10f, box.localPosition.x, 3);
     }
 
     [Fact]
     public void Time_scale_slows_tweens_but_not_those_set_to_ignore_it()
     {
+        using var t = new TestHost();
         var scaled = NewObject("scaled");
         var unscaled = NewObject("unscaled");
         scaled.DOLocalMoveX(10, 1f).SetEase(Ease.Linear);
         unscaled.DOLocalMoveX(10, 1f).SetEase(Ease.Linear).SetUpdate(true);
 
         Time.timeScale = 0f;
-        _t.Seconds(0.5);
+        t.Advance(0.5);
         Assert.Equal(0f, scaled.localPosition.x);
         Assert.Equal(5f, unscaled.localPosition.x, 1);
 
         Time.timeScale = 0.5f;
-        _t.Seconds(1);
+        t.Advance(1);
         Assert.Equal(5f, scaled.localPosition.x, 1);
         Assert.Equal(10f, unscaled.localPosition.x, 3);
     }
@@ -205,10 +208,11 @@ public class TweenTimingTests : IDisposable
     [Fact]
     public void A_new_tween_on_a_property_does_not_stop_the_old_one()
     {
+        using var t = new TestHost();
         var box = NewObject("box");
         var first = box.DOLocalMoveX(10, 1f);
         var second = box.DOLocalMoveX(-10, 1f);
-        _t.Seconds(0.5);
+        t.Advance(0.5);
         Assert.True(first.IsPlaying());
         Assert.True(second.IsPlaying());
         Assert.Equal(2, DOTween.TotalPlayingTweens());

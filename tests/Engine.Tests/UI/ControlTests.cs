@@ -5,7 +5,7 @@ namespace MergeDeck.Engine.Tests.UI;
 public class ControlTests
 {
     [Fact]
-    public void SliderValueClampsAndStretchesItsFill_APressSetsItFromThePointer_UnlessAGroupDisablesIt()
+    public void A_slider_value_clamps_and_stretches_its_fill_and_a_press_sets_it_from_the_pointer_unless_a_group_disables_it()
     {
         using var t = new TestHost();
         var canvas = UIScene.RootCanvas();
@@ -22,17 +22,17 @@ public class ControlTests
         Assert.Equal(7f / 30, fill.anchorMax.x, 5);
         slider.value = 2;
         Assert.Equal(1, slider.value);
-        UIScene.Click(t.Host, 440, 500); // a quarter of the way along the bar
+        t.Pointer.TapAt(new(440, 500)); // a quarter of the way along the bar
         Assert.Equal(0.25f, slider.value, 3);
         bar.gameObject.AddComponent<CanvasGroup>().interactable = false;
-        UIScene.Click(t.Host, 700, 500);
+        t.Pointer.TapAt(new(700, 500));
 
         Assert.Equal(new[] { 0.233f, 1f, 0.25f }, changes.Select(v => MathF.Round(v, 3)));
         Assert.Equal(100, UIScene.Commands(t.Host, DrawKind.Quad)[^1].Size.x, 2);
     }
 
     [Fact]
-    public void ToggleFlipsOnClick_AndItsMarkDrawsOnlyWhileOn()
+    public void A_toggle_flips_on_click_and_its_mark_draws_only_while_on()
     {
         using var t = new TestHost();
         var canvas = UIScene.RootCanvas();
@@ -42,9 +42,9 @@ public class ControlTests
         var seen = new List<bool>();
         toggle.onValueChanged.AddListener(seen.Add);
 
-        UIScene.Click(t.Host, 300, 300);
+        t.Pointer.Tap(toggle);
         int offQuads = UIScene.Commands(t.Host, DrawKind.Quad).Count;
-        UIScene.Click(t.Host, 300, 300);
+        t.Pointer.Tap(toggle);
 
         Assert.Equal(new[] { false, true }, seen);
         Assert.Equal(1, offQuads);
@@ -52,7 +52,7 @@ public class ControlTests
     }
 
     [Fact]
-    public void ClonedButtonStartsWithoutTheOriginalsListeners()
+    public void A_cloned_button_starts_without_the_originals_listeners()
     {
         using var t = new TestHost();
         var clicks = new List<string>();
@@ -62,14 +62,14 @@ public class ControlTests
         copy.rectTransform.anchoredPosition = new Vector2(700, 300);
         copy.onClick.AddListener(() => clicks.Add("copy"));
 
-        UIScene.Click(t.Host, 700, 300);
-        UIScene.Click(t.Host, 300, 300);
+        t.Pointer.Tap(copy);
+        t.Pointer.Tap(original);
 
         Assert.Equal(new[] { "copy", "original" }, clicks);
     }
 
     [Fact]
-    public void WorldSpritesAreSizedByPixelsPerUnit_MirroredByFlipAndNegativeScale()
+    public void World_sprites_are_sized_by_pixels_per_unit_and_mirrored_by_flip_and_negative_scale()
     {
         using var t = new TestHost();
         var sprite = new Sprite(new Texture2D(64, 32), new Rect(0, 0, 64, 32), new Vector2(0, 0), "drop", pixelsPerUnit: 32);
@@ -79,7 +79,7 @@ public class ControlTests
         drop.transform.position = new Vector3(1, 1, 0);
         drop.transform.localScale = new Vector3(1, -1, 1);
 
-        t.Host.Step();
+        t.Step();
 
         var quad = UIScene.Commands(t.Host, DrawKind.Quad).Single();
         // 2 x 1 world units = 384 x 192 canvas units, hanging below its pivot at world (1, 1) because of the flip in y.

@@ -10,7 +10,7 @@ public class DrawOrderTests
         UIScene.Commands(host, DrawKind.Quad).Select(c => (int)MathF.Round(c.Color.r * 100)).ToList();
 
     [Fact]
-    public void WorldRenderersComeFirst_ThenCanvasesByLayerOrderAndCreation_EachDepthFirstInSiblingOrder()
+    public void World_renderers_come_first_then_canvases_by_layer_order_and_creation_each_depth_first_in_sibling_order()
     {
         using var t = new TestHost();
         var host = t.Host;
@@ -51,7 +51,7 @@ public class DrawOrderTests
     }
 
     [Fact]
-    public void CanvasGroupAlphaMultipliesDown_IgnoreParentGroupsStartsAfresh_AndInvisibleGraphicsAreSkipped()
+    public void Canvas_group_alpha_multiplies_down_ignore_parent_groups_starts_afresh_and_invisible_graphics_are_skipped()
     {
         using var t = new TestHost();
         var host = t.Host;
@@ -78,7 +78,7 @@ public class DrawOrderTests
     }
 
     [Fact]
-    public void RootCanvasCoversTheReferenceSpaceAtTheWorldOrigin_SoChildPositionsAreWorldUnits()
+    public void The_root_canvas_covers_the_reference_space_at_the_world_origin_so_child_positions_are_world_units()
     {
         using var t = new TestHost();
         var holder = new GameObject("holder");
@@ -89,7 +89,7 @@ public class DrawOrderTests
         rt.sizeDelta = new Vector2(10, 10);
         var card = UIScene.Rect("card", canvas.transform, 540 + 192, 960 - 96, 180, 250);
 
-        t.Host.Step();
+        t.Step();
 
         Assert.Equal(new Vector2(1080, 1920), rt.rect.size);
         Assert.Equal(Vector3.zero, rt.position);
@@ -100,7 +100,7 @@ public class DrawOrderTests
     }
 
     [Fact]
-    public void CanvasFittedWhileItStoodAloneGetsItsOwnRectBackInsideAnotherCanvas()
+    public void A_canvas_fitted_while_it_stood_alone_gets_its_own_rect_back_inside_another_canvas()
     {
         using var t = new TestHost();
         var template = GameObject.CreateUI("screen template", null);
@@ -110,7 +110,7 @@ public class DrawOrderTests
         var root = UIScene.RootCanvas("root");
 
         var copy = EngineObject.Instantiate(template, root.transform);
-        t.Host.Step();
+        t.Step();
 
         var copyRect = (RectTransform)copy.transform;
         Assert.Equal(Vector3.one, copyRect.localScale);
@@ -119,7 +119,7 @@ public class DrawOrderTests
     }
 
     [Fact]
-    public void MasksAndScrollViewportsClipTheirChildren_ClipsNestByIntersection()
+    public void Masks_and_scroll_viewports_clip_their_children_and_clips_nest_by_intersection()
     {
         using var t = new TestHost();
         var canvas = UIScene.RootCanvas();
@@ -128,7 +128,7 @@ public class DrawOrderTests
         var scroll = UIScene.Rect("scroll", mask.transform, 100, 50, 100, 300).gameObject.AddComponent<ScrollRect>();
         UIScene.Image("row", scroll.transform, 0, 0, 100, 50, Tag(2));
 
-        t.Host.Step();
+        t.Step();
 
         var kinds = UIScene.Commands(t.Host).Select(c => c.Kind).ToList();
         Assert.Equal(new[] { DrawKind.Quad, DrawKind.PushClip, DrawKind.PushClip, DrawKind.Quad, DrawKind.PopClip, DrawKind.PopClip }, kinds);
@@ -139,7 +139,7 @@ public class DrawOrderTests
     }
 
     [Fact]
-    public void ShadowDrawsATintedOffsetCopyUnderTheText()
+    public void A_shadow_draws_a_tinted_offset_copy_under_the_text()
     {
         using var t = new TestHost();
         var canvas = UIScene.RootCanvas();
@@ -149,7 +149,7 @@ public class DrawOrderTests
         var shadow = text.gameObject.AddComponent<Shadow>();
         shadow.effectDistance = new Vector2(4, -4);
 
-        t.Host.Step();
+        t.Step();
 
         var texts = UIScene.Commands(t.Host, DrawKind.Text);
         Assert.Equal(2, texts.Count);

@@ -25,7 +25,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void ClickFocusesTyping_BackspaceDeletes_ReturnEndsTheEdit()
+    public void A_click_focuses_typing_backspace_deletes_and_return_ends_the_edit()
     {
         using var t = new TestHost();
         var host = t.Host;
@@ -37,7 +37,7 @@ public class InputFieldTests
         field.onEndEdit.AddListener(ends.Add);
 
         Type(host, "ignored");
-        UIScene.Click(host, 540, 900);
+        t.Pointer.Tap(field);
         Assert.True(field.isFocused);
         Type(host, "ab<c");
         host.Input.KeyPressed(KeyCode.Backspace);
@@ -58,7 +58,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void PressingElsewhereEndsTheEdit_AndTheNextFieldTakesTheTyping()
+    public void Pressing_elsewhere_ends_the_edit_and_the_next_field_takes_the_typing()
     {
         using var t = new TestHost();
         var canvas = UIScene.RootCanvas();
@@ -67,11 +67,11 @@ public class InputFieldTests
         var ended = new List<string>();
         email.onEndEdit.AddListener(s => ended.Add("email " + s));
 
-        UIScene.Click(t.Host, 540, 900);
+        t.Pointer.Tap(email);
         Type(t.Host, "me");
-        UIScene.Click(t.Host, 540, 700);
+        t.Pointer.Tap(account);
         Type(t.Host, "you");
-        UIScene.Click(t.Host, 100, 100); // empty space
+        t.Pointer.TapAt(new(100, 100)); // empty space
 
         Assert.Equal("me", email.text);
         Assert.Equal("you", account.text);
@@ -86,13 +86,13 @@ public class InputFieldTests
     [InlineData(InputField.ContentType.DecimalNumber, 0, "1.5.2x", "1.52")]
     [InlineData(InputField.ContentType.EmailAddress, 0, "us er@@ex..com", "user@ex.com")]
     [InlineData(InputField.ContentType.Alphanumeric, 0, "ab_1 2", "ab12")]
-    public void TypedCharactersFollowTheContentTypeAndLimit(InputField.ContentType type, int limit, string typed, string expected)
+    public void Typed_characters_follow_the_content_type_and_limit(InputField.ContentType type, int limit, string typed, string expected)
     {
         using var t = new TestHost();
         var field = Field(UIScene.RootCanvas().transform, 900);
         field.contentType = type;
         field.characterLimit = limit;
-        UIScene.Click(t.Host, 540, 900);
+        t.Pointer.Tap(field);
 
         Type(t.Host, typed);
 
@@ -100,16 +100,16 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void EscapeRestoresTheTextFromBeforeTheEdit()
+    public void Escape_restores_the_text_from_before_the_edit()
     {
         using var t = new TestHost();
         var field = Field(UIScene.RootCanvas().transform, 900);
         field.text = "kept";
-        UIScene.Click(t.Host, 540, 900);
+        t.Pointer.Tap(field);
         Type(t.Host, "xyz");
 
         t.Host.Input.KeyPressed(KeyCode.Escape);
-        t.Host.Step();
+        t.Step();
 
         Assert.Equal("kept", field.text);
         Assert.False(field.isFocused);

@@ -109,7 +109,7 @@ public class LayoutTests
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void GroupPlacesItsChildren(string name)
+    public void A_group_places_its_children(string name)
     {
         var c = Cases[name];
         using var t = new TestHost();
@@ -126,7 +126,7 @@ public class LayoutTests
         }
         c.Tweak?.Invoke(kids);
 
-        t.Host.Step();
+        t.Step();
 
         for (int i = 0; i < kids.Length; i++)
         {
@@ -139,7 +139,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void SizeFitterGrowsAListToItsRows_AndRowsFittedToTheirTextFirst()
+    public void A_size_fitter_grows_a_list_to_its_rows_with_the_rows_fitted_to_their_text_first()
     {
         using var t = new TestHost();
         var canvas = UIScene.RootCanvas();
@@ -158,7 +158,7 @@ public class LayoutTests
             row.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
         }
 
-        t.Host.Step();
+        t.Step();
 
         // Each row is one line of 50-unit text, 60 tall with the approximate measurer.
         Assert.Equal(10 + 3 * 60 + 2 * 5 + 20, list.rect.height, 3);

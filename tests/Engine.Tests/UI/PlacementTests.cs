@@ -59,7 +59,7 @@ public class PlacementTests
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void ElementDrawsAndHitsWhereItsRectSays(string name)
+    public void An_element_draws_and_hits_where_its_rect_says(string name)
     {
         var c = Cases[name];
         using var t = new TestHost();
@@ -70,7 +70,7 @@ public class PlacementTests
         c.Setup(rt);
         rt.gameObject.AddComponent<Image>();
 
-        t.Host.Step();
+        t.Step();
 
         var quad = UIScene.Commands(t.Host, DrawKind.Quad).Single();
         Assert.True((quad.Center - c.Center).magnitude < 0.01f, $"centre {quad.Center}, expected {c.Center}");

@@ -5,7 +5,7 @@ namespace MergeDeck.Engine.Tests.UI;
 public class ScrollRectTests
 {
     /// <summary>A 400-tall viewport at y 700..1100 over a 1000-tall list whose top starts at the viewport's top.</summary>
-    private static (ScrollRect scroll, RectTransform content, List<string> clicks) List(ScrollRect.MovementType movement)
+    private static (ScrollRect scroll, RectTransform content, List<string> clicks, List<Button> rows) List(ScrollRect.MovementType movement)
     {
         var canvas = UIScene.RootCanvas();
         var viewport = UIScene.Image("viewport", canvas.transform, 540, 900, 600, 400);
@@ -19,15 +19,21 @@ public class ScrollRectTests
         content.sizeDelta = new Vector2(0, 1000);
         scroll.content = content;
         var clicks = new List<string>();
+        var rows = new List<Button>();
         for (int i = 0; i < 10; i++)
         {
-            var row = UIScene.Button($"row{i}", content, 0, 0, 600, 100, clicks).rectTransform;
-            row.anchorMin = row.anchorMax = new Vector2(0.5f, 1);
-            row.anchoredPosition = new Vector2(0, -50 - 100 * i);
+            var row = UIScene.Button($"row{i}", content, 0, 0, 600, 100, clicks);
+            row.rectTransform.anchorMin = row.rectTransform.anchorMax = new Vector2(0.5f, 1);
+            row.rectTransform.anchoredPosition = new Vector2(0, -50 - 100 * i);
+            rows.Add(row);
         }
-        return (scroll, content, clicks);
+        return (scroll, content, clicks, rows);
     }
 
+    /// <summary>
+    /// Presses, crosses the drag threshold with one 20-unit move, then jumps to the end and lets go, so
+    /// the content moves by exactly the distance after the threshold (an even drag would begin mid-step).
+    /// </summary>
     private static void Drag(EngineHost host, float fromY, float toY)
     {
         host.Input.PointerDown(540, fromY);
@@ -39,12 +45,12 @@ public class ScrollRectTests
     }
 
     [Fact]
-    public void DraggingMovesTheContent_ClampedAtBothEnds_AndRowsOutsideTheViewportCannotBeHit()
+    public void Dragging_moves_the_content_clamped_at_both_ends_and_rows_outside_the_viewport_cannot_be_hit()
     {
         using var t = new TestHost();
-        var (scroll, content, clicks) = List(ScrollRect.MovementType.Clamped);
+        var (scroll, content, clicks, rows) = List(ScrollRect.MovementType.Clamped);
         scroll.inertia = false;
-        t.Host.Step();
+        t.Step();
 
         Drag(t.Host, 750, 1000); // up by 250 after the 20 spent on the threshold
         UIScene.Near(new Vector2(0, 230), content.anchoredPosition);
@@ -57,38 +63,38 @@ public class ScrollRectTests
         Drag(t.Host, 1050, 400);
         UIScene.Near(Vector2.zero, content.anchoredPosition);
 
-        UIScene.Click(t.Host, 540, 1050); // inside the viewport: the first row
-        UIScene.Click(t.Host, 540, 650);  // row 4 lies there, below the viewport's clip
+        t.Pointer.Tap(rows[0]);
+        t.Pointer.TapAt(TestPointer.CanvasPointOf(rows[4].gameObject)); // below the viewport's clip
         Assert.Equal(new[] { "row0" }, clicks);
     }
 
     [Fact]
-    public void ElasticEdgeGivesWayWhileDraggedAndSpringsBackAfterRelease()
+    public void An_elastic_edge_gives_way_while_dragged_and_springs_back_after_release()
     {
         using var t = new TestHost();
-        var (scroll, content, _) = List(ScrollRect.MovementType.Elastic);
-        t.Host.Step();
+        var (scroll, content, _, _) = List(ScrollRect.MovementType.Elastic);
+        t.Step();
 
         t.Host.Input.PointerDown(540, 900);
         t.Host.Input.PointerMove(540, 880);
-        t.Host.Step();
+        t.Step();
         t.Host.Input.PointerMove(540, 680);
-        t.Host.Step();
+        t.Step();
         float stretched = content.anchoredPosition.y;
         Assert.InRange(stretched, -199, -1); // pulled down past the top, but less than the pointer moved
         t.Host.Input.PointerUp(540, 680);
-        t.Host.Step(60);
+        t.Step(60);
 
         Assert.InRange(content.anchoredPosition.y, -0.5f, 0.5f);
         Assert.Equal(Vector2.zero, scroll.velocity);
     }
 
     [Fact]
-    public void SettingTheNormalizedPositionScrollsToThatShare()
+    public void Setting_the_normalized_position_scrolls_to_that_share()
     {
         using var t = new TestHost();
-        var (scroll, content, _) = List(ScrollRect.MovementType.Clamped);
-        t.Host.Step();
+        var (scroll, content, _, _) = List(ScrollRect.MovementType.Clamped);
+        t.Step();
 
         scroll.verticalNormalizedPosition = 0.25f;
 

@@ -5,7 +5,7 @@ namespace MergeDeck.Engine.Tests.UI;
 public class SteadyStateTests
 {
     [Fact]
-    public void FramesOfASettledScreenWithAMovingPointerAllocateNothing()
+    public void Frames_of_a_settled_screen_with_a_moving_pointer_allocate_nothing()
     {
         using var t = new TestHost();
         var host = t.Host;

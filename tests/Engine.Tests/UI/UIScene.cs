@@ -49,13 +49,6 @@ internal static class UIScene
         return button;
     }
 
-    public static void Click(EngineHost host, float x, float y)
-    {
-        host.Input.PointerDown(x, y);
-        host.Input.PointerUp(x, y);
-        host.Step();
-    }
-
     /// <summary>Commands of one kind in the last frame's draw list, in drawing order.</summary>
     public static List<DrawCommand> Commands(EngineHost host, DrawKind? kind = null)
     {

@@ -36,7 +36,7 @@ public class AssetLoaderTests
         first.Release();
         Assert.True(loader.IsLoaded("Assets/Prefab/Card.prefab"));
         second.Dispose();
-        test.Host.Step();
+        test.Step();
         Assert.False(loader.IsLoaded("Assets/Prefab/Card.prefab"));
         Assert.True(template.IsDestroyed);
 

@@ -45,9 +45,9 @@ public class ClockTests
         LoopClock.Current.AddTimer(0.5, () => fired++);
         var own = LoopClock.Drive(new Clock());
 
-        test.Host.Advance(0.45);
+        test.Advance(0.45);
         Assert.Equal(0, fired);
-        test.Host.Advance(0.1);
+        test.Advance(0.1);
 
         Assert.Equal(1, fired);
         Assert.Equal(LoopClock.Current.ElapsedTime, own.ElapsedTime, 6);

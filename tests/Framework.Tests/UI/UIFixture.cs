@@ -60,7 +60,7 @@ internal sealed class UIFixture : IDisposable
         Framework.AddProvider(new UIManagerProvider());
         Framework.AddProvider(new AssetLoaderProvider());
         Framework.Container.BindSingleton<IGreeter, Greeter>();
-        Test.Await(RunFramework());
+        Test.Await(Framework.RunAsync());
         Ui = Framework.Container.Resolve<IUIManager>();
         Register<UIDaily>();
         Register<UIShop>();
@@ -86,12 +86,6 @@ internal sealed class UIFixture : IDisposable
         Ui.Root.Cast<Transform>().Where(t => t.name == name && !t.gameObject.IsDestroyed).Select(t => t.gameObject).ToArray();
 
     public void Dispose() => Test.Dispose();
-
-    private async Task<bool> RunFramework()
-    {
-        await Framework.RunAsync();
-        return true;
-    }
 
     private void Register<T>() where T : MonoBehaviour
     {

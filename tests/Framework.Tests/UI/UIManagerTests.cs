@@ -68,9 +68,9 @@ public class UIManagerTests
         var closing = fx.Ui.Close<UIFade>("bye");
         Assert.Null(fx.Ui.GetEntity("UIFade"));
         Assert.Equal(1, page.GetComponent<FakeExit>()!.Plays);
-        fx.Test.Host.Advance(0.4);
+        fx.Test.Advance(0.4);
         Assert.False(page.IsDestroyed);
-        fx.Test.Host.Advance(0.2);
+        fx.Test.Advance(0.2);
 
         Assert.True(closing.IsCompleted);
         Assert.True(page.IsDestroyed);
@@ -91,7 +91,7 @@ public class UIManagerTests
         Assert.True(entity.GameObject.activeSelf);
 
         EngineObject.Destroy(entity.GameObject);
-        fx.Test.Host.Step();
+        fx.Test.Step();
         Assert.Null(fx.Ui.GetEntity("UIShop"));
         Assert.NotSame(entity, fx.Ui.Open<UIShop>());
     }
@@ -105,7 +105,7 @@ public class UIManagerTests
         var unknown = Assert.Throws<UIException>(() => fx.Ui.Open<UIGame>());
         Assert.Contains("No screen named UIGame is registered", unknown.Message);
         var open = fx.Ui.OpenAsync("UIGhost", typeof(UIDaily));
-        fx.Test.Host.RunUntil(() => open.IsCompleted, 10);
+        fx.Test.RunUntil(() => open.IsCompleted, 10);
 
         var missing = Assert.Throws<UIException>(() => open.GetAwaiter().GetResult());
         Assert.Contains("Assets/UI/UIGhost.prefab", missing.Message);

@@ -21,7 +21,8 @@ internal sealed class AudioGame : IDisposable
     public ISettingUI Settings { get; private set; } = null!;
     public AudioController Controller => (AudioController)Audio;
     public SQLiteConnection Db => GameFramework.Container.Resolve<IWriteable>().Db!;
-    public bool HasDatabase => GameFramework.Container.Resolve<IWriteable>().Db != null;
+    /// <summary>The user store writes to its file (not only to an in-memory copy).</summary>
+    public bool HasDatabase => GameFramework.Container.Resolve<IWriteable>() is WriteableManager { SavingToMemory: false };
 
     /// <summary>Boots; <paramref name="savedSwitches"/> is the settings row a previous run left, if any.</summary>
     /// <param name="noDatabase">A file stands where the data folder should be, so the user store cannot open.</param>

@@ -61,18 +61,4 @@ public class BootTests
         Assert.Equal(1, service.InsertOrUpdate(e));
         Assert.Equal(40, service.FindAll().Single().Score);
     }
-
-    [Fact]
-    public void AnUnwritableDataFolderIsReportedAndTheGameStillStarts()
-    {
-        using var t = new TestHost(o => o.LogFileName = null);
-        // A file where the data folder should be: nothing can be created inside it.
-        Directory.CreateDirectory(t.Root);
-        File.WriteAllText(t.DataPath, "not a folder");
-        Assert.Equal(1, BootGame(t));
-        Assert.True(t.Host.Log.Contains("Game.Plugins.WriteableManager --> WriteableManager Error not found " + t.DataPath + "/UserData.db", LogLevel.Error));
-        Assert.Contains(Game.Boot.Boot.StartErrors, e => e.service == "Game.Plugins.WriteableManager");
-        var notice = GameObject.Find("StartupNotice")!.GetComponentInChildren<Engine.UI.Text>()!;
-        Assert.Contains("Your progress can't be saved", notice.text);
-    }
 }

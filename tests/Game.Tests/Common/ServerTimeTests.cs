@@ -28,6 +28,7 @@ public class ServerTimeTests
         var r = t.Await(TimeHelper.LodingServerTime());
         Assert.False(r.IsLoadSuc);
         Assert.Equal(0, r.UnixSecTimeStamp);
+        Assert.Equal(1, t.Host.Log.Count("the server time could not be fetched from " + TimeHelper.TimeUrl + " (HTTP/1.1 500"));
         server.Reply = StubReply.Ok("{\"timestamp\": 5000}");
         Assert.Equal(5, t.Await(TimeHelper.LodingServerTime()).UnixSecTimeStamp);
         Assert.Equal(2, server.RequestCount);
@@ -45,15 +46,19 @@ public class ServerTimeTests
         Assert.Equal(0, TimeHelper.GameStartStamp);
     }
 
-    [Fact]
-    public void ABodyThatIsNotJsonFailsTheCallWithTheReadersError()
+    // The caller (the tip button) gets an answer it can show, never an exception.
+    [Theory]
+    [InlineData("<html>oops</html>")]
+    [InlineData("{\"timestamp\": \"soon\"}")]
+    [InlineData("{\"timestamp\": 1e400}")]
+    public void ABodyThatCannotBeReadIsNotLoadedAndOneLine(string body)
     {
-        using var server = new StubServer(new StubReply(200, "<html>oops</html>", "text/html"));
+        using var server = new StubServer(new StubReply(200, body, "text/html"));
         using var t = new TestHost();
         TimeHelper.TimeUrl = server.Url + "/timestamp";
-        var task = TimeHelper.LodingServerTime();
-        Assert.True(t.RunUntil(() => task.IsCompleted));
-        Assert.IsAssignableFrom<System.Text.Json.JsonException>(task.Exception!.InnerException);
+        var r = t.Await(TimeHelper.LodingServerTime());
+        Assert.False(r.IsLoadSuc);
         Assert.Equal(0, TimeHelper.GameStartStamp);
+        Assert.Equal(1, t.Host.Log.Count("the server time from " + TimeHelper.TimeUrl + " could not be read"));
     }
 }

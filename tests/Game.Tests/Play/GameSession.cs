@@ -13,9 +13,13 @@ namespace MergeDeck.Game.Tests.Play;
 public sealed class GameSession : IDisposable
 {
     /// <param name="serverUrl">A running server for the time and redeem requests; none answers when null.</param>
-    public GameSession(string? mtx = null, string? configJson = null, Action<TestHost>? beforeBoot = null, string? serverUrl = null)
+    /// <param name="record">Changes the seeded saved game (needs <paramref name="mtx"/>).</param>
+    /// <param name="configure">Changes the host's options (a backend of the test's own) before it starts.</param>
+    /// <param name="folder">A folder that outlives the session, for a second start on the same data.</param>
+    public GameSession(string? mtx = null, string? configJson = null, Action<TestHost>? beforeBoot = null, string? serverUrl = null,
+        Action<GameEntity>? record = null, Action<EngineHostOptions>? configure = null, TempFolder? folder = null)
     {
-        T = new TestHost();
+        T = new TestHost(configure, folder);
         T.OnDispose(Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools);
         var source = ConfigDatabaseBuilder.DefaultSourcePath;
         if (configJson != null)
@@ -24,7 +28,7 @@ public sealed class GameSession : IDisposable
             File.WriteAllText(source, configJson);
         }
         ConfigDatabaseBuilder.Build(source, Path.Combine(T.PackagedPath, "Config.db"));
-        if (mtx != null) SeedSavedGame(mtx);
+        if (mtx != null) SeedSavedGame(mtx, record);
         beforeBoot?.Invoke(T);
         var settings = new GameSettings();
         settings.UseServer(serverUrl ?? "http://127.0.0.1:9");
@@ -42,12 +46,14 @@ public sealed class GameSession : IDisposable
     public Card Next => Game.GetCurrentCards().next!;
 
     /// <summary>Writes a saved game with that board before the game boots.</summary>
-    private void SeedSavedGame(string mtx)
+    private void SeedSavedGame(string mtx, Action<GameEntity>? record)
     {
         Directory.CreateDirectory(T.DataPath);
         using var db = new MergeDeck.Game.Data.Mapping.SQLiteConnection(Path.Combine(T.DataPath, "UserData.db"));
         db.CreateTable<GameEntity>();
-        db.InsertOrReplace(new GameEntity { Id = 1, Mtx = mtx, GameLevel = 1 });
+        var entity = new GameEntity { Id = 1, Mtx = mtx, GameLevel = 1 };
+        record?.Invoke(entity);
+        db.InsertOrReplace(entity);
     }
 
     /// <summary>Lets every running animation and merge pass finish.</summary>

@@ -51,19 +51,60 @@ public class ReviveTests
         Assert.Equal(GameStatus.Stop, g.Game.GameStatus);
     }
 
-    [Fact]
-    public void GivingUpShowsTheInterstitialAndStartsAFreshGame()
+    [Theory]
+    [InlineData(true)]  // the player taps "New game"
+    [InlineData(false)] // the card goes on by itself
+    public void Giving_up_shows_the_final_score_first_then_the_interstitial_and_a_fresh_game(bool tap)
     {
         using var g = Overflowed();
+        var revive = g.Open<UIRevive>()!;
+        Assert.Equal(g.Game.GameEntity.Score.ToString(), revive.m_ScoreText!.text);
+        Assert.Equal(g.Game.GameEntity.HighScore.ToString(), revive.m_BestText!.text);
         g.Game.GameEntity.Score = 120;
-        g.Tap(g.Open<UIRevive>()!.m_BtnClose!.transform);
-        g.S.Settle(3);
-        Assert.Equal(new[] { "SHOW gameover_inst", "CLOSE gameover_inst" }, g.Ads);
+        g.Game.GameEntity.HighScore = 300;
+        g.Tap(revive.m_BtnClose!.transform);
+        g.S.Settle(0.5);
+
+        // The ended board stays under the card until the player has seen the score.
+        var over = g.Open<UIGameOver>();
+        Assert.NotNull(over);
         Assert.Null(g.Open<UIRevive>());
+        Assert.Equal("120", over!.m_ScoreText!.text);
+        Assert.Equal("Best 300", over.m_BestText!.text);
+        Assert.False(over.m_NewBest!.gameObject.activeSelf);
+        Assert.Empty(g.Ads);
+        Assert.Equal(8, g.S.Levels(0).Length);
+
+        if (tap) g.Tap(over.m_BtnNext!.transform);
+        g.S.Settle(tap ? 1 : UIGameOver.ShowSeconds + 1);
+        Assert.Equal(new[] { "SHOW gameover_inst", "CLOSE gameover_inst" }, g.Ads);
+        Assert.Null(g.Open<UIGameOver>());
         Assert.All(g.Game.CardStacks, s => Assert.Empty(s.Cards));
         Assert.Equal(0, g.Game.GameEntity.Score);
+        Assert.Equal(300, g.Game.GameEntity.HighScore);
         Assert.Equal(GameStatus.Running, g.Game.GameStatus);
         Assert.NotNull(g.S.Current);
+    }
+
+    [Theory]
+    [InlineData(500, 500, 0, true, "Level 3 reached")]
+    [InlineData(120, 300, 27, false, "Level 3 reached · bar kept (27/30)")]
+    [InlineData(0, 0, 0, false, "Level 3 reached")] // an empty game sets no record
+    public void The_game_over_card_says_new_best_only_for_a_record_and_names_the_kept_level_bar(int score, int best, int kept, bool newBest, string line)
+    {
+        using var g = Overflowed();
+        var e = g.Game.GameEntity;
+        (e.Score, e.HighScore, e.GameLevel, e.DestroyLevelCount) = (score, best, 3, kept);
+        g.Tap(g.Open<UIRevive>()!.m_BtnClose!.transform);
+        g.S.Settle(0.5);
+        var over = g.Open<UIGameOver>()!;
+        Assert.Equal(newBest, over.m_NewBest!.gameObject.activeSelf);
+        Assert.Equal(line, over.m_LevelText!.text);
+
+        g.S.Settle(UIGameOver.ShowSeconds + 1);
+        Assert.Equal(1, e.GameLevel);
+        Assert.Equal(kept, e.DestroyLevelCount);
+        Assert.Equal(kept / 30f, g.Screen.m_Slider!.value, 3);
     }
 
     [Fact]

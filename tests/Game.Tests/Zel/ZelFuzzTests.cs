@@ -9,7 +9,11 @@ namespace MergeDeck.Game.Tests.Zel;
 public class ZelFuzzTests
 {
     private const string Key = "MergeDeckLocal16";
-    private const string Alphabet = "{}[]\",:0123456789-.eE truefalsnul\\abcxyz_\u00e9\u4e2d";
+    // Lone surrogates (raw and escaped) are text with no UTF-8 form; readers must refuse, not throw.
+    private const string Alphabet = "{}[]\",:0123456789-.eE truefalsnul\\abcxyz_\u00e9\u4e2d\ud800\udc00";
+    private static readonly string[] Escapes = ["\\ud800", "\\udfff", "\\ud83d\\ude00", "\\u0000"];
+    // Bytes that are not UTF-8: stray continuation bytes, an overlong form, a cut-off sequence, 0xFF.
+    private static readonly byte[][] BadUtf8 = [[0x80], [0xC0, 0xAF], [0xE2, 0x82], [0xFF], [0xED, 0xA0, 0x80]];
 
     private static readonly string[] Seeds = [ZelDocs.Valid().ToJsonString(), ZelTestServer.ShippedConfig];
 
@@ -31,13 +35,14 @@ public class ZelFuzzTests
         for (int n = rng.Next(1, 5); n > 0 && b.Length > 0; n--)
         {
             int at = rng.Next(b.Length);
-            switch (rng.Next(6))
+            switch (rng.Next(7))
             {
                 case 0: b.Remove(at, Math.Min(b.Length - at, rng.Next(1, 8))); break;
                 case 1: b.Insert(at, Alphabet[rng.Next(Alphabet.Length)]); break;
                 case 2: b[at] = Alphabet[rng.Next(Alphabet.Length)]; break;
                 case 3: b.Insert(at, b.ToString(at, Math.Min(b.Length - at, rng.Next(1, 40)))); break;
                 case 4: b.Length = at; break;
+                case 5: b.Insert(at, Escapes[rng.Next(Escapes.Length)]); break;
                 default: b[at] = (char)rng.Next(0, 0x3000); break;
             }
         }
@@ -99,9 +104,15 @@ public class ZelFuzzTests
             rng.NextBytes(bytes);
             if (ParseAndBuild(Encoding.UTF8.GetString(bytes))) parsed++; else refused++;
         }
+        // Invalid UTF-8 inside a good document, through the cipher as the server's reply would come.
+        for (int i = 0; i < 1000; i++)
+        {
+            var text = ZelAes.AesDecryptor_Base64(Encrypt(WithBadUtf8(Seeds[i % 2], rng)), Key);
+            if (ParseAndBuild(text)) parsed++; else refused++;
+        }
         // Both outcomes must occur, or the mutations did not reach the parser's interesting paths.
-        Assert.InRange(parsed, 100, 7900);
-        Assert.InRange(refused, 100, 7900);
+        Assert.InRange(parsed, 100, 8900);
+        Assert.InRange(refused, 100, 8900);
         Assert.False(ParseAndBuild(null));
     });
 
@@ -148,6 +159,7 @@ public class ZelFuzzTests
         JsonObject => "object",
         JsonArray => "array",
         JsonValue v => v.GetValueKind() is System.Text.Json.JsonValueKind.True or System.Text.Json.JsonValueKind.False ? "bool" : v.GetValueKind().ToString(),
+        _ => n.GetValueKind().ToString(),
     };
 
     [Theory]
@@ -158,6 +170,77 @@ public class ZelFuzzTests
     [InlineData("null")]
     [InlineData("\"isSuccess\"")]
     public void TextThatIsNotOneStrictJsonObjectIsRefused(string text) => Assert.Null(ZelConfig.Parse(text));
+
+    private static byte[] WithBadUtf8(string text, System.Random rng)
+    {
+        var bytes = new List<byte>(Encoding.UTF8.GetBytes(text));
+        for (int n = rng.Next(1, 3); n > 0; n--) bytes.InsertRange(rng.Next(bytes.Count), BadUtf8[rng.Next(BadUtf8.Length)]);
+        return bytes.ToArray();
+    }
+
+    /// <summary>The wire's AES-128-ECB over raw bytes, so bytes that are no text can be sent.</summary>
+    private static string Encrypt(byte[] plain)
+    {
+        using var aes = System.Security.Cryptography.Aes.Create();
+        aes.Key = Encoding.ASCII.GetBytes(Key);
+        return Convert.ToBase64String(aes.EncryptEcb(plain, System.Security.Cryptography.PaddingMode.PKCS7));
+    }
+
+    [Fact]
+    public void TheRedeemReplyReaderSurvivesMutatedReplies()
+    {
+        const string accepted = "{\"isSuccess\":true,\"data\":{\"reviewId\":\"RV1\",\"timestamp\":1700000000}}";
+        var rng = new System.Random(4242);
+        var replies = new Queue<string>();
+        using var stub = new StubServer(_ => new StubReply(200, replies.Dequeue(), "text/plain"));
+        using var z = new ZelTestHost(stub.Url);
+        ZelApi.CollectCash("dollor", 1_000_000);
+        int took = 0, refused = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            var reply = (i % 4) switch
+            {
+                0 => accepted,
+                1 => Encoding.UTF8.GetString(WithBadUtf8(accepted, rng)), // as the reader would see decoded bytes
+                _ => MutateText(accepted, rng),
+            };
+            replies.Enqueue(i % 8 == 1 ? Encrypt(WithBadUtf8(accepted, rng)) : ZelAes.AesEncryptor_Base64(reply, Key) ?? Encrypt(WithBadUtf8(accepted, rng)));
+            int before = ZelApi.GetCash("dollor"), answers = 0;
+            string? id = null;
+            ZelApi.SendReview(z.Sdk, "player_1@mail.example.org", "pay.me@example.com", new ZelItem("dollor", 10),
+                r => { answers++; id = r; }, (_, _) => answers++);
+            Assert.True(z.T.RunUntil(() => answers > 0), z.LogText);
+            // An answer either takes the value with a record or leaves the balance alone.
+            Assert.Equal(id == null ? before : before - 10, ZelApi.GetCash("dollor"));
+            if (id == null) refused++; else took++;
+        }
+        Assert.True(took > 0 && refused > 0, $"took {took}, refused {refused}");
+        Assert.DoesNotContain(z.Host.Log.Lines, l => l.Text.Contains(" failed: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void PopDecisionsSurviveMutatedConfigurationsAndOddEventNames()
+    {
+        using var t = new TestHost(); // decisions read the saved balances
+        var rng = new System.Random(99);
+        string[] names = ["Combo", "PassLevel", "Gift", "", "\ud800", "Combo\udc00", "\u4e2d\u6587", new string('x', 300)];
+        int decided = 0;
+        for (int i = 0; i < 1500; i++)
+        {
+            var config = ZelConfig.Parse(MutateText(Seeds[i % 2], rng));
+            if (config == null) continue;
+            var rules = new ZelPopManager(config);
+            foreach (var currency in config.currencyMap.Keys.Append("\ud800"))
+            foreach (var name in names)
+            {
+                var result = rules.CanShow(currency, name);
+                Assert.NotNull(result.reason);
+                if (result.canShow) Assert.True(result.value >= 0, $"{currency}/{name} pays {result.value}");
+                decided++;
+            }
+        }
+        Assert.True(decided > 1000);
+    }
 
     [Fact]
     public void TheCipherSurvivesThousandsOfRandomInputs() => NoHost.Run(() =>

@@ -76,6 +76,49 @@ public class ZelRedeemTests
         Assert.Equal("refused", Assert.Single(server.Submissions()).Status);
     }
 
+    [Fact]
+    public void ARateLimitedRedeemFailsLikeAnyRefusalAndLeavesTheBalance()
+    {
+        using var server = ZelTestServer.Start(TargetConfig(1000), o => (o.SubmitsPerDevice, o.RateLimitWindowSeconds) = (1, 3600));
+        using var z = new ZelTestHost(server.Url);
+        Assert.Equal(ZelStatus.ZEL_OPEN, z.InitAndSettle());
+        ZelApi.CollectCash("dollor", 2000);
+        Assert.StartsWith("RV", Redeem(z, new ZelItem("dollor", 1000)).ReviewId);
+
+        var limited = Redeem(z, new ZelItem("dollor", 1000));
+
+        Assert.Equal((null, 429L), (limited.ReviewId, limited.Code));
+        Assert.Equal(1000, ZelApi.GetCash("dollor"));
+        Assert.Single(ZelApi.GetReviewID());
+        Assert.Single(server.Submissions());
+    }
+
+    [SkippableFact]
+    public void TheSdkWorksUnchangedAgainstAServerStoringInPostgres()
+    {
+        // Off the test thread, whose context belongs to the engine host.
+        var database = Task.Run(MergeDeck.Server.Tests.Support.PostgresDatabase.CreateAsync).GetAwaiter().GetResult();
+        using var dropSchema = new Disposer(() => Task.Run(database.DisposeAsync().AsTask).GetAwaiter().GetResult());
+        using var server = ZelTestServer.Start(TargetConfig(1000), o => o.PostgresConnectionString = database.ConnectionString);
+        using var z = new ZelTestHost(server.Url);
+        Assert.Equal(ZelStatus.ZEL_OPEN, z.InitAndSettle());
+        ZelApi.CollectCash("dollor", 1500);
+
+        var accepted = Redeem(z, new ZelItem("dollor", 1000));
+        var refused = Redeem(z, new ZelItem("dollor", 1000));
+
+        Assert.StartsWith("RV", accepted.ReviewId);
+        Assert.Equal(new Outcome(null, 1, "review is not pass right now."), refused);
+        Assert.Equal(500, ZelApi.GetCash("dollor"));
+        var rows = Task.Run(database.RowsAsync).GetAwaiter().GetResult();
+        Assert.Equal(new[] { ("accepted", accepted.ReviewId), ("refused", null) }, rows.Select(r => (r.Status, r.ReviewId)));
+    }
+
+    private sealed class Disposer(Action dispose) : IDisposable
+    {
+        public void Dispose() => dispose();
+    }
+
     public static TheoryData<string, int, long> FaultyReplies => new()
     {
         { "{\"isSuccess\":true,\"data\":{\"reviewId\":\"RV1\",\"timestamp\":\"1700000000\"}}", 200, 2 },

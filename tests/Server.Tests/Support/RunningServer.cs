@@ -10,8 +10,11 @@ internal sealed class RunningServer : IAsyncDisposable
     public const string Secret = "TestKey012345678";
     public static readonly DateTimeOffset Start = new(2024, 3, 1, 12, 0, 0, TimeSpan.Zero);
 
-    private RunningServer(RedeemServer server, TempFolder folder, ManualClock clock, CapturedLogs logs)
+    private readonly bool _ownsFolder;
+
+    private RunningServer(RedeemServer server, TempFolder folder, ManualClock clock, CapturedLogs logs, bool ownsFolder)
     {
+        _ownsFolder = ownsFolder;
         Server = server;
         Folder = folder;
         Clock = clock;
@@ -29,9 +32,10 @@ internal sealed class RunningServer : IAsyncDisposable
     /// <summary>The remote configuration shipped with the server, as copied to the test's output.</summary>
     public static string ShippedRemoteConfig => Path.Combine(AppContext.BaseDirectory, "remote-config.json");
 
-    public static async Task<RunningServer> StartAsync(Action<ServerOptions>? configure = null)
+    /// <summary>Starts on a fresh temporary folder, or on <paramref name="sharedFolder"/>, which outlives the server.</summary>
+    public static async Task<RunningServer> StartAsync(Action<ServerOptions>? configure = null, TempFolder? sharedFolder = null)
     {
-        var folder = new TempFolder();
+        var folder = sharedFolder ?? new TempFolder();
         var options = new ServerOptions
         {
             AesSecret = Secret,
@@ -45,11 +49,11 @@ internal sealed class RunningServer : IAsyncDisposable
         try
         {
             var server = await RedeemServer.StartAsync(options, new ServerServices { Clock = clock, LoggerProvider = logs });
-            return new RunningServer(server, folder, clock, logs);
+            return new RunningServer(server, folder, clock, logs, sharedFolder is null);
         }
         catch
         {
-            folder.Dispose();
+            if (sharedFolder is null) folder.Dispose();
             throw;
         }
     }
@@ -78,6 +82,6 @@ internal sealed class RunningServer : IAsyncDisposable
     {
         Http.Dispose();
         await Server.DisposeAsync();
-        Folder.Dispose();
+        if (_ownsFolder) Folder.Dispose();
     }
 }

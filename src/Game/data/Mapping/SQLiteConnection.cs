@@ -9,7 +9,8 @@ namespace MergeDeck.Game.Data.Mapping;
 /// </summary>
 public sealed class SQLiteConnection : IDisposable
 {
-    private readonly SqliteConnection _db;
+    private SqliteConnection _db;
+    private readonly List<Type> _tables = new();
 
     public SQLiteConnection(string path, SQLiteOpenFlags flags = SQLiteOpenFlags.ReadWrite | SQLiteOpenFlags.Create, bool storeDateTimeAsTicks = false)
     {
@@ -22,6 +23,32 @@ public sealed class SQLiteConnection : IDisposable
         _db.Open();
     }
 
+    /// <summary>Adopts a connection that is already open (an in-memory database, for example).</summary>
+    public SQLiteConnection(SqliteConnection open, string path)
+    {
+        DatabasePath = path;
+        _db = open;
+    }
+
+    /// <summary>Runs every write; the user store uses it to survive a disk that refuses them.</summary>
+    public IWriteGuard? Guard { get; set; }
+
+    /// <summary>The SQLite connection the mapper is using right now.</summary>
+    public SqliteConnection Connection => _db;
+
+    /// <summary>The record types whose tables were created through this mapper, in creation order.</summary>
+    public IReadOnlyList<Type> CreatedTables => _tables;
+
+    /// <summary>Moves the mapper onto another open database; the old connection is closed.</summary>
+    public void Replace(SqliteConnection next)
+    {
+        var old = _db;
+        _db = next;
+        if (!ReferenceEquals(old, next)) old.Dispose();
+    }
+
+    private int Guarded(Func<int> write) => Guard == null ? write() : Guard.Write(this, write);
+
     public string DatabasePath { get; }
     public bool StoreDateTimeAsTicks { get; }
 
@@ -29,16 +56,24 @@ public sealed class SQLiteConnection : IDisposable
 
     public CreateTableResult CreateTable(Type type)
     {
+        if (!_tables.Contains(type)) _tables.Add(type);
+        var result = CreateTableResult.Created;
+        Guarded(() => { result = CreateOrMigrate(type); return 0; });
+        return result;
+    }
+
+    private CreateTableResult CreateOrMigrate(Type type)
+    {
         var map = TableMapping.For(type);
         var existing = ExistingColumns(map.TableName);
         if (existing.Count == 0)
         {
-            Execute(map.CreateSql);
+            Run(map.CreateSql);
             return CreateTableResult.Created;
         }
         foreach (var c in map.Columns)
             if (!existing.Contains(c.Name))
-                Execute($"alter table \"{map.TableName}\" add column {TableMapping.ColumnSql(c with { IsKey = false })}");
+                Run($"alter table \"{map.TableName}\" add column {TableMapping.ColumnSql(c with { IsKey = false })}");
         return CreateTableResult.Migrated;
     }
 
@@ -78,10 +113,12 @@ public sealed class SQLiteConnection : IDisposable
         return list;
     }
 
-    public int Insert(object obj) => Write(obj, "insert");
-    public int InsertOrReplace(object obj) => Write(obj, "insert or replace");
+    public int Insert(object obj) => Guarded(() => Write(obj, "insert"));
+    public int InsertOrReplace(object obj) => Guarded(() => Write(obj, "insert or replace"));
 
-    public int Update(object obj)
+    public int Update(object obj) => Guarded(() => UpdateRow(obj));
+
+    private int UpdateRow(object obj)
     {
         var map = TableMapping.For(obj.GetType());
         var sets = map.Columns.Where(c => !c.IsKey).ToArray();
@@ -93,29 +130,36 @@ public sealed class SQLiteConnection : IDisposable
         return cmd.ExecuteNonQuery();
     }
 
-    public int Delete<T>(object key)
+    public int Delete<T>(object key) => Guarded(() =>
     {
         var map = TableMapping.For(typeof(T));
         using var cmd = _db.CreateCommand();
         cmd.CommandText = $"delete from \"{map.TableName}\" where \"{map.Key.Name}\" = $k";
         cmd.Parameters.AddWithValue("$k", key);
         return cmd.ExecuteNonQuery();
-    }
+    });
 
-    public int DeleteAll<T>()
+    public int DeleteAll<T>() => Guarded(() =>
     {
         using var cmd = _db.CreateCommand();
         cmd.CommandText = $"delete from \"{TableMapping.For(typeof(T)).TableName}\"";
         return cmd.ExecuteNonQuery();
-    }
+    });
 
     /// <summary>Runs several writes as one transaction: all land or none.</summary>
-    public void RunInTransaction(Action work)
+    public void RunInTransaction(Action work) => Guarded(() =>
     {
-        using var tx = _db.BeginTransaction();
-        work();
-        tx.Commit();
-    }
+        var guard = Guard;
+        Guard = null; // the writes inside are one unit: the guard sees the transaction, not each of them
+        try
+        {
+            using var tx = _db.BeginTransaction();
+            work();
+            tx.Commit();
+        }
+        finally { Guard = guard; }
+        return 0;
+    });
 
     private int Write(object obj, string verb)
     {
@@ -127,7 +171,9 @@ public sealed class SQLiteConnection : IDisposable
         return cmd.ExecuteNonQuery();
     }
 
-    public int Execute(string sql)
+    public int Execute(string sql) => Guarded(() => Run(sql));
+
+    private int Run(string sql)
     {
         using var cmd = _db.CreateCommand();
         cmd.CommandText = sql;

@@ -23,7 +23,8 @@ public sealed class ZelTestServer : IDisposable
     /// <summary>The remote configuration shipped with the server.</summary>
     public static string ShippedConfig => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "remote-config.json"));
 
-    public static ZelTestServer Start(string? remoteConfigJson = null)
+    /// <summary>Starts on a SQLite file in a temporary folder unless <paramref name="configure"/> picks another storage.</summary>
+    public static ZelTestServer Start(string? remoteConfigJson = null, Action<ServerOptions>? configure = null)
     {
         var folder = new TempFolder("mergedeck-zel-server");
         var configPath = folder.File("remote-config.json");
@@ -37,6 +38,7 @@ public sealed class ZelTestServer : IDisposable
             DatabasePath = "redeem.db",
             RemoteConfigPath = configPath,
         };
+        configure?.Invoke(options);
         // Off the test thread, whose context belongs to an engine host that nobody steps meanwhile.
         var server = Task.Run(() => RedeemServer.StartAsync(options, new ServerServices { LoggerProvider = NullLoggerProvider.Instance }))
             .GetAwaiter().GetResult();

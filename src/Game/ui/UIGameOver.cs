@@ -1,0 +1,70 @@
+using MergeDeck.Engine.UI;
+using MergeDeck.Framework.Services;
+using MergeDeck.Framework.UI;
+using MergeDeck.Game.Common;
+using MergeDeck.Game.Play;
+using MergeDeck.Game.Sdk;
+
+namespace MergeDeck.Game.UI;
+
+/// <summary>
+/// The end of a game the player gave up: the final score, the best and whether it is new, and what
+/// the next game keeps. It goes on by itself after a short while or at a tap, then asks for the
+/// interstitial and starts the new game.
+/// </summary>
+public sealed class UIGameOver : MonoBehaviour
+{
+    public const float ShowSeconds = 3f;
+
+    [Inject] private IUIManager _ui = null!;
+    [Inject] private IGame _game = null!;
+    [Inject] private IGameAD _gameAd = null!;
+
+    public Text? m_ScoreText;
+    public Text? m_BestText;
+    public RectTransform? m_NewBest;
+    public Text? m_LevelText;
+    public Button? m_BtnNext;
+
+    private bool _done;
+
+    protected override void Awake()
+    {
+        LayoutBinder.Bind(this);
+        m_BtnNext?.onClick.AddListener(Continue);
+    }
+
+    protected override void OnEnable()
+    {
+        _done = false;
+        var e = _game.GameEntity;
+        if (m_ScoreText) m_ScoreText!.text = e.Score.ToString();
+        if (m_BestText) m_BestText!.text = "Best " + e.HighScore;
+        m_NewBest?.gameObject.SetActive(IsNewBest(e.Score, e.HighScore));
+        if (m_LevelText) m_LevelText!.text = LevelLine(e.GameLevel, e.DestroyLevelCount);
+        GoOnLater().Forget();
+    }
+
+    /// <summary>The running best follows the score, so a game that set it ends level with it.</summary>
+    public static bool IsNewBest(int score, int best) => score > 0 && score >= best;
+
+    /// <summary>A new game starts at level 1 but keeps the merges towards the next level.</summary>
+    public static string LevelLine(int level, int kept) =>
+        kept > 0 ? $"Level {level} reached · bar kept ({kept}/{GameConst.DESTROY_PER_LEVEL})" : $"Level {level} reached";
+
+    private async Task GoOnLater()
+    {
+        try { await Awaitable.DelaySeconds(ShowSeconds, false, destroyCancellationToken); }
+        catch (OperationCanceledException) { return; }
+        Continue();
+    }
+
+    public void Continue()
+    {
+        if (_done) return;
+        _done = true;
+        _gameAd.ShowInterstitialAD(GameADController.GAME_OVER_INST);
+        _game.GameOver().Forget();
+        UIExtends.CloseUI<UIGameOver>(_ui).Forget();
+    }
+}

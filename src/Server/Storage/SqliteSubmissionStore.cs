@@ -1,0 +1,86 @@
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+
+namespace MergeDeck.Server.Storage;
+
+/// <summary>The embedded default: one SQLite file in WAL mode. Files written before accepted bodies were keyed gain the column.</summary>
+internal sealed class SqliteSubmissionStore : SqlSubmissionStore
+{
+    private const string SchemaSql = """
+        PRAGMA journal_mode = WAL;
+        CREATE TABLE IF NOT EXISTS Submission (
+            Id INTEGER PRIMARY KEY AUTOINCREMENT,
+            ReviewId TEXT UNIQUE,
+            Status TEXT NOT NULL,
+            Reason TEXT NOT NULL,
+            ReceivedAt INTEGER NOT NULL,
+            GameId TEXT NOT NULL,
+            System TEXT NOT NULL,
+            PackageName TEXT NOT NULL,
+            DeviceId TEXT NOT NULL,
+            Idfa TEXT NOT NULL,
+            Currency TEXT NOT NULL,
+            ItemValue INTEGER,
+            Amount INTEGER,
+            Email TEXT NOT NULL,
+            PaypalAccount TEXT NOT NULL,
+            Achievement TEXT NOT NULL,
+            BodyHash TEXT
+        );
+        """;
+
+    private readonly string _connectionString;
+
+    public SqliteSubmissionStore(string databasePath, Func<string>? newReviewId = null) : base(newReviewId)
+    {
+        DatabasePath = databasePath;
+        _connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = databasePath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = true,
+        }.ToString();
+    }
+
+    public string DatabasePath { get; }
+
+    public override string Description => "SQLite file " + DatabasePath;
+
+    public override async Task EnsureCreatedAsync(CancellationToken cancellationToken)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(DatabasePath)!);
+        await using var connection = (SqliteConnection)await OpenAsync();
+        await Execute(connection, SchemaSql, cancellationToken);
+        await using (var columns = connection.CreateCommand())
+        {
+            columns.CommandText = "SELECT COUNT(*) FROM pragma_table_info('Submission') WHERE name = 'BodyHash'";
+            if ((long)(await columns.ExecuteScalarAsync(cancellationToken))! == 0)
+            {
+                await Execute(connection, "ALTER TABLE Submission ADD COLUMN BodyHash TEXT", cancellationToken);
+            }
+        }
+        await Execute(connection, AcceptedBodyIndexSql, cancellationToken);
+    }
+
+    /// <summary>Lets go of pooled connections so the file can be moved or deleted once the server stops.</summary>
+    public override ValueTask DisposeAsync()
+    {
+        using var connection = new SqliteConnection(_connectionString);
+        SqliteConnection.ClearPool(connection);
+        return ValueTask.CompletedTask;
+    }
+
+    protected override async ValueTask<DbConnection> OpenAsync()
+    {
+        var connection = new SqliteConnection(_connectionString);
+        await connection.OpenAsync();
+        return connection;
+    }
+
+    private static async Task Execute(SqliteConnection connection, string sql, CancellationToken cancellationToken)
+    {
+        await using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        await command.ExecuteNonQueryAsync(cancellationToken);
+    }
+}

@@ -1,0 +1,197 @@
+using MergeDeck.Game.Boot;
+using MergeDeck.Game.Data;
+using MergeDeck.Game.Play;
+using MergeDeck.Game.Tests.Play;
+using Microsoft.Data.Sqlite;
+
+namespace MergeDeck.Game.Tests.Data;
+
+/// <summary>
+/// The player's progress against crashes, endings and disks that refuse: what another program finds
+/// in UserData.db, what the next start shows, and what the player is told.
+/// </summary>
+public class SaveSafetyTests
+{
+    private static string UserDb(TestHost t) => Path.Combine(t.DataPath, "UserData.db");
+
+    /// <summary>The saved game as another program reads it while the game may still be running.</summary>
+    private static (int score, int best, string mtx, string check) OnDisk(string path)
+    {
+        using var c = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "select Score, HighScore, Mtx from GameEntity where Id = 1";
+        using var r = cmd.ExecuteReader();
+        Assert.True(r.Read(), "no saved game on disk");
+        var row = (r.GetInt32(0), r.GetInt32(1), r.IsDBNull(2) ? "" : r.GetString(2));
+        r.Close();
+        cmd.CommandText = "pragma integrity_check";
+        return (row.Item1, row.Item2, row.Item3, (string)cmd.ExecuteScalar()!);
+    }
+
+    private static string? Banner() =>
+        GameObject.Find(StoreNoticeBanner.ObjectName) is { activeSelf: true } root ? root.GetComponentInChildren<Engine.UI.Text>()!.text : null;
+
+    private static int[][] Board(GameSession g) => Enumerable.Range(0, 4).Select(g.Levels).ToArray();
+
+    [Fact]
+    public void PlayIsOnDiskWithinSecondsAndEveryEndingWritesTheRest()
+    {
+        using var folder = new TempFolder();
+        int[][] board;
+        using (var g = new GameSession(folder: folder))
+        {
+            g.DropOnStack(0);
+            g.Settle(1);
+            g.Game.AddScore(64, 2); // a merge's worth, so the best score moves too
+            g.DropOnStack(1);
+            g.Settle(BackgroundSave.IntervalSeconds + 0.5);
+            // No focus loss and no ending yet: a kill -9 now would find this.
+            var live = OnDisk(UserDb(g.T));
+            Assert.Equal((128, 128, "ok"), (live.score, live.best, live.check));
+            Assert.Equal(g.Game.GameEntity.Mtx, live.mtx);
+
+            g.DropOnStack(2);
+            g.Host.Step(); // ended well inside the background interval
+            board = Board(g);
+        }
+        using var again = new GameSession(folder: folder);
+        Assert.Equal(board, Board(again));
+        Assert.Equal(128, again.Game.GameEntity.HighScore);
+    }
+
+    public static TheoryData<string, Action<string>> DamagedFiles => new()
+    {
+        { "random bytes", p => File.WriteAllBytes(p, Enumerable.Range(0, 9000).Select(i => (byte)(i * 37 % 251)).ToArray()) },
+        { "text", p => File.WriteAllText(p, "this is not a database") },
+        { "truncated", p =>
+            {
+                using (var db = new Game.Data.Mapping.SQLiteConnection(p))
+                {
+                    db.CreateTable<GameEntity>();
+                    db.InsertOrReplace(new GameEntity { Id = 1, Mtx = new string('7', 40000), HighScore = 900 });
+                }
+                SqliteConnection.ClearAllPools();
+                var bytes = File.ReadAllBytes(p);
+                File.WriteAllBytes(p, bytes[..(bytes.Length / 2)]);
+            } },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void ADamagedFileIsKeptAsideAndAFreshGameStartsWithOneMessage(string kind, Action<string> damage)
+    {
+        using var folder = new TempFolder();
+        byte[] original = [];
+        string aside;
+        using (var g = new GameSession(folder: folder, beforeBoot: t =>
+        {
+            Directory.CreateDirectory(t.DataPath);
+            damage(UserDb(t));
+            original = File.ReadAllBytes(UserDb(t));
+        }))
+        {
+            aside = Assert.Single(Directory.GetFiles(g.T.DataPath, "UserData.damaged-*.db"));
+            Assert.Equal(original, File.ReadAllBytes(aside));
+            Assert.Contains("kept as " + aside, Banner());
+            g.DropOnStack(0);
+            g.Settle(BackgroundSave.IntervalSeconds + 1);
+            Assert.Equal("ok", OnDisk(UserDb(g.T)).check);
+            Assert.Equal(1, g.T.Log.Count("is damaged"));
+        }
+        using var again = new GameSession(folder: folder);
+        Assert.Null(Banner());
+        Assert.Single(Directory.GetFiles(again.T.DataPath, "UserData.damaged-*.db"));
+        Assert.False(string.IsNullOrEmpty(again.Game.GameEntity.Mtx), kind);
+    }
+
+    [Fact]
+    public void AFailingSaveIsToldOnceKeepsPlayInMemoryAndClearsWhenASaveLands()
+    {
+        using var g = new GameSession();
+        // This connection now refuses every write, as a disk gone bad would; a new one would not.
+        Game.Data.UserDatabaseFile.Pragma(GameFramework.Container.Resolve<IWriteable>().Db!.Connection, "query_only = 1");
+        g.Game.AddScore(32, 1);
+        g.DropOnStack(0);
+        g.Settle(0.5);
+        g.Game.ApplicationPause();
+        Assert.Contains("Your progress can't be saved", Banner());
+        Assert.Equal(32, g.Game.GameEntity.Score);
+        Assert.Equal(1, g.T.Log.Count("failed (attempt to write a readonly database)"));
+        Assert.Equal(1, g.T.Log.Lines.Count(l => l.Level == LogLevel.Error));
+
+        g.Game.AddScore(32, 1);
+        g.Settle(BackgroundSave.IntervalSeconds * 3);
+        Assert.Null(Banner());
+        Assert.Equal(64, OnDisk(Path.Combine(g.T.DataPath, "UserData.db")).score);
+        Assert.Equal(1, g.T.Log.Count("is saved to"));
+    }
+
+    [SkippableTheory]
+    [InlineData(false, "the data folder {folder} can't be written to")]
+    [InlineData(true, "the file {file} is read-only")]
+    public void AReadOnlyFolderOrFileKeepsThePlayersGameAndNamesTheCause(bool fileOnly, string cause)
+    {
+        using var folder = new TempFolder();
+        using (var first = new GameSession(folder: folder)) first.Game.AddScore(500, 1);
+        string data = Path.Combine(folder.Path, "data"), file = Path.Combine(data, "UserData.db");
+        var locked = new ReadOnlyPath(fileOnly ? file : data);
+        try
+        {
+            using var g = new GameSession(folder: folder);
+            Assert.Equal(500, g.Game.GameEntity.HighScore);
+            Assert.Contains(cause.Replace("{folder}", data).Replace("{file}", file), Banner());
+            g.DropOnStack(0);
+            g.Settle(BackgroundSave.IntervalSeconds * 3);
+            Assert.Equal(1, g.T.Log.Count("saving to " + file + " failed"));
+
+            locked.Dispose();
+            g.Game.AddScore(8, 1);
+            g.Settle(BackgroundSave.IntervalSeconds * 3);
+            Assert.Null(Banner());
+            Assert.Equal(508, OnDisk(file).best);
+        }
+        finally { locked.Dispose(); }
+    }
+
+    [SkippableFact]
+    public void AFullDiskIsCalledAFullDiskUntilThereIsRoomAgain()
+    {
+        using var folder = new TempFolder();
+        var data = folder.Folder("data");
+        Skip.IfNot(Mount("-t", "tmpfs", "-o", "size=96k", "tmpfs", data), "mounting a small disk needs root");
+        try
+        {
+            var filler = Path.Combine(data, "filler");
+            File.WriteAllBytes(filler, new byte[92 * 1024]);
+            using var g = new GameSession(folder: folder);
+            Assert.Contains($"the disk that holds {data} is full", Banner());
+            g.DropOnStack(0);
+            g.Settle(BackgroundSave.IntervalSeconds * 2);
+            Assert.Single(g.Levels(0)); // played on in memory
+
+            File.Delete(filler);
+            g.Game.AddScore(16, 1);
+            g.Settle(BackgroundSave.IntervalSeconds * 3);
+            Assert.Null(Banner());
+            Assert.Equal((16, "ok"), (OnDisk(Path.Combine(data, "UserData.db")).score, OnDisk(Path.Combine(data, "UserData.db")).check));
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            Mount("-l", data);
+        }
+    }
+
+    private static bool Mount(params string[] args)
+    {
+        var tool = args[0] == "-l" ? "umount" : "mount";
+        try
+        {
+            using var p = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(tool, args) { RedirectStandardError = true })!;
+            p.WaitForExit();
+            return p.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception) { return false; }
+    }
+}
