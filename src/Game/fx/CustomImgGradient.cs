@@ -12,7 +12,7 @@ public sealed class CustomImgGradient : Graphic
 
     public Sprite? Sprite;
     public E_DrawDirection TapeDirection = E_DrawDirection.Vertical;
-    public List<Color> m_Colors = new() { Color.red, Color.magenta };
+    public List<Color> m_Colors = new() { Color.red, new Color(1f, 0f, 1f, 1f) };
 
     private Material? _material;
     private readonly List<Material> _bands = new();
