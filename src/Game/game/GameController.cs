@@ -86,6 +86,7 @@ public sealed partial class GameController : IGame, IDisposable
             Log.Error("the game cannot start: the card configuration (Config.db) is not open");
             if (StoreNotices.Current.Get(StoreNotices.Config) == null)
                 StoreNotices.Current.Set(StoreNotices.Config, ReadOnlyManager.MissingText(Path.Combine(Application.streamingAssetsPath, ReadOnlyManager.DB_PATH)));
+            UILogo.Hide(); // the notice must be seen
             return;
         }
         GameStatus = GameStatus.Running;
