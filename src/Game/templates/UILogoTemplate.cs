@@ -34,7 +34,7 @@ public static class UILogoTemplate
         emblem.Local(0, 300);
         var badge = emblem.gameObject.AddComponent<CustomImgGradient>();
         badge.Sprite = BackgroundArt.Rounded;
-        badge.m_Colors = new List<Color> { Gold, Coral, Color.Hex("#8E6CFF") };
+        badge.m_Colors = new List<Color> { Gold, Color.Hex("#8E6CFF") };
         badge.raycastTarget = false;
         var breathe = emblem.gameObject.AddComponent<AnimLocalScale>();
         breathe.TargetScale = new Vector3(1.06f, 1.06f, 1f);
