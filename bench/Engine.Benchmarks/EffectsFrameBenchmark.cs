@@ -3,7 +3,6 @@ using MergeDeck.Framework.Assets;
 using MergeDeck.Framework.Services;
 using MergeDeck.Framework.UI;
 using MergeDeck.Game.Audio;
-using MergeDeck.Game.Boot;
 using MergeDeck.Game.Fx;
 using MergeDeck.Game.Templates;
 
@@ -28,7 +27,10 @@ public class EffectsFrameBenchmark
         _host = new EngineHost(new EngineHostOptions { DataPath = _data, LogFileName = null });
         _host.MakeCurrent();
         GameBackgroundTemplate.Build();
-        var loader = new AssetLoader(GameAssets.Registry);
+        var registry = new AssetRegistry();
+        var icons = Game.Assets.GameIcons.CreateAtlas();
+        registry.Register(RewardCoinTemplate.Path, () => RewardCoinTemplate.Build(icons.GetSprite(Game.Assets.GameIcons.Coin), icons.GetSprite(Game.Assets.GameIcons.Cash)));
+        var loader = new AssetLoader(registry);
         _anim = new RewardAnimationController(loader, new UIManager(new Container(), loader), new SilentAudio());
         for (int i = 0; i < 4; i++) { Burst(); _host.Step(60); } // warm: pool, tweens and particles at their working size
     }

@@ -17,7 +17,7 @@ public static class GameAssets
         GameAssetCatalog.RegisterAll(registry);
         registry.Register(CardTemplate.Path, CardTemplate.Build);
         registry.Register(ItemShopTemplate.Path, ItemShopTemplate.Build);
-        registry.Register(RewardCoinTemplate.Path, RewardCoinTemplate.Build);
+        registry.Register(RewardCoinTemplate.Path, () => RewardCoinTemplate.Build(TemplateIcons.Get(GameIcons.Coin), TemplateIcons.Get(GameIcons.Cash)));
         registry.Register(FloatingTextTemplate.Path, () => FloatingTextTemplate.Build(TemplateIcons.Get(GameIcons.Coin)));
         return registry;
     }

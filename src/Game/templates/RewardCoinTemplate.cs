@@ -1,5 +1,4 @@
 using MergeDeck.Engine.UI;
-using MergeDeck.Game.Assets;
 using MergeDeck.Game.Fx;
 
 namespace MergeDeck.Game.Templates;
@@ -10,7 +9,7 @@ public static class RewardCoinTemplate
     public const string Path = "Assets/Prefabs/UI/RewardCoin.prefab";
     public const float BoomSeconds = 0.35f;
 
-    public static GameObject Build()
+    public static GameObject Build(Sprite? coin, Sprite? cash)
     {
         var root = GameObject.CreateUI("RewardCoin", null);
         root.SetActive(false);
@@ -19,7 +18,6 @@ public static class RewardCoinTemplate
         var image = root.AddComponent<Image>();
         image.raycastTarget = false;
         image.preserveAspect = true;
-        var coin = TemplateIcons.Get(GameIcons.Coin);
         image.sprite = coin;
 
         var tran = Particles(root.transform, "Tran", TemplateKit.Gold);
@@ -43,7 +41,7 @@ public static class RewardCoinTemplate
         var piece = root.AddComponent<EffCoinPiece>();
         piece.Tran = tran;
         piece.Boom = boom;
-        piece.sprites = new[] { coin, TemplateIcons.Get(GameIcons.Cash) };
+        piece.sprites = new[] { coin, cash };
         return root;
     }
 
