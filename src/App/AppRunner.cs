@@ -38,6 +38,7 @@ public sealed class AppRunner
             return 1;
         }
 
+        var (offsetDays, offsetProblem) = DayOffset.Read();
         IEngineBackend backend = _options.Headless
             ? new HeadlessBackend()
             : new RaylibBackend(new RaylibBackendOptions { Unpaced = _options.FixedStep, Width = _options.Width, Height = _options.Height });
@@ -46,7 +47,7 @@ public sealed class AppRunner
             DataPath = dataPath,
             Backend = backend,
             Clock = _options.FixedStep ? null : new RealClock(),
-            WallClock = new SystemWallClock(),
+            WallClock = DayOffset.Clock(new SystemWallClock(), offsetDays),
             Seed = _options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue),
         };
 
@@ -62,8 +63,10 @@ public sealed class AppRunner
         if (backend is RaylibBackend { SizeNote: { } note }) _err.WriteLine(note);
         // Warnings go to the terminal and to log.txt, where a player's report will carry them.
         void Warn(string line) { _err.WriteLine(line); host.Log.Error(line); }
+        if (offsetProblem != null) Warn(offsetProblem);
+        else if (offsetDays != 0) host.Log.Info($"the game's clock and the embedded server's time are shifted by {offsetDays} day(s)");
         var settings = GameSettings.Load(warn: Warn);
-        var server = GameServer.Connect(_options.Server, settings, dataPath, Warn, host.Log);
+        var server = GameServer.Connect(_options.Server, settings, dataPath, Warn, host.Log, offsetDays);
         AutoPlayer? bot = null;
         using var signals = ExitSignals.Listen(host.App, host.Log);
         int exit = 0;

@@ -41,6 +41,7 @@ public sealed class GameServer
                     DatabasePath = Path.Combine(dataPath, "redeem.db"),
                     Host = "127.0.0.1",
                     Port = port,
+                    TimeOffsetDays = offsetDays,
                 };
                 var services = new ServerServices { LoggerProvider = new ServerLogProvider(log), MinimumLevel = Microsoft.Extensions.Logging.LogLevel.Warning };
                 return new GameServer(Task.Run(async () =>
