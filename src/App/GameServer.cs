@@ -15,9 +15,10 @@ public sealed class GameServer
 
     /// <summary>
     /// Starts the embedded server when asked, on a free loopback port picked up front, so the game
-    /// knows its address at once while the server comes up beside the boot.
+    /// knows its address at once while the server comes up beside the boot. The embedded server takes the
+    /// game's day offset, so its task days and the game's sign-in days move together.
     /// </summary>
-    public static GameServer Connect(string choice, GameSettings settings, string dataPath, Action<string> warn, EngineLog log)
+    public static GameServer Connect(string choice, GameSettings settings, string dataPath, Action<string> warn, EngineLog log, int offsetDays = 0)
     {
         switch (choice)
         {
