@@ -39,8 +39,8 @@ public sealed class GameBoot : MonoBehaviour
         c.BindSingleton<ITask, TaskController>();
         c.BindSingleton<IGameAD, GameADController>();
         c.BindSingleton<IFxController, FxController>();
-        // The sign-in (IDaily) and reward animation (IRewardAnimationCon) services bind here, in
-        // that order, once they exist.
+        c.BindSingleton<IDaily, DailyController>();
+        // The reward animation service (IRewardAnimationCon) binds here, after the sign-in, once it exists.
         ScreenCatalog.RegisterAll(c.Resolve<IUIManager>());
     }
 

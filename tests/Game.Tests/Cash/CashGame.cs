@@ -37,6 +37,16 @@ public sealed class CashGame : IDisposable
 
     public void WaitOpen() => T.WaitFor(() => Fx.HasFx, "the cash layer to open");
 
+    /// <summary>The layer offers the day's sign-in as it opens; this closes it unsigned.</summary>
+    public void CloseSignIn()
+    {
+        T.WaitFor(() => UIExtends.GetUI<UIDaily>(UI) is { isActiveAndEnabled: true }, "the sign-in screen");
+        T.Advance(0.4);
+        var screen = UIExtends.GetUI<UIDaily>(UI)!;
+        T.Pointer.Tap(screen.m_BtnCloseW!);
+        T.WaitFor(() => !screen, "the sign-in screen to close");
+    }
+
     /// <summary>Waits until a collect pop-up is up and its entrance has played.</summary>
     public UIPPCollect WaitCollect()
     {
