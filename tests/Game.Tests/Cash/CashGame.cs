@@ -18,10 +18,10 @@ public sealed class CashGame : IDisposable
 {
     private readonly ZelTestServer? _server;
 
-    public CashGame(JsonObject? config = null, string? serverUrl = null, Action<TestHost>? beforeBoot = null)
+    public CashGame(JsonObject? config = null, string? serverUrl = null, Action<TestHost>? beforeBoot = null, string? configJson = null)
     {
         if (serverUrl == null) _server = ZelTestServer.Start(config?.ToJsonString());
-        Session = new GameSession(serverUrl: serverUrl ?? _server!.Url, beforeBoot: t =>
+        Session = new GameSession(serverUrl: serverUrl ?? _server!.Url, configJson: configJson, beforeBoot: t =>
         {
             Plexo.instance.Configure(new PlexoSettings { InstantAds = true, AdLoadSeconds = 0, AttributionDelaySeconds = 0.2f });
             beforeBoot?.Invoke(t);
