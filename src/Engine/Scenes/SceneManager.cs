@@ -92,6 +92,7 @@ public sealed class SceneManager
         _loaded.Add(scene);
         _active = scene;
         build(scene);
+        _host.Startup.Mark($"scene {name} built");
         return scene;
     }
 
