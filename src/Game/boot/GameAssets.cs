@@ -16,6 +16,7 @@ public static class GameAssets
         var registry = new AssetRegistry();
         GameAssetCatalog.RegisterAll(registry);
         registry.Register(CardTemplate.Path, CardTemplate.Build);
+        registry.Register(ItemShopTemplate.Path, ItemShopTemplate.Build);
         registry.Register(FloatingTextTemplate.Path, () => FloatingTextTemplate.Build(TemplateIcons.Get(GameIcons.Coin)));
         return registry;
     }

@@ -38,6 +38,9 @@ public sealed class GameBoot : MonoBehaviour
         c.BindSingleton<ISkin, SkinController>();
         c.BindSingleton<ITask, TaskController>();
         c.BindSingleton<IGameAD, GameADController>();
+        c.BindSingleton<IFxController, FxController>();
+        // The sign-in (IDaily) and reward animation (IRewardAnimationCon) services bind here, in
+        // that order, once they exist.
         ScreenCatalog.RegisterAll(c.Resolve<IUIManager>());
     }
 
@@ -58,10 +61,10 @@ public sealed class GameBoot : MonoBehaviour
         BackgroundSave.Attach(gameObject, c.Resolve<IGame>(), c.Resolve<IWriteable>());
         // Creating the task controller starts its day decision, which waits for the server time.
         _task = c.Resolve<ITask>();
-        // The cash-reward controller will resolve the ads controller once it exists; until then the
-        // boot does, so the banner shows from the start.
-        c.Resolve<IGameAD>();
         var ui = c.Resolve<IUIManager>();
+        // The cash bar creates the cash-reward controller, which creates the ads controller (and its
+        // banner) and waits for install attribution to start the cash layer.
+        await UIExtends.OpenUI<UIPPBtn>(ui);
         await UIExtends.OpenUI<UICommonTip>(ui);
         c.Resolve<IAudio>().PlayMusic(MusicPath, false);
     }

@@ -5,6 +5,7 @@ using MergeDeck.Game.Boot;
 using MergeDeck.Game.Common;
 using MergeDeck.Game.Events;
 using MergeDeck.Game.Progress;
+using MergeDeck.Game.Sdk;
 using MergeDeck.Game.UI;
 
 namespace MergeDeck.Game.Play;
@@ -151,7 +152,7 @@ public sealed partial class Card : MonoBehaviour
     {
         if (_displayNum != 128 || _game == null || _game.GameEntity.HasMerged) return;
         _game.GameEntity.HasMerged = true;
-        GameHooks.Current.ShowPP_FreePP?.Invoke();
+        GameFramework.Container.Resolve<IFxController>().ShowPP_FreePP();
     }
 
     public void SetColliderAndBlockRaycast(bool touchable)

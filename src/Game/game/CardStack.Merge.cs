@@ -63,7 +63,7 @@ public sealed partial class CardStack
 
             if (next.Level == Card.MAX_LEVEL)
             {
-                GameHooks.Current.ShowPP_BigNumber?.Invoke();
+                _fxController.ShowPP_BigNumber();
                 await next.PlaySuccessAnim().AsTask();
                 if (generation != _generation) return;
                 _game.DestroyCard(next);
@@ -80,12 +80,12 @@ public sealed partial class CardStack
         FunctionSortHelper.PP_Clear();
         if (combo >= 2)
         {
-            if (GameHooks.Current.ShowCoin_CoinRv is { } coin) FunctionSortHelper.PP_Enqueue(coin);
-            if (GameHooks.Current.ShowPP_Combo is { } comboPop) FunctionSortHelper.PP_Enqueue(comboPop);
+            FunctionSortHelper.PP_Enqueue(_fxController.ShowCoin_CoinRv);
+            FunctionSortHelper.PP_Enqueue(_fxController.ShowPP_Combo);
         }
         else if (merageResultNumber >= 128)
         {
-            GameHooks.Current.ShowPP_BigNumber?.Invoke();
+            _fxController.ShowPP_BigNumber();
         }
         FunctionSortHelper.PP_CheckNext();
 

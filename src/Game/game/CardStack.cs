@@ -4,6 +4,7 @@ using MergeDeck.Game.Audio;
 using MergeDeck.Game.Boot;
 using MergeDeck.Game.Common;
 using MergeDeck.Game.Events;
+using MergeDeck.Game.Sdk;
 using MergeDeck.Game.UI;
 
 namespace MergeDeck.Game.Play;
@@ -19,6 +20,7 @@ public sealed partial class CardStack : MonoBehaviour
 
     [Inject] private IGame _game = null!;
     [Inject(Optional = true)] private IAudio? _audio = null;
+    [Inject] private IFxController _fxController = null!;
 
     private BoxCollider2D? _boxCollider2D;
     // The layout calls this child "StartPlace", the name the game gives it, without the field prefix.

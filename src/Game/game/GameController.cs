@@ -8,6 +8,7 @@ using MergeDeck.Game.Data;
 using MergeDeck.Game.Events;
 using MergeDeck.Game.Fx;
 using MergeDeck.Game.Progress;
+using MergeDeck.Game.Sdk;
 using MergeDeck.Game.UI;
 
 namespace MergeDeck.Game.Play;
@@ -95,7 +96,9 @@ public sealed partial class GameController : IGame, IDisposable
         _weights = new int[_numbers.Count];
         for (int i = 0; i < _numbers.Count; i++) _weights[i] = _numbers[i].Weight;
         await UIExtends.OpenUI<UIGame>(_ui);
-        GameHooks.Current.ShowDaily?.Invoke();
+        // The sign-in service offers its screen only while the cash layer is open; until it is bound
+        // there is nothing to offer.
+        if (GameFramework.Container.TryResolve<IDaily>(out var daily)) daily.ShowDaily();
         UILogo.Hide();
     }
 
@@ -148,8 +151,9 @@ public sealed partial class GameController : IGame, IDisposable
         {
             _gameEntity.DestroyLevelCount = 0;
             _gameEntity.GameLevel += 1;
-            if (_gameEntity.PlayCount < 2) GameHooks.Current.ShowPP_FreePP?.Invoke();
-            else GameHooks.Current.ShowPP_PassLevel?.Invoke();
+            var fx = GameFramework.Container.Resolve<IFxController>();
+            if (_gameEntity.PlayCount < 2) fx.ShowPP_FreePP();
+            else fx.ShowPP_PassLevel();
         }
         if (_gameEntity.HighScore < _gameEntity.Score) _gameEntity.HighScore = _gameEntity.Score;
         _score.Score = _gameEntity.Score;

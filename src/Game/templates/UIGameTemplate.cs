@@ -178,7 +178,7 @@ public static class UIGameTemplate
     private static void BuildRightEdge(RectTransform root, Func<string, Sprite?> icon)
     {
         var group = Rect(root, "go_GroupTip", 140, 140).At(990, 330);
-        var tasks = IconButton(group, "m_TipButton", 110, Mint, icon("circle"));
+        var tasks = CashKit.GlyphButton(group, "m_TipButton", 110, Mint, CashGlyphs.Tasks);
         tasks.rectTransform.Local(0, 0);
         group.gameObject.SetActive(false);
 

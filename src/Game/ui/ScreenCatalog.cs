@@ -15,6 +15,12 @@ public static class ScreenCatalog
         new(typeof(UIRevive), UIReviveTemplate.Path, UIReviveTemplate.Build),
         new(typeof(UIGameOver), UIGameOverTemplate.Path, UIGameOverTemplate.Build),
         new(typeof(UICommonTip), UICommonTipTemplate.Path, UICommonTipTemplate.Build),
+        new(typeof(UIPPBtn), UIPPBtnTemplate.Path, () => UIPPBtnTemplate.Build(TemplateIcons.Get)),
+        new(typeof(UIPPShop), UIPPShopTemplate.Path, () => UIPPShopTemplate.Build(TemplateIcons.Get)),
+        new(typeof(UIPPRule), UIPPRuleTemplate.Path, UIPPRuleTemplate.Build),
+        new(typeof(UIPPHistroy), UIPPHistroyTemplate.Path, UIPPHistroyTemplate.Build),
+        new(typeof(UIPPTip), UIPPTipTemplate.Path, () => UIPPTipTemplate.Build(TemplateIcons.Get)),
+        new(typeof(UIPPCollect), UIPPCollectTemplate.Path, () => UIPPCollectTemplate.Build(TemplateIcons.Get)),
     ];
 
     public static void RegisterAll(IUIManager ui)

@@ -82,12 +82,13 @@ public sealed partial class UIGame
         await UIExtends.OpenUI<UIPause>(_ui);
     }
 
-    private void OnBtnBox() => GameHooks.Current.ShowPP_Gift?.Invoke();
+    private void OnBtnBox() => _fxController.ShowPP_Gift();
 
     private async void OnBtnTip()
     {
         var time = await TimeHelper.LodingServerTime();
-        if (time.IsLoadSuc) GameHooks.Current.OpenTasks?.Invoke();
+        // The task screen comes with its own change; the task day is decided here already.
+        if (time.IsLoadSuc) _task.Init();
         else GameFramework.Raise(nameof(EventTipMessage), new EventTipMessage("Server time is loading"));
     }
 }

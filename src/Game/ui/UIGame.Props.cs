@@ -203,7 +203,7 @@ public sealed partial class UIGame
 
     private void ShowPPBox(bool show)
     {
-        if (show && (GameHooks.Current.HasFx?.Invoke() ?? false))
+        if (show && _fxController.HasFx)
         {
             bool wasVisible = m_BoxPPIcon && m_BoxPPIcon!.gameObject.activeSelf;
             if (m_BtnBox) m_BtnBox!.interactable = true;

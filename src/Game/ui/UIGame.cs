@@ -7,6 +7,8 @@ using MergeDeck.Game.Boot;
 using MergeDeck.Game.Common;
 using MergeDeck.Game.Events;
 using MergeDeck.Game.Play;
+using MergeDeck.Game.Progress;
+using MergeDeck.Game.Sdk;
 using MergeDeck.Game.Templates;
 
 namespace MergeDeck.Game.UI;
@@ -21,6 +23,8 @@ public sealed partial class UIGame : MonoBehaviour
     [Inject] private IGame _game = null!;
     [Inject] private IUIManager _ui = null!;
     [Inject(Optional = true)] private IAudio? _audio = null;
+    [Inject] private IFxController _fxController = null!;
+    [Inject] private ITask _task = null!;
 
     public RectTransform? m_TopContainter;
     public Text? m_Level1Text;
@@ -67,7 +71,7 @@ public sealed partial class UIGame : MonoBehaviour
     {
         if (_firstEnabled) return;
         _firstEnabled = true;
-        VisableBtnTask(GameHooks.Current.HasFx?.Invoke() ?? false);
+        VisableBtnTask(_fxController.HasFx);
         _game.PrepareCards();
         ShowPreCards();
         m_PauseButton?.onClick.AddListener(OnBtnPause);

@@ -9,7 +9,7 @@ public class BootTests
     internal static int BootGame(TestHost t, int frames = 200)
     {
         ConfigDatabaseBuilder.Build(ConfigDatabaseBuilder.DefaultSourcePath, Path.Combine(t.PackagedPath, "Config.db"));
-        var settings = new GameSettings();
+        var settings = new GameSettings { AesSecret = Zel.Support.ZelTestServer.Secret };
         settings.UseServer("http://127.0.0.1:9"); // nothing listens: the time request fails quietly
         GameLauncher.Install(t.Host, settings);
         int starts = 0;
@@ -21,7 +21,7 @@ public class BootTests
     }
 
     [Fact]
-    public void BootStartsTheStoresLoadsTheGameSceneAndRaisesGameStartOnce()
+    public void Boot_starts_the_stores_loads_the_game_scene_and_raises_game_start_once()
     {
         using var t = new TestHost();
         Assert.Equal(1, BootGame(t));
@@ -36,7 +36,7 @@ public class BootTests
     }
 
     [Fact]
-    public void AChangedConfigCopyIsReplacedAtTheNextStart()
+    public void A_changed_config_copy_is_replaced_at_the_next_start()
     {
         using var t = new TestHost();
         Directory.CreateDirectory(t.DataPath);
@@ -49,7 +49,7 @@ public class BootTests
     }
 
     [Fact]
-    public void FindOnAnEmptyTableCreatesRowOne()
+    public void Find_on_an_empty_table_creates_row_one()
     {
         using var t = new TestHost();
         BootGame(t);

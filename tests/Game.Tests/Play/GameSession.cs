@@ -32,7 +32,7 @@ public sealed class GameSession : IDisposable
         beforeBoot?.Invoke(T);
         var settings = new GameSettings();
         settings.UseServer(serverUrl ?? "http://127.0.0.1:9");
-        if (serverUrl != null) settings.AesSecret = Zel.Support.ZelTestServer.Secret;
+        settings.AesSecret = Zel.Support.ZelTestServer.Secret;
         GameLauncher.Install(T.Host, settings);
         T.WaitFor(() => GameFramework.IsRunning && Screen != null && Game.CardStacks.Length == 4, "the game screen did not open");
         Settle();

@@ -31,7 +31,8 @@ public sealed class TaskGame : IDisposable
         ConfigDatabaseBuilder.Build(source, Path.Combine(T.PackagedPath, "Config.db"));
         if (mtx != null) SeedBoard(mtx);
 
-        var settings = new GameSettings { AesSecret = Secret, InstantAds = true, AdLoadSeconds = 0f };
+        // The cash layer stays closed: its pop-ups would cover the board these tests play on.
+        var settings = new GameSettings { AesSecret = Secret, InstantAds = true, AdLoadSeconds = 0f, AttributionDelaySeconds = 100_000 };
         settings.UseServer(_server.BaseUrl);
         GameLauncher.Install(T.Host, settings);
         T.WaitFor(() => GameFramework.IsRunning && GameFramework.Container.IsBound<IGame>() && Game.CardStacks?.Length == 4 && Game.GetCurrentCards().current != null, "the game screen", 3000);

@@ -7,7 +7,7 @@ namespace MergeDeck.Game.Tests.Zel;
 public class ZelBootTests
 {
     [Fact]
-    public void TheBootScenePlacesTheSdkWhichOutlivesTheSceneChangeAndTakesTheServerSettings()
+    public void The_boot_scene_places_the_sdk_which_outlives_the_scene_change_and_takes_the_server_settings()
     {
         using var t = new TestHost();
         BootTests.BootGame(t);
@@ -17,12 +17,13 @@ public class ZelBootTests
         Assert.Equal(GameLauncher.GameScene, t.Host.Scenes.ActiveScene.buildIndex);
         Assert.Same(sdk, GameObject.Find("ZelSdk")?.GetComponent<ZelSdk>());
         Assert.Equal(("http://127.0.0.1:9/mulitConfig", "http://127.0.0.1:9/submit"), (ZelSdk.RULE_URL, ZelSdk.CASH_URL));
-        Assert.Equal(new GameSettings().AesSecret, ZelSdk.AES_SECRET);
-        Assert.Equal(ZelStatus.NOT_INIT, ZelSdk.zelStatus);
+        Assert.Equal(Support.ZelTestServer.Secret, ZelSdk.AES_SECRET);
+        // Attribution (a second after start) has started the SDK; the server it asks is down.
+        Assert.Equal(ZelStatus.INITING, ZelSdk.zelStatus);
     }
 
     [Fact]
-    public void EachHostHasItsOwnSdk()
+    public void Each_host_has_its_own_sdk()
     {
         using var a = new TestHost();
         var first = new GameObject("ZelSdk").AddComponent<ZelSdk>();

@@ -1,0 +1,70 @@
+using MergeDeck.Framework.Events;
+using MergeDeck.Game.Boot;
+using MergeDeck.Game.Common;
+using MergeDeck.Game.Events;
+using MergeDeck.Game.Play;
+using MergeDeck.Game.Progress;
+using MergeDeck.Game.UI;
+using MergeDeck.Game.Zel;
+
+namespace MergeDeck.Game.Sdk;
+
+// The SDK's answers to a pop request, and the video behind a collect.
+public sealed partial class FxController
+{
+    public void OpenZel(ZelConfig config) => Config = config;
+
+    /// <summary>Refused by the pop rules: the next queued pop may run.</summary>
+    public void NotShowCollectPanel(string currency, string name) => FunctionSortHelper.PP_CheckNext();
+
+    /// <summary>Credited without a pop-up; the queue moves on first.</summary>
+    private void BeginShowNopopAnim(string currency, int value)
+    {
+        FunctionSortHelper.PP_CheckNext();
+        Credit(currency, value);
+    }
+
+    /// <summary>The collect pop-up; the queue moves on when it is destroyed.</summary>
+    public void ShowCollectPanel(string currency, string name, CanShowResult result)
+    {
+        _CollectData = null;
+        _CollectData = new UIPPCollectData(result, name, currency);
+        UIExtends.OpenUI<UIPPCollect>(_ui, _CollectData);
+    }
+
+    private void OnShowADHandler(string eventName)
+    {
+        if (_gameAd.IsRewardReadyAD())
+        {
+            _gameAd.ShowRewardAd(eventName, false);
+            return;
+        }
+        _events.Raise(nameof(EventTipMessage), new EventTipMessage(GameADController.NotReadyTip), EventBus.DefaultGroup);
+        ZelSdk.CollectAdFinish(false);
+    }
+
+    /// <summary>Only the reward of the pending collect's own video succeeds; any other ad event settles it as failed.</summary>
+    private void OnRewardADHandler(object? obj)
+    {
+        if (_CollectData == null || obj is not EADEvent e) return;
+        ZelSdk.CollectAdFinish(e.Status == ADStatus.GIVEN && e.ADUnitID == _CollectData.EventName);
+    }
+
+    public void CollectAdFinish(bool isSuccess)
+    {
+        var data = _CollectData;
+        if (data == null) return;
+        var c = GameFramework.Container;
+        if (data.EventName is PP_FreePP or PP_PassLevel) c.Resolve<IGame>().SetPlayCount();
+        else if (data.EventName == PP_Gift) c.Resolve<IGame>().SetLastGiftTime();
+        if (!isSuccess) return;
+        if (data.Currency == coin) c.Resolve<ITask>().UpdateTask(ETaskType.ECoin, data.Result.value);
+        Credit(data.Currency, data.Result.value);
+    }
+
+    private void Credit(string currency, int value)
+    {
+        ZelApi.CollectCash(currency, value);
+        _events.Raise(nameof(EFxPPMoneyChange), new EFxPPMoneyChange(value, currency), EventBus.DefaultGroup);
+    }
+}

@@ -1,0 +1,92 @@
+using MergeDeck.Framework.Events;
+using MergeDeck.Framework.UI;
+using MergeDeck.Game.Events;
+using MergeDeck.Game.UI;
+using MergeDeck.Game.Zel;
+using MergeDeck.PlexoSdk;
+
+namespace MergeDeck.Game.Sdk;
+
+/// <summary>
+/// The game's side of the cash-redeem SDK: starts it once install attribution is known, turns game
+/// moments into pop requests, opens the collect pop-up the pop rules ask for, runs the video behind
+/// a collect and credits the balance, announcing every credit as "EFxPPMoneyChange".
+/// </summary>
+public sealed partial class FxController : IFxController, ZelUIInterface, IDisposable
+{
+    public const string PP_FreePP = "FreePP";
+    public const string PP_PassLevel = "PassLevel";
+    public const string PP_Combo = "Combo";
+    public const string PP_BigNumber = "BigNumber";
+    public const string PP_Gift = "Gift";
+    public const string PP_Sign = "Sign";
+    public const string Coin_CoinRv = "CoinRv";
+    public const string dollor = "dollor";
+    public const string coin = "coin";
+    public const string diamond = "diamond";
+    public const string amazon = "Amazon";
+
+    private readonly IGameAD _gameAd;
+    private readonly IUIManager _ui;
+    private readonly EventBus _events;
+    private UIPPCollectData? _CollectData;
+
+    public FxController(IGameAD gameAd, IUIManager ui, EventBus events)
+    {
+        _gameAd = gameAd;
+        _ui = ui;
+        _events = events;
+        Init();
+    }
+
+    public bool HasFx => ZelSdk.zelStatus == ZelStatus.ZEL_OPEN;
+    public ZelConfig? Config { get; private set; }
+
+    /// <summary>The collect last offered; it stays until the next one is offered.</summary>
+    public UIPPCollectData? CollectData => _CollectData;
+
+    private void Init()
+    {
+        ZelSdk.SetShowAdDelegate(OnShowADHandler);
+        ZelSdk.SetZelUIInterface(this);
+        ZelSdk.SetNopopAnimDelegate(BeginShowNopopAnim);
+        Plexo.instance.SetAttributionInfoListener(GetAttribution);
+        _events.Register(nameof(EADEvent), OnRewardADHandler);
+    }
+
+    public void Dispose() => _events.Remove(nameof(EADEvent), OnRewardADHandler);
+
+    /// <summary>The SDK starts with the install's channel; it ignores a second start.</summary>
+    private void GetAttribution(AttributionInfo info)
+    {
+        ZelBase.Log("get attribution correct");
+        ZelSdk.Init(new InitInfo(Plexo.instance.GetStaticInfo(), info.network), OpenZelSuccess, OpenZelFail);
+    }
+
+    private void OpenZelSuccess(ZelConfig config)
+    {
+        Log.Info("the cash layer is open");
+        _events.Raise(nameof(EFxAdCollect), new EFxAdCollect(true), EventBus.DefaultGroup);
+        _events.Raise(nameof(EFXOpen), new EFXOpen { Open = true }, EventBus.DefaultGroup);
+    }
+
+    private void OpenZelFail(string msg) =>
+        Log.Info($"the cash layer stays closed for this run ({msg}); the game plays on without cash pops");
+
+    public void ShowTixian() => UIExtends.OpenUI<UIPPShop>(_ui).Forget();
+
+    public void ShowPP_PassLevel() => Request(dollor, PP_PassLevel);
+    public void ShowPP_Combo() => Request(dollor, PP_Combo);
+    public void ShowPP_Gift() => Request(dollor, PP_Gift);
+    public void ShowPP_BigNumber() => Request(dollor, PP_BigNumber);
+    public void ShowPP_FreePP() => Request(dollor, PP_FreePP);
+    public void ShowCoin_CoinRv() => Request(coin, Coin_CoinRv);
+    public void ShowPP_Sign(int dayno) => Request(dollor, PP_Sign);
+
+    /// <summary>While the SDK is open exactly one answer comes back; while it is closed none does.</summary>
+    private static void Request(string currency, string eventName)
+    {
+        ZelBase.Log($"cash pop request {currency} {eventName}");
+        ZelSdk.ShowCollectWithCurrencyAndEvent(currency, eventName);
+    }
+}

@@ -1,0 +1,28 @@
+using System.Globalization;
+using MergeDeck.Engine.UI;
+using MergeDeck.Game.Zel;
+
+namespace MergeDeck.Game.UI;
+
+/// <summary>One redeem record of the history: when, which currency, how much.</summary>
+public sealed class ItemHistory : MonoBehaviour
+{
+    public Text? m_txtDate;
+    public Text? m_txtGift;
+    public Text? m_txtStatus;
+
+    protected override void Awake() => LayoutBinder.Bind(this);
+
+    /// <summary>Fills the row; false (nothing shown) for a record that lacks a key or has no whole-number time.</summary>
+    public bool SetInfo(IReadOnlyDictionary<string, string> record)
+    {
+        if (!record.TryGetValue("timestamp", out var ts) || !record.TryGetValue("currency", out var currency)
+            || !record.TryGetValue("itemValue", out var value) || !record.ContainsKey("reviewId")
+            || !int.TryParse(ts, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seconds))
+            return false;
+        if (m_txtDate) m_txtDate!.text = ZelBase.FromTimestamp(seconds).ToLocalTime().ToString(CultureInfo.CurrentCulture);
+        if (m_txtGift) m_txtGift!.text = currency;
+        if (m_txtStatus) m_txtStatus!.text = value;
+        return true;
+    }
+}

@@ -1,0 +1,100 @@
+using MergeDeck.Engine.Tweening;
+using MergeDeck.Engine.UI;
+using MergeDeck.Framework.Services;
+using MergeDeck.Framework.UI;
+using MergeDeck.Game.Boot;
+using MergeDeck.Game.Common;
+using MergeDeck.Game.Events;
+using MergeDeck.Game.Progress;
+using MergeDeck.Game.Sdk;
+using MergeDeck.Game.Zel;
+
+namespace MergeDeck.Game.UI;
+
+/// <summary>
+/// The cash button bar, open for the whole run: the coin and cash balances, shown only while the
+/// cash layer is open; either half opens the cash shop.
+/// </summary>
+public sealed class UIPPBtn : MonoBehaviour
+{
+    public const float FadeSeconds = 0.3f;
+
+    [Inject] private IFxController _fxController = null!;
+    [Inject] private IUIManager _ui = null!;
+
+    public RectTransform? m_TopContainter;
+    public RectTransform? m_goldicon;
+    public RectTransform? m_ppicon;
+    public Button? m_BtnPp;
+    public Button? m_BtnAma;
+    public Text? m_PPText;
+    public Text? m_GoldText;
+
+    private bool _firstEnabled;
+
+    protected override void Awake()
+    {
+        LayoutBinder.Bind(this);
+        m_BtnPp?.onClick.AddListener(OnBtnPP);
+        m_BtnAma?.onClick.AddListener(OnBtnPP);
+        GameFramework.Events.Register(nameof(EFXOpen), OnFxOpenHandler);
+        GameFramework.Events.Register(nameof(EFxPPMoneyChange), OnFxMoneyChangeHandler);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!GameFramework.IsRunning) return;
+        GameFramework.Events.Remove(nameof(EFXOpen), OnFxOpenHandler);
+        GameFramework.Events.Remove(nameof(EFxPPMoneyChange), OnFxMoneyChangeHandler);
+    }
+
+    protected override void OnEnable()
+    {
+        if (_firstEnabled) return;
+        _firstEnabled = true;
+        ShowFx(false);
+        FitScreen();
+    }
+
+    // The bar opens before the game screen; it keeps itself drawn just above that screen, and so
+    // below every pop-up opened after it.
+    protected override void LateUpdate()
+    {
+        if (_ui.GetEntity(nameof(UIGame)) is not { } game || _ui.GetEntity(nameof(UIPPBtn)) is not { } self) return;
+        int wanted = game.SortingOrder + 1;
+        if (game.SortingOrder >= 0 && self.SortingOrder != wanted) self.SortingOrder = wanted;
+    }
+
+    public void FitScreen()
+    {
+        if (m_TopContainter) m_TopContainter!.anchoredPosition += ScreenFitHelper.FitY_2;
+    }
+
+    public void ShowFx(bool isNeedAnim)
+    {
+        bool open = _fxController.HasFx;
+        if (open && isNeedAnim && m_TopContainter && m_TopContainter!.GetComponent<CanvasGroup>() is { } group)
+        {
+            DOTween.Kill(group);
+            group.alpha = 0f;
+            group.DOFade(1f, FadeSeconds).SetEase(Ease.Linear);
+        }
+        if (m_PPText) m_PPText!.text = CsEx.FormatCashFull(ZelApi.GetCash(FxController.dollor));
+        if (m_GoldText) m_GoldText!.text = string.Format("{0}", ZelApi.GetCash(FxController.coin));
+        m_TopContainter?.gameObject.SetActive(open);
+    }
+
+    private void OnFxOpenHandler(object? obj)
+    {
+        if (obj is not EFXOpen { Open: true }) return;
+        ShowFx(true);
+        if (GameFramework.Container.TryResolve<IDaily>(out var daily)) daily.ShowDaily();
+        FunctionSortHelper.Game_CheckNext();
+    }
+
+    // The fly-in of coins and notes to the icons comes with the reward animations; the balances
+    // follow every credit.
+    private void OnFxMoneyChangeHandler(object? obj) => ShowFx(false);
+
+    public void OnBtnPP() => _fxController.ShowTixian();
+}

@@ -1,0 +1,136 @@
+using MergeDeck.Engine.Tweening;
+using MergeDeck.Engine.UI;
+using MergeDeck.Framework.Services;
+using MergeDeck.Framework.UI;
+using MergeDeck.Game.Audio;
+using MergeDeck.Game.Boot;
+using MergeDeck.Game.Common;
+using MergeDeck.Game.Events;
+using MergeDeck.Game.Sdk;
+using MergeDeck.Game.Zel;
+
+namespace MergeDeck.Game.UI;
+
+/// <summary>
+/// Offers one cash or coin pop: a free pop is claimed with one tap; one that needs a video plays it
+/// (the video's first event closes the pop-up, the cash-reward controller credits its reward); "No,
+/// thanks" shows after a short wait. Closing lets the next queued pop run.
+/// </summary>
+public sealed class UIPPCollect : MonoBehaviour, IUIOpenHandler
+{
+    public const string DialogSound = "Assets/Asset/Audio/pp_card_dialog.mp3";
+    public const float NoThanksDelay = 2f;
+    public const float NoThanksFade = 0.3f;
+
+    [Inject] private IUIManager _ui = null!;
+    [Inject] private IGameAD _gameAd = null!;
+    [Inject(Optional = true)] private IAudio? _audio = null;
+
+    public GameObject? m_JingEPP;
+    public GameObject? m_JingECoin;
+    public Text? m_TxtPPNumAd;
+    public Text? m_TxtCoinNumAd;
+    public Text? m_txtcoinTip;
+    public Button? m_BtnAd;
+    public Button? m_BtnNoThanks;
+    public Button? m_BtnClaim;
+
+    private UIPPCollectData? _collectData;
+    // Set once the pop-up is on its way out, so a second tap during the exit cannot credit again.
+    private bool _closing;
+
+    private CanShowResult? _result => _collectData?.Result;
+    private string? _eventName => _collectData?.EventName;
+
+    public UIPPCollectData? CollectData => _collectData;
+
+    protected override void Awake()
+    {
+        LayoutBinder.Bind(this);
+        m_BtnAd?.onClick.AddListener(OnBtnAd);
+        m_BtnNoThanks?.onClick.AddListener(OnBtnNoThanks);
+        m_BtnClaim?.onClick.AddListener(OnBtnFree);
+        GameFramework.Events.Register(nameof(EADEvent), OnRewardADHandler);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!GameFramework.IsRunning) return;
+        FunctionSortHelper.Game_CheckNext();
+        FunctionSortHelper.PP_CheckNext();
+        GameFramework.Events.Remove(nameof(EADEvent), OnRewardADHandler);
+    }
+
+    public void OnOpen(object[] args)
+    {
+        if (args.Length == 0 || args[0] is not UIPPCollectData data) return;
+        Log.Info("data.Currency:" + data.Currency);
+        _audio?.PlayAudio(DialogSound, false, true);
+        _collectData = data;
+        int value = data.Result.value;
+        bool coin = data.Currency == FxController.coin;
+        m_JingEPP?.SetActive(!coin);
+        m_JingECoin?.SetActive(coin);
+        if (coin)
+        {
+            if (m_TxtCoinNumAd) m_TxtCoinNumAd!.text = "+" + value;
+            if (m_txtcoinTip) m_txtcoinTip!.text = string.Format("{0}={1} usd", value, CsEx.FormatCash(value));
+        }
+        else if (m_TxtPPNumAd) m_TxtPPNumAd!.text = "+" + CsEx.FormatCash(value);
+
+        bool direct = data.Result.pickCondition == PickCondition.direct;
+        m_BtnAd?.gameObject.SetActive(!direct);
+        m_BtnNoThanks?.gameObject.SetActive(!direct);
+        m_BtnClaim?.gameObject.SetActive(direct);
+        if (!direct) FadeInNoThanks();
+    }
+
+    private void FadeInNoThanks()
+    {
+        if (!m_BtnNoThanks || m_BtnNoThanks!.GetComponent<CanvasGroup>() is not { } group) return;
+        DOTween.Kill(group);
+        group.alpha = 0f;
+        group.interactable = false;
+        group.blocksRaycasts = false;
+        group.DOFade(1f, NoThanksFade).SetDelay(NoThanksDelay).OnComplete(() =>
+        {
+            group.interactable = true;
+            group.blocksRaycasts = true;
+        });
+    }
+
+    public void OnBtnAd()
+    {
+        if (_closing || _result is not { pickCondition: PickCondition.ad }) return;
+        ZelApi.TryToPlayAd(_eventName!);
+    }
+
+    public void OnBtnCoinAd() => OnBtnAd();
+
+    public void OnBtnFree()
+    {
+        if (_closing || _collectData is not { } data) return;
+        ZelApi.CollectCash(data.Currency, data.Result.value);
+        GameFramework.Raise(nameof(EFxPPMoneyChange), new EFxPPMoneyChange(data.Result.value, data.Currency));
+        CloseSelf();
+    }
+
+    public void OnBtnNoThanks()
+    {
+        if (_closing) return;
+        if (_gameAd.IsInterstitialReady(GameADController.AdPlace_Inst)) _gameAd.ShowInterstitialAD(GameADController.AdPlace_Inst);
+        CloseSelf();
+    }
+
+    /// <summary>Any ad event closes the pop-up: the video it started closes it as soon as it opens.</summary>
+    private void OnRewardADHandler(object? obj) => CloseSelf();
+
+    public void CloseSelf()
+    {
+        if (_closing) return;
+        _closing = true;
+        UIExtends.CloseUI<UIPPCollect>(_ui).Forget();
+    }
+
+    public void IsPauseGame(bool pause) { }
+}
