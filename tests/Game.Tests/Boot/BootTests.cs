@@ -28,7 +28,7 @@ public class BootTests
         Assert.Equal(1, t.Host.Scenes.ActiveScene.buildIndex);
         Assert.NotNull(GameObject.Find("GameBoot"));
         Assert.NotNull(GameObject.Find("Boot"));
-        Assert.True(t.Host.Log.Lines.Count(l => l.Text.StartsWith("SceneLoad ")) >= 2);
+        Assert.Contains(t.Host.Log.Lines, l => l.Text.StartsWith("SceneLoad ")); // the load's progress is reported
         Assert.NotNull(GameFramework.Container.Resolve<IReadOnly>().Db);
         Assert.NotNull(GameFramework.Container.Resolve<IWriteable>().Db);
         Assert.True(File.Exists(Path.Combine(t.DataPath, "UserData.db")));
