@@ -18,6 +18,7 @@ public static class GameAssets
         registry.Register(CardTemplate.Path, CardTemplate.Build);
         registry.Register(ItemShopTemplate.Path, ItemShopTemplate.Build);
         registry.Register(RewardCoinTemplate.Path, () => RewardCoinTemplate.Build(TemplateIcons.Get(GameIcons.Coin), TemplateIcons.Get(GameIcons.Cash)));
+        registry.Register(DailyItemTemplate.Path, DailyItemTemplate.Build);
         registry.Register(FloatingTextTemplate.Path, () => FloatingTextTemplate.Build(TemplateIcons.Get(GameIcons.Coin)));
         return registry;
     }

@@ -39,7 +39,7 @@ public sealed class GameBoot : MonoBehaviour
         c.BindSingleton<ITask, TaskController>();
         c.BindSingleton<IGameAD, GameADController>();
         c.BindSingleton<IFxController, FxController>();
-        // The sign-in service (IDaily) binds here, before the reward animations, once it exists.
+        c.BindSingleton<IDaily, DailyController>();
         c.BindSingleton<Fx.IRewardAnimationCon, Fx.RewardAnimationController>();
         ScreenCatalog.RegisterAll(c.Resolve<IUIManager>());
     }

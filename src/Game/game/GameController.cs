@@ -97,9 +97,8 @@ public sealed partial class GameController : IGame, IDisposable
         _weights = new int[_numbers.Count];
         for (int i = 0; i < _numbers.Count; i++) _weights[i] = _numbers[i].Weight;
         await UIExtends.OpenUI<UIGame>(_ui);
-        // The sign-in service offers its screen only while the cash layer is open; until it is bound
-        // there is nothing to offer.
-        if (GameFramework.Container.TryResolve<IDaily>(out var daily)) daily.ShowDaily();
+        // The sign-in service offers its screen only while the cash layer is open.
+        GameFramework.Container.Resolve<IDaily>().ShowDaily();
         UILogo.Hide();
     }
 

@@ -22,6 +22,7 @@ public sealed class UIPPBtn : MonoBehaviour
 
     [Inject] private IFxController _fxController = null!;
     [Inject] private IUIManager _ui = null!;
+    [Inject] private IDaily _daily = null!;
 
     public RectTransform? m_TopContainter;
     public RectTransform? m_goldicon;
@@ -89,7 +90,7 @@ public sealed class UIPPBtn : MonoBehaviour
     {
         if (obj is not EFXOpen { Open: true }) return;
         ShowFx(true);
-        if (GameFramework.Container.TryResolve<IDaily>(out var daily)) daily.ShowDaily();
+        _daily.ShowDaily();
         FunctionSortHelper.Game_CheckNext();
     }
 
