@@ -145,13 +145,21 @@ public sealed class UIManager : IUIManager
     {
         if (!entity.Page)
             return;
-        var top = _entities.Where(e => e != entity && e.Page).Select(e => e.SortingOrder).DefaultIfEmpty(0).Max();
-        _topOrder = Math.Max(_topOrder, top) + OrderStep;
+        int? top = null;
+        foreach (var other in _entities)
+            if (other != entity && other.Page) top = Math.Max(top ?? int.MinValue, other.SortingOrder);
+        _topOrder = Math.Max(_topOrder, top ?? 0) + OrderStep;
         entity.SortingOrder = _topOrder;
         entity.Page!.transform.SetAsLastSibling();
     }
 
-    public UIEntity? GetEntity(string name) => _entities.Find(e => e.Name == name);
+    // Asked every frame by screens that keep their drawing order; a plain loop allocates nothing.
+    public UIEntity? GetEntity(string name)
+    {
+        foreach (var entity in _entities)
+            if (entity.Name == name) return entity;
+        return null;
+    }
 
     public IReadOnlyList<UIEntity> GetEntities(string path)
     {
