@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace MergeDeck.Engine;
@@ -78,18 +79,26 @@ internal static class Cloner
 
     private static void CopyFields(Component from, Component to, Dictionary<EngineObject, EngineObject> map)
     {
-        for (var t = from.GetType(); t != null && t != typeof(Component) && t != typeof(EngineObject); t = t.BaseType)
-        {
-            if (t == typeof(Transform)) continue; // transform state is copied explicitly
-            if (t == typeof(MonoBehaviour) || t == typeof(Behaviour)) { if (t == typeof(Behaviour)) ((Behaviour)to).enabled = ((Behaviour)from).enabled; continue; }
-            foreach (var f in t.GetFields(Fields))
-            {
-                if (f.IsLiteral) continue;
-                var v = f.GetValue(from);
-                f.SetValue(to, Remap(v, map));
-            }
-        }
+        foreach (var f in CopiedFields(from.GetType()))
+            f.SetValue(to, Remap(f.GetValue(from), map));
+        if (from is Behaviour b) ((Behaviour)to).enabled = b.enabled;
     }
+
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_copied = new();
+
+    // The fields a copy takes over, found once per type: every screen and pooled card is a copy.
+    private static FieldInfo[] CopiedFields(Type type) => s_copied.GetOrAdd(type, static type =>
+    {
+        var list = new List<FieldInfo>();
+        for (var t = type; t != null && t != typeof(Component) && t != typeof(EngineObject); t = t.BaseType)
+        {
+            // Transform state is copied explicitly; the behaviour's own state is its enabled switch.
+            if (t == typeof(Transform) || t == typeof(MonoBehaviour) || t == typeof(Behaviour)) continue;
+            foreach (var f in t.GetFields(Fields))
+                if (!f.IsLiteral) list.Add(f);
+        }
+        return list.ToArray();
+    });
 
     private static object? Remap(object? v, Dictionary<EngineObject, EngineObject> map)
     {

@@ -49,4 +49,7 @@ public interface IUIManager
 
     /// <summary>The open screens made from a template path, oldest first.</summary>
     IReadOnlyList<UIEntity> GetEntities(string path);
+
+    /// <summary>The oldest open screen made from a template path; null when none is open.</summary>
+    UIEntity? GetFirstEntity(string path);
 }

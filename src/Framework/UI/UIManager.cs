@@ -167,6 +167,14 @@ public sealed class UIManager : IUIManager
         return _entities.Where(e => e.IsOpen && e.Path == key).ToArray();
     }
 
+    public UIEntity? GetFirstEntity(string path)
+    {
+        var key = AssetRegistry.Normalize(path);
+        foreach (var entity in _entities)
+            if (entity.IsOpen && entity.Path == key) return entity;
+        return null;
+    }
+
     private string RequirePath(string name) => GetPath(name) ?? throw new UIException(
         $"No screen named {name} is registered with the UI manager; register it with its template path first.");
 

@@ -9,6 +9,8 @@ public class FloatingText : MonoBehaviour
     public Text? label;
     public CanvasGroup? canvasGroup;
     public Image? coinImage;
+    /// <summary>Hands this text back to its pool; made once per pooled text.</summary>
+    public Action? ReturnToPool;
 
     protected override void Awake()
     {
@@ -31,6 +33,6 @@ public class FloatingText : MonoBehaviour
         if (label) seq.Insert(0, label!.transform.DOScale(1f, 0.28f));
         seq.Insert(0, transform.DOLocalMoveY(y + 200, 0.28f));
         seq.Insert(0.43f, canvasGroup.DOFade(0f, 0.28f));
-        seq.OnComplete(() => callBack?.Invoke());
+        if (callBack != null) seq.OnComplete(callBack);
     }
 }

@@ -1,6 +1,7 @@
 using MergeDeck.Engine.Tweening;
 using MergeDeck.Game.Audio;
 using MergeDeck.Game.Boot;
+using MergeDeck.Game.Common;
 using MergeDeck.Game.UI;
 
 namespace MergeDeck.Game.Play;
@@ -58,7 +59,8 @@ public sealed partial class Card
         var screen = UIExtends.GetUI<UIGame>(_ui);
         if (screen) floating.transform.SetParent(screen!.transform, false);
         floating.transform.position = transform.position;
-        floating.text = "+" + num;
-        floating.Show(showCoin, () => _game.FloatingPool.Return(floating));
+        floating.text = NumberTexts.Plus(num);
+        var pool = _game.FloatingPool;
+        floating.Show(showCoin, floating.ReturnToPool ??= () => pool.Return(floating));
     }
 }

@@ -41,6 +41,8 @@ public sealed partial class Card : MonoBehaviour
     public RectTransform? m_Container;
 
     private Draggable? _draggable;
+    // Made once per pooled card and switched on for each deal, so a deal allocates nothing.
+    private Draggable? _dragger;
     private CanvasGroup? _canvasGroup;
 
     public CardStatus Status { get; set; }
@@ -86,7 +88,7 @@ public sealed partial class Card : MonoBehaviour
     {
         _level = numberLevel;
         _displayNum = 1 << Math.Max(0, numberLevel);
-        ShowNumberInfo(_displayNum.ToString());
+        ShowNumberInfo(NumberTexts.Of(_displayNum));
         m_Placement?.gameObject.SetActive(numberLevel <= 0);
         m_Background?.gameObject.SetActive(numberLevel > 0);
     }
@@ -109,7 +111,7 @@ public sealed partial class Card : MonoBehaviour
     public void SetMagic()
     {
         Type = CardType.Magic;
-        ShowNumberInfo(_displayNum.ToString());
+        ShowNumberInfo(NumberTexts.Of(_displayNum));
         if (m_Background) { m_Background!.gameObject.SetActive(true); }
     }
 
@@ -127,9 +129,15 @@ public sealed partial class Card : MonoBehaviour
         Type = CardType.Normal;
         _canvasGroup = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
         _canvasGroup.alpha = 1f;
-        _draggable = gameObject.AddComponent<Draggable>();
-        _draggable.OnEndDragEvent += OnEndDrag;
-        _draggable.OnBeginDragEvent += OnBeginDrag;
+        if (_dragger == null)
+        {
+            _dragger = gameObject.AddComponent<Draggable>();
+            _dragger.OnEndDragEvent += OnEndDrag;
+            _dragger.OnBeginDragEvent += OnBeginDrag;
+        }
+        _dragger.ResetTargets();
+        _dragger.enabled = true;
+        _draggable = _dragger;
         if (m_Container) m_Container!.localScale = Vector3.one;
         ResetMotion();
         if (numberLevel != 0) SetNumber(numberLevel);
@@ -176,9 +184,7 @@ public sealed partial class Card : MonoBehaviour
     {
         if (_draggable)
         {
-            _draggable!.OnEndDragEvent -= OnEndDrag;
-            _draggable.OnBeginDragEvent -= OnBeginDrag;
-            DestroyImmediate(_draggable);
+            _draggable!.enabled = false;
             _draggable = null;
         }
         _inDraggable = false;

@@ -51,7 +51,7 @@ public sealed partial class CardStack
             var seq = card.PlayMergeAnim(next);
             for (int b = Math.Min(startIndex, Cards.Count - 1); b > i; b--)
                 if (Cards[b]) _ = seq.Insert(0, Cards[b]!.transform.DOLocalMoveY(StartY - TempY * (b - 1), 0.01f));
-            await seq.AsTask();
+            await seq;
             if (generation != _generation) return;
 
             firstCanMerge = true;
@@ -66,7 +66,7 @@ public sealed partial class CardStack
             if (next.Level == Card.MAX_LEVEL)
             {
                 _fxController.ShowPP_BigNumber();
-                await next.PlaySuccessAnim().AsTask();
+                await next.PlaySuccessAnim();
                 if (generation != _generation) return;
                 _game.DestroyCard(next);
                 Cards[i - 1] = null;
@@ -74,7 +74,7 @@ public sealed partial class CardStack
             else
             {
                 merageResultNumber = Math.Max(merageResultNumber, next.DisplayNum);
-                await next.MergeUpAnim().AsTask();
+                await next.MergeUpAnim();
             }
             i -= 1;
         }

@@ -141,7 +141,7 @@ public sealed partial class CardStack : MonoBehaviour
     {
         Cards.Remove(card);
         card.FlyOff(() => _game.DestroyCard(card));
-        await CutMoveUp().AsTask();
+        await CutMoveUp();
         DoCheckMerge(false).Forget();
     }
 
@@ -177,7 +177,7 @@ public sealed partial class CardStack : MonoBehaviour
         var seq = DOTween.Sequence();
         foreach (var c in cards)
             if (c && c!.GetComponent<Engine.UI.CanvasGroup>() is { } g) _ = seq.Insert(0, g.DOFade(0f, 0.15f));
-        await seq.AsTask();
+        await seq;
         for (int i = cards.Length - 1; i >= 0; i--)
         {
             var c = cards[i];

@@ -24,7 +24,9 @@ public class Draggable : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDra
     {
         startPos = eventData.position;
         var parent = transform.parent;
-        placeHolder = new GameObject("placeHolder", typeof(RectTransform));
+        // One placeholder per draggable, parked inactive under it between drags.
+        placeHolder ??= new GameObject("placeHolder", typeof(RectTransform));
+        placeHolder.SetActive(true);
         placeHolder.transform.SetParent(parent, false);
         placeHolder.transform.SetSiblingIndex(transform.GetSiblingIndex());
         placeHolderParent = parent;
@@ -34,6 +36,14 @@ public class Draggable : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDra
         var group = GetComponent<CanvasGroup>();
         if (group) group!.blocksRaycasts = false;
         OnBeginDragEvent?.Invoke(eventData);
+    }
+
+    /// <summary>Forgets the last drag's targets, for a pooled element dragged again.</summary>
+    public void ResetTargets()
+    {
+        parentToReturnTo = null;
+        placeHolderParent = null;
+        dropZonePlace = null;
     }
 
     public void OnDrag(PointerEventData eventData)
@@ -50,8 +60,11 @@ public class Draggable : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDra
     {
         transform.SetParent(parentToReturnTo, true);
         // Touch blocking stays off; the receiver switches it on once the element has settled.
-        if (placeHolder) Destroy(placeHolder);
-        placeHolder = null;
+        if (placeHolder)
+        {
+            placeHolder!.SetActive(false);
+            placeHolder.transform.SetParent(transform, false);
+        }
         OnEndDragEvent?.Invoke(eventData, parentToReturnTo, dropZonePlace);
     }
 }

@@ -107,8 +107,7 @@ public static partial class UIExtends
     {
         var path = ui.GetPath(uiName);
         if (path == null) return null;
-        var open = ui.GetEntities(path);
-        return open.Count > 0 ? open[0] : null;
+        return ui.GetFirstEntity(path);
     }
 
     public static MonoBehaviour? GetUIBehaviour(IUIManager ui, string uiName) => GetUI(ui, uiName)?.Behaviour;
