@@ -22,6 +22,9 @@ public class EventTrigger : MonoBehaviour,
     }
 
     private List<Entry> _triggers = new();
+    // An entry emptied by RemoveListener, kept for the next AddListener: pooled objects add and
+    // remove the same listener on every use.
+    private Entry? _spare;
 
     public List<Entry> triggers
     {
@@ -38,9 +41,28 @@ public class EventTrigger : MonoBehaviour,
             _triggers[i].callback.AddListener(call);
             return;
         }
-        var entry = new Entry { eventID = type };
+        var entry = _spare ?? new Entry();
+        _spare = null;
+        entry.eventID = type;
         entry.callback.AddListener(call);
         _triggers.Add(entry);
+    }
+
+    /// <summary>Removes a callback from the first entry for that notice; an entry left empty goes.</summary>
+    public void RemoveListener(EventTriggerType type, Action<BaseEventData> call)
+    {
+        for (int i = 0; i < _triggers.Count; i++)
+        {
+            var entry = _triggers[i];
+            if (entry.eventID != type) continue;
+            entry.callback.RemoveListener(call);
+            if (entry.callback.listenerCount == 0)
+            {
+                _triggers.RemoveAt(i);
+                _spare = entry;
+            }
+            return;
+        }
     }
 
     internal bool HasEntryFor(EventTriggerType? type)

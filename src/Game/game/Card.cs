@@ -199,8 +199,9 @@ public sealed partial class Card : MonoBehaviour
         }
     }
 
-    public void AddCardClickListener() => EventListenerExtend.AddListener(gameObject, EventTriggerType.PointerClick, OnCardClick);
-    public void RemoveCardClickListener() => EventListenerExtend.RemoveListener(gameObject, EventTriggerType.PointerClick, OnCardClick);
+    private Action<BaseEventData>? _onClick;
+    public void AddCardClickListener() => EventListenerExtend.AddListener(gameObject, EventTriggerType.PointerClick, _onClick ??= OnCardClick);
+    public void RemoveCardClickListener() => EventListenerExtend.RemoveListener(gameObject, EventTriggerType.PointerClick, _onClick ??= OnCardClick);
 
     private void OnCardClick(BaseEventData _)
     {
