@@ -121,11 +121,10 @@ public sealed class SQLiteConnection : IDisposable
     private int UpdateRow(object obj)
     {
         var map = TableMapping.For(obj.GetType());
-        var sets = map.Columns.Where(c => !c.IsKey).ToArray();
+        var plan = UpdatePlan.For(map);
         using var cmd = _db.CreateCommand();
-        cmd.CommandText = $"update \"{map.TableName}\" set " +
-            string.Join(", ", sets.Select((c, i) => $"\"{c.Name}\" = $p{i}")) + $" where \"{map.Key.Name}\" = $k";
-        for (int i = 0; i < sets.Length; i++) cmd.Parameters.AddWithValue($"$p{i}", ToDb(sets[i].Property.GetValue(obj)));
+        cmd.CommandText = plan.Sql;
+        for (int i = 0; i < plan.Sets.Length; i++) cmd.Parameters.AddWithValue(plan.Names[i], ToDb(plan.Sets[i].Property.GetValue(obj)));
         cmd.Parameters.AddWithValue("$k", ToDb(map.Key.Property.GetValue(obj)));
         return cmd.ExecuteNonQuery();
     }
