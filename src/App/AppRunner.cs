@@ -63,6 +63,7 @@ public sealed class AppRunner
         // Warnings go to the terminal and to log.txt, where a player's report will carry them.
         void Warn(string line) { _err.WriteLine(line); host.Log.Error(line); }
         var settings = GameSettings.Load(warn: Warn);
+        if (_options.Language != null) settings.Language = _options.Language;
         var server = GameServer.Connect(_options.Server, settings, dataPath, Warn, host.Log);
         AutoPlayer? bot = null;
         using var signals = ExitSignals.Listen(host.App, host.Log);
