@@ -11,7 +11,7 @@ namespace MergeDeck.Game.Templates.Zel;
 /// </summary>
 public static class ZelCenterTemplate
 {
-    public const float RowWidth = 940, RowHeight = 260;
+    public const float RowWidth = 940, RowHeight = 260, RecordsTopInset = 130;
 
     public static ZelCenterCanvas Build(Transform root, Sprite? panelSprite)
     {
@@ -105,18 +105,22 @@ public static class ZelCenterTemplate
         var view = Shape(card.transform, "Viewport", 900, 1180, new Color(0, 0, 0, 0.18f), 24);
         view.rectTransform.Local(0, -70);
         view.gameObject.AddComponent<RectMask2D>();
-        // Rows stand at their own heights from a point just under the viewport's top edge.
-        var content = Rect(view.transform, "Content", 900, 0);
+        // Rows stand at their own heights above and below the content's top; the scroll area starts
+        // lower than the visible area, so the first row (above that top) still shows.
+        var area = Stretch(view.transform, "ViewArea");
+        area.offsetMax = new Vector2(0, -RecordsTopInset);
+        var content = Rect(area, "Content", 900, 0);
         content.anchorMin = new Vector2(0, 1);
         content.anchorMax = new Vector2(1, 1);
         content.pivot = new Vector2(0.5f, 1);
         content.sizeDelta = new Vector2(0, 0);
-        content.anchoredPosition = new Vector2(0, -130);
+        content.anchoredPosition = Vector2.zero;
         var scroll = view.gameObject.AddComponent<ScrollRect>();
         scroll.content = content;
-        scroll.viewport = view.rectTransform;
+        scroll.viewport = area;
         scroll.horizontal = false;
         scroll.movementType = ScrollRect.MovementType.Clamped;
+        scroll.clipContent = false; // the viewport's own mask clips, at the visible edge
         records.contentObject = content;
 
         var row = Shape(content, "RecordTemplate", 860, 104, Indigo, 22);

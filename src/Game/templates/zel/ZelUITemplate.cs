@@ -15,7 +15,7 @@ public static class ZelUITemplate
     public const string EnterIconName = "EnterIcon";
     /// <summary>Over every screen of the game, under the plain-words notice banner.</summary>
     public const int SortingOrder = 20000;
-    public const float IconX = 84, IconY = 560, IconSize = 112;
+    public const float IconX = 84, IconY = 330, IconSize = 104;
 
     /// <summary>Builds the screens and returns their component, awake and hidden until the SDK opens.</summary>
     public static ZelUIImpl Build(Func<string, Sprite?> icon)

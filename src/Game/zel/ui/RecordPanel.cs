@@ -29,7 +29,7 @@ public sealed class RecordPanel : MonoBehaviour
             if (row.transform is RectTransform rt) rt.anchoredPosition = new Vector2(0, startY + i * addY);
             if (row.transform.FindDeep(RowTextName)?.GetComponent<Text>() is { } text) text.text = Line(newestFirst[i]);
         }
-        if (contentObject != null) contentObject.sizeDelta = new Vector2(contentObject.sizeDelta.x, Math.Abs(addY) * newestFirst.Count + Math.Abs(startY));
+        if (contentObject != null) contentObject.sizeDelta = new Vector2(contentObject.sizeDelta.x, Math.Abs(addY) * newestFirst.Count);
         gameObject.SetActive(true);
     }
 
@@ -51,7 +51,7 @@ public sealed class RecordPanel : MonoBehaviour
     {
         string Get(string key) => record.TryGetValue(key, out var v) ? v : "";
         var when = long.TryParse(Get("timestamp"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var ts)
-            ? ZelBase.FromTimestamp(ts).ToLocalTime().ToString(CultureInfo.CurrentCulture)
+            ? TimeZoneInfo.ConvertTimeFromUtc(ZelBase.FromTimestamp(ts), ZelClock.Zone).ToString(CultureInfo.CurrentCulture)
             : "";
         return Get("reviewId") + "\t" + when + "\t" + Get("itemValue") + " " + Get("currency");
     }
