@@ -50,8 +50,7 @@ public class RedeemWindowTests
         Assert.Equal(inputError, redeem.FailTitle);
         Shot("wrong-address");
         redeem.Close(redeem.Centre.failPanel!);
-        redeem.Type(redeem.Centre.emailInput!, "");
-        redeem.Centre.emailInput!.text = "player@mail.example.org";
+        redeem.Type(redeem.Centre.emailInput!, "player@mail.example.org");
         redeem.Submit();
         Assert.True(redeem.Centre.waitPanel!.activeSelf);
         Shot("wait");

@@ -25,9 +25,14 @@ public sealed class RedeemCentre(TestHost t, ZelUIImpl ui)
         t.Step(2);
     }
 
+    /// <summary>Taps the field, selects what it holds (Ctrl+A) and types over it.</summary>
     public void Type(InputField field, string text)
     {
         t.Pointer.Tap(field);
+        t.Host.Input.Modifiers = KeyModifiers.Control;
+        t.Host.Input.KeyPressed(KeyCode.A);
+        t.Step();
+        t.Host.Input.Modifiers = KeyModifiers.None;
         foreach (var c in text) t.Host.Input.CharTyped(c);
         t.Step();
     }
@@ -43,7 +48,7 @@ public sealed class RedeemCentre(TestHost t, ZelUIImpl ui)
 
     public void Close(GameObject panel)
     {
-        t.Pointer.Tap(Child(panel, panel == Centre.zelPanel ? "Close" : "Ok"));
+        t.Pointer.Tap(Child(panel, panel == Centre.zelPanel || panel == Centre.gameObject ? "Close" : "Ok"));
         t.Step(2);
     }
 
