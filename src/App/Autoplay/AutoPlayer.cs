@@ -42,6 +42,7 @@ public sealed partial class AutoPlayer : MonoBehaviour
         if (_drag!.Busy || --_cooldown > 0) return;
         if (PlexoAd.instance.IsShowing) return; // a video or interstitial is on screen
         if (TryCollect()) return;
+        if (TryRedeem()) return;
         if (_game!.GameStatus == GameStatus.Stop) { OnStopped(); return; }
         _stoppedFrames = 0;
         if (_game.GameStatus != GameStatus.Running) return;
@@ -164,6 +165,6 @@ public sealed partial class AutoPlayer : MonoBehaviour
     {
         var e = _game?.GameEntity;
         return $"autoplay: games={Games} moves={Moves} merges={Merges} score={e?.Score ?? 0} best={e?.HighScore ?? 0} " +
-            $"level={e?.GameLevel ?? 1} props={Props} revives={Revives} " + CashSummary(Pops);
+            $"level={e?.GameLevel ?? 1} props={Props} revives={Revives} " + CashSummary(Pops) + $" redeemed={Redeemed}";
     }
 }
