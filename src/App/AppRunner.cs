@@ -27,6 +27,8 @@ public sealed class AppRunner
     /// </remarks>
     public async Task<int> RunAsync()
     {
+        var startup = new StartupTimeline(new ProcessClock());
+        startup.Mark("runtime started");
         // The card faces take the longest to make; paint them while the engine and the stores start.
         ThreadPool.QueueUserWorkItem(_ => Game.Assets.CardFaceAtlas.Warm());
         ThreadPool.QueueUserWorkItem(_ => Game.Assets.Audio.GameSounds.TryCreate(Game.Assets.Audio.GameSounds.Bgm, out AudioClip _));
@@ -38,6 +40,7 @@ public sealed class AppRunner
             return 1;
         }
 
+        var (offsetDays, offsetProblem) = DayOffset.Read();
         IEngineBackend backend = _options.Headless
             ? new HeadlessBackend()
             : new RaylibBackend(new RaylibBackendOptions { Unpaced = _options.FixedStep, Width = _options.Width, Height = _options.Height });
@@ -46,8 +49,9 @@ public sealed class AppRunner
             DataPath = dataPath,
             Backend = backend,
             Clock = _options.FixedStep ? null : new RealClock(),
-            WallClock = new SystemWallClock(),
+            WallClock = DayOffset.Clock(new SystemWallClock(), offsetDays),
             Seed = _options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue),
+            Startup = startup,
         };
 
         EngineHost host;
@@ -60,11 +64,17 @@ public sealed class AppRunner
         }
 
         if (backend is RaylibBackend { SizeNote: { } note }) _err.WriteLine(note);
+        // Nobody looks at a headless run's pictures; a window run, fast or not, draws every frame.
+        host.RenderWhenHeadless = false;
         // Warnings go to the terminal and to log.txt, where a player's report will carry them.
         void Warn(string line) { _err.WriteLine(line); host.Log.Error(line); }
+        if (offsetProblem != null) Warn(offsetProblem);
+        else if (offsetDays != 0) host.Log.Info($"the game's clock and the embedded server's time are shifted by {offsetDays} day(s)");
         var settings = GameSettings.Load(warn: Warn);
         if (_options.Language != null) settings.Language = _options.Language;
-        var server = GameServer.Connect(_options.Server, settings, dataPath, Warn, host.Log);
+        startup.Mark("settings read");
+        var server = GameServer.Connect(_options.Server, settings, dataPath, Warn, host.Log, offsetDays);
+        startup.Mark("server chosen");
         AutoPlayer? bot = null;
         using var signals = ExitSignals.Listen(host.App, host.Log);
         int exit = 0;
@@ -72,7 +82,6 @@ public sealed class AppRunner
         {
             // Fast and bot runs cannot sit through videos: theirs end at once, still through the ad callbacks.
             settings.InstantAds = _options.Fast || _options.Autoplay;
-            WaitForServer(host, server);
             int startFrame = host.Time.frameCount;
             GameLauncher.Install(host, settings);
             if (_options.Autoplay)
@@ -120,20 +129,6 @@ public sealed class AppRunner
         await server.StopAsync().ConfigureAwait(false);
         return exit;
     }
-
-    /// <summary>
-    /// The game asks the embedded server for the time in its first frames, and one failed ask leaves
-    /// the daily tasks closed for the run; so the loop idles until the server listens (or gives up).
-    /// </summary>
-    private void WaitForServer(EngineHost host, GameServer server)
-    {
-        if (!server.Starting) return;
-        var waited = new RealClock();
-        host.RunLoop(() => !server.Starting || waited.Seconds > ServerStartLimitSeconds);
-        if (server.Starting) _err.WriteLine($"the embedded server is not up after {ServerStartLimitSeconds} s; the game starts without waiting for it");
-    }
-
-    private const double ServerStartLimitSeconds = 10;
 
     private bool LimitReached(EngineHost host, double startClock, int startFrame)
     {

@@ -14,10 +14,12 @@ public sealed class GameServer
     private GameServer(Task<RedeemServer?>? starting) => _starting = starting;
 
     /// <summary>
-    /// Starts the embedded server when asked, on a free loopback port picked up front, so the game
-    /// knows its address at once while the server comes up beside the boot.
+    /// Starts the embedded server when asked. Its loopback socket is bound and listening before this
+    /// returns, so the game knows its address at once and its first requests wait in the socket's
+    /// queue while the server comes up beside the boot, instead of being refused. The embedded server
+    /// takes the game's day offset, so its task days and the game's sign-in days move together.
     /// </summary>
-    public static GameServer Connect(string choice, GameSettings settings, string dataPath, Action<string> warn, EngineLog log)
+    public static GameServer Connect(string choice, GameSettings settings, string dataPath, Action<string> warn, EngineLog log, int offsetDays = 0)
     {
         switch (choice)
         {
@@ -33,7 +35,8 @@ public sealed class GameServer
                     settings.UseServer("http://127.0.0.1:9");
                     return new GameServer(null);
                 }
-                int port = FreeLoopbackPort();
+                var socket = ListenOnLoopback();
+                int port = ((IPEndPoint)socket.LocalEndPoint!).Port;
                 settings.UseServer($"http://127.0.0.1:{port}");
                 var options = new ServerOptions
                 {
@@ -41,8 +44,14 @@ public sealed class GameServer
                     DatabasePath = Path.Combine(dataPath, "redeem.db"),
                     Host = "127.0.0.1",
                     Port = port,
+                    TimeOffsetDays = offsetDays,
                 };
-                var services = new ServerServices { LoggerProvider = new ServerLogProvider(log), MinimumLevel = Microsoft.Extensions.Logging.LogLevel.Warning };
+                var services = new ServerServices
+                {
+                    LoggerProvider = new ServerLogProvider(log),
+                    MinimumLevel = Microsoft.Extensions.Logging.LogLevel.Warning,
+                    ListenSocket = socket,
+                };
                 return new GameServer(Task.Run(async () =>
                 {
                     try
@@ -53,6 +62,7 @@ public sealed class GameServer
                     }
                     catch (Exception e)
                     {
+                        socket.Dispose(); // requests waiting in its queue fail now rather than at their timeout
                         warn($"the embedded server could not start ({e.Message}); the game plays on without it");
                         return null;
                     }
@@ -63,17 +73,21 @@ public sealed class GameServer
         }
     }
 
-    private static int FreeLoopbackPort()
+    private static Socket ListenOnLoopback()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        try
+        {
+            socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+            socket.Listen(512);
+            return socket;
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
     }
-
-    /// <summary>True while the embedded server is still coming up.</summary>
-    public bool Starting => _starting is { IsCompleted: false };
 
     /// <summary>Stops the embedded server once it has finished starting (a server that failed to start is simply gone).</summary>
     public async Task StopAsync()

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace MergeDeck.PlexoSdk;
 
 /// <summary>
@@ -16,6 +14,7 @@ public sealed class Plexo
     private AttributionInfo? _attribution;
     private StaticInfo? _static;
     private bool _attributionScheduled;
+    private EventLogWriter? _events;
 
     public static Plexo instance => s_instance.Value;
 
@@ -92,23 +91,21 @@ public sealed class Plexo
         }
     }
 
-    /// <summary>Appends one analytics event as a JSON line to the event log in the data folder.</summary>
-    public void Log(string eventName, Dictionary<string, string>? param)
+    /// <summary>
+    /// Adds one analytics event as a JSON line to the event log in the data folder; the line is
+    /// written off the loop's thread (see <see cref="FlushEvents"/>).
+    /// </summary>
+    public void Log(string eventName, Dictionary<string, string>? param) => Events().Add(eventName, WallClock.UtcNow, param);
+
+    /// <summary>Writes the events logged so far to the file before returning.</summary>
+    public void FlushEvents() => _events?.Flush();
+
+    private EventLogWriter Events()
     {
-        var line = JsonSerializer.Serialize(new Dictionary<string, object?>
-        {
-            ["event"] = eventName,
-            ["time"] = WallClock.UtcNow.ToString("O"),
-            ["params"] = param ?? new Dictionary<string, string>(),
-        });
-        try
-        {
-            Directory.CreateDirectory(Application.persistentDataPath);
-            File.AppendAllText(Path.Combine(Application.persistentDataPath, EventLogFile), line + "\n");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineHost.Current.Log.Error($"Plexo: event {eventName} could not be logged ({e.Message})");
-        }
+        if (_events != null) return _events;
+        var host = EngineHost.Current;
+        _events = new EventLogWriter(Path.Combine(Application.persistentDataPath, EventLogFile), Settings.EventLogMaxBytes, host.Log);
+        host.App.quitting += _events.Quit;
+        return _events;
     }
 }

@@ -19,4 +19,6 @@ public sealed class PlexoSettings
     public float InterstitialSeconds { get; set; } = 3f;
     /// <summary>Ads load at once and videos and interstitials end and close by themselves a frame after they open (tests, fast runs).</summary>
     public bool InstantAds { get; set; }
+    /// <summary>Size the event log may reach before it becomes the previous file and a new one starts.</summary>
+    public long EventLogMaxBytes { get; set; } = 1 << 20;
 }

@@ -24,8 +24,11 @@ internal static class ServerAppBuilder
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = settings.MaxRequestBodyBytes;
             kestrel.Limits.MinRequestBodyDataRate = new MinDataRate(240, settings.RequestBodyTimeout);
-            kestrel.Listen(settings.Host, settings.Port);
+            if (services.ListenSocket is { LocalEndPoint: System.Net.IPEndPoint bound }) kestrel.Listen(bound);
+            else kestrel.Listen(settings.Host, settings.Port);
         });
+        if (services.ListenSocket is { } socket)
+            builder.Services.Configure<Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets.SocketTransportOptions>(o => o.CreateBoundListenSocket = _ => socket);
         builder.Services.AddRoutingCore();
         builder.Services.AddRateLimiter(_ => { });
         builder.Services.AddSingleton<IHostLifetime, InProcessLifetime>();

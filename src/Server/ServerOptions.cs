@@ -64,6 +64,12 @@ public sealed class ServerOptions
     /// </summary>
     public int? TimeOffsetDays { get; set; }
 
+    /// <summary>The environment variable of <see cref="TimeOffsetDays"/>.</summary>
+    public const string DayOffsetVariable = "MERGEDECK_SERVER_DAY_OFFSET";
+
+    /// <summary>How far <see cref="TimeOffsetDays"/> may shift the time either way.</summary>
+    public const int MaxOffsetDays = 36500;
+
     /// <summary>Text form for diagnostics; the secret and the connection string are masked.</summary>
     public override string ToString() =>
         $"Host={Host}, Port={Port}, DatabasePath={DatabasePath}, RemoteConfigPath={RemoteConfigPath}, TimeOffsetDays={TimeOffsetDays}, AesSecret={Masked(AesSecret)}, PostgresConnectionString={Masked(PostgresConnectionString)}";

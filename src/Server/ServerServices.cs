@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using Microsoft.Extensions.Logging;
 
 namespace MergeDeck.Server;
@@ -16,4 +17,11 @@ public sealed class ServerServices
 
     /// <summary>Lowest level written to the console when there is no <see cref="LoggerProvider"/>; a game keeps it quiet, an operator wants every verdict.</summary>
     public LogLevel ConsoleMinimumLevel { get; init; } = LogLevel.Warning;
+
+    /// <summary>
+    /// A socket already bound and listening that the server takes over instead of binding its own
+    /// address: a host that opens it up front has its first requests queue until the server is up,
+    /// rather than refused. The server owns it from then on.
+    /// </summary>
+    public Socket? ListenSocket { get; init; }
 }

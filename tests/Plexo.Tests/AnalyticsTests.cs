@@ -10,6 +10,7 @@ public class AnalyticsTests
         using var t = new TestHost();
         Plexo.instance.Log("zel_open", new Dictionary<string, string> { ["status"] = "1", ["note"] = "a \"quoted\"\nline" });
         Plexo.instance.Log("zel_status", null);
+        t.Step(); // the lines are written off the loop; a step waits for that work
 
         var lines = File.ReadAllLines(Path.Combine(t.DataPath, Plexo.EventLogFile));
         Assert.Equal(2, lines.Length);
@@ -19,6 +20,34 @@ public class AnalyticsTests
         Assert.True(DateTime.TryParse(first.RootElement.GetProperty("time").GetString(), out _));
         using var second = JsonDocument.Parse(lines[1]);
         Assert.Empty(second.RootElement.GetProperty("params").EnumerateObject());
+    }
+
+    [Fact]
+    public void The_event_log_keeps_under_its_cap_with_one_previous_file_and_the_rest_is_written_at_exit()
+    {
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, "data", Plexo.EventLogFile);
+        var previous = Path.Combine(folder.Path, "data", "plexo_events.prev.jsonl");
+        using (var t = new TestHost(folder: folder))
+        {
+            Plexo.instance.Configure(new PlexoSettings { EventLogMaxBytes = 400, AttributionDelaySeconds = 999 });
+            for (int i = 0; i < 30; i++)
+            {
+                Plexo.instance.Log("move", new Dictionary<string, string> { ["n"] = i.ToString("D2") });
+                t.Step();
+            }
+            Plexo.instance.Log("last", null); // queued in the last frame: the exit writes it
+        }
+        var current = File.ReadAllLines(path);
+        var older = File.ReadAllLines(previous);
+        Assert.True(new FileInfo(path).Length <= 400 && new FileInfo(previous).Length <= 400);
+        Assert.Equal("last", JsonDocument.Parse(current[^1]).RootElement.GetProperty("event").GetString());
+        // The two files hold the newest events, in order, with none lost between them; older ones are gone.
+        var numbers = older.Concat(current[..^1])
+            .Select(l => int.Parse(JsonDocument.Parse(l).RootElement.GetProperty("params").GetProperty("n").GetString()!)).ToList();
+        Assert.Equal(Enumerable.Range(30 - numbers.Count, numbers.Count), numbers);
+        Assert.True(numbers.Count < 30);
+        Assert.Equal(2, Directory.GetFiles(Path.Combine(folder.Path, "data"), "plexo_events*").Length);
     }
 
     [Fact]

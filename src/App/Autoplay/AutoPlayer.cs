@@ -42,6 +42,7 @@ public sealed partial class AutoPlayer : MonoBehaviour
         if (_drag!.Busy || --_cooldown > 0) return;
         if (PlexoAd.instance.IsShowing) return; // a video or interstitial is on screen
         if (TryCollect()) return;
+        if (TryProgressScreens()) return;
         if (TryRedeem()) return;
         if (_game!.GameStatus == GameStatus.Stop) { OnStopped(); return; }
         _stoppedFrames = 0;
@@ -70,6 +71,7 @@ public sealed partial class AutoPlayer : MonoBehaviour
         }
         _ui = GameFramework.Container.Resolve<IUIManager>();
         GameFramework.Container.TryResolve(out _ads);
+        AttachProgress();
         _drag = gameObject.AddComponent<PointerDrag>();
         GameFramework.Events.Register(nameof(G2UScore), _ => Merges++);
         GameFramework.Events.Register(nameof(EADEvent), o =>
@@ -165,6 +167,6 @@ public sealed partial class AutoPlayer : MonoBehaviour
     {
         var e = _game?.GameEntity;
         return $"autoplay: games={Games} moves={Moves} merges={Merges} score={e?.Score ?? 0} best={e?.HighScore ?? 0} " +
-            $"level={e?.GameLevel ?? 1} props={Props} revives={Revives} " + CashSummary(Pops) + $" redeemed={Redeemed}";
+            $"level={e?.GameLevel ?? 1} props={Props} revives={Revives} " + CashSummary(Pops) + $" redeemed={Redeemed} " + ProgressSummary();
     }
 }

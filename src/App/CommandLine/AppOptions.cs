@@ -25,5 +25,7 @@ public sealed record AppOptions
 
     /// <summary>Headless runs have no display to keep pace with, so they always step fixed frames.</summary>
     public bool FixedStep => Fast || Headless;
-    public bool PrintTiming => Fast || Headless;
+    /// <summary>Timing lines at exit for a real-time window run too.</summary>
+    public bool Timing { get; init; }
+    public bool PrintTiming => Fast || Headless || Timing;
 }

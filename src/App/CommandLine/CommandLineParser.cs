@@ -10,6 +10,7 @@ public static class CommandLineParser
 
           --headless          run without a window (fixed 1/60 s steps, as fast as possible)
           --fast              fixed 1/60 s steps as fast as the machine allows (window or headless)
+          --timing            print the timing lines at exit (always with --headless and --fast)
           --frames N          stop after N frames
           --seconds S         stop after S seconds of game time
           --screenshot FILE   write a PNG of the last frame to FILE at exit (window mode only)
@@ -38,6 +39,7 @@ public static class CommandLineParser
             {
                 "--headless" => o with { Headless = true },
                 "--fast" => o with { Fast = true },
+                "--timing" => o with { Timing = true },
                 "--frames" => o with { Frames = PositiveInt(arg, Value()) },
                 "--seconds" => o with { Seconds = PositiveSeconds(arg, Value()) },
                 "--screenshot" => o with { Screenshot = PngPath(Value()) },

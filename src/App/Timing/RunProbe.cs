@@ -41,13 +41,19 @@ public sealed class RunProbe : MonoBehaviour
         if (!_registered && GameFramework.IsRunning)
         {
             _registered = true;
-            GameFramework.Events.Register(nameof(EGameStart), _ => { _gameStartMs ??= SinceProcessStart(); if (_gameStartFrame == 0) _gameStartFrame = Frame; });
+            GameFramework.Events.Register(nameof(EGameStart), _ =>
+            {
+                _gameStartMs ??= SinceProcessStart();
+                if (_gameStartFrame == 0) _gameStartFrame = Frame;
+                EngineHost.Current.Startup.Mark(nameof(EGameStart));
+            });
         }
         if (_interactiveMs == null && _gameStartMs != null && Game() is { } game
             && game.GetCurrentCards().current is { } card && card.GetComponent<CanvasGroup>() is { blocksRaycasts: true })
         {
             _interactiveMs = SinceProcessStart();
             _interactiveFrame = Frame;
+            EngineHost.Current.Startup.Close("first interactive frame");
         }
 
         long now = GC.GetAllocatedBytesForCurrentThread();
@@ -69,6 +75,13 @@ public sealed class RunProbe : MonoBehaviour
         var c = CultureInfo.InvariantCulture;
         if (_gameStartMs is double g) yield return string.Create(c, $"boot: EGameStart at {g:F0} ms after process start (frame {_gameStartFrame})");
         if (_interactiveMs is double i) yield return string.Create(c, $"first interactive frame at {i:F0} ms after process start (frame {_interactiveFrame})");
+        var steps = EngineHost.Current.Startup.Steps;
+        for (int k = 0; k < steps.Count; k++)
+        {
+            var step = steps[k];
+            double since = k == 0 ? step.Milliseconds : step.Milliseconds - steps[k - 1].Milliseconds;
+            yield return string.Create(c, $"boot step: {step.Name,-44} frame {step.Frame,3}  at {step.Milliseconds,6:F0} ms  (+{since:F0})");
+        }
         if (frames > 0) yield return string.Create(c, $"cpu per frame: {cpu.TotalMilliseconds / frames:F3} ms");
         if (_allocFrames > 0) yield return string.Create(c, $"allocated per frame after warm-up: {_allocBytes / (double)_allocFrames:F1} bytes over {_allocFrames} frames");
     }

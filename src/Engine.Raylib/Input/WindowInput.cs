@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace MergeDeck.Engine.RaylibBackend.Input;
 
 /// <summary>
-/// Reads the window's mouse, touch, keys and typed characters into the host's input, with pointer
+/// Reads the window's mouse (its wheel too), touch, keys and typed characters into the host's input, with pointer
 /// positions in canvas units. The first touch counts as the pointer when the system has touch.
 /// </summary>
 internal sealed class WindowInput
@@ -38,6 +38,9 @@ internal sealed class WindowInput
             _down = false;
             input.PointerUp(canvas.x, canvas.y);
         }
+
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel.X != 0 || wheel.Y != 0) input.PointerScroll(canvas.x, canvas.y, wheel.X, wheel.Y);
 
         foreach (var (key, code) in KeyMap.Keys)
             if (Raylib.IsKeyPressed(key) || (KeyMap.Repeats(code) && Raylib.IsKeyPressedRepeat(key))) input.KeyPressed(code);

@@ -18,6 +18,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly QuadRenderer _quads;
     private readonly TextRenderer _text;
     private readonly BlurPass _blur;
+    private readonly CameraBlurPass _cameraBlur;
     private readonly ClipStack _clip = new();
     private readonly EngineLog _log;
     private RenderTexture2D _frame;
@@ -31,12 +32,13 @@ internal sealed class FrameRenderer : IDisposable
         _log = log;
         _quads = new QuadRenderer(textures, shaders);
         _blur = new BlurPass(shaders);
+        _cameraBlur = new CameraBlurPass(shaders);
     }
 
     public void Draw(DrawList list, ScreenState screen)
     {
         var map = ScreenMapping.From(screen);
-        _offscreen = _blur.Available && NeedsBackdrop(list);
+        _offscreen = (_blur.Available || _cameraBlur.Available) && NeedsBackdrop(list);
         if (_offscreen)
         {
             EnsureFrame(screen.width, screen.height);
@@ -55,6 +57,9 @@ internal sealed class FrameRenderer : IDisposable
             {
                 switch (cmd.Kind)
                 {
+                    case DrawKind.Quad when cmd.Material?.shaderName == CustomShaderSources.CameraBlurName:
+                        DrawCameraBlur(cmd, map);
+                        break;
                     case DrawKind.Quad when cmd.Material?.shaderName == ShaderLibrary.BlurName && _blur.Available:
                         DrawBlurred(cmd, map);
                         break;
@@ -85,12 +90,14 @@ internal sealed class FrameRenderer : IDisposable
         _textures.Tick();
     }
 
-    private static bool NeedsBackdrop(DrawList list)
+    private bool NeedsBackdrop(DrawList list)
     {
         for (int i = 0; i < list.Count; i++)
         {
             ref var c = ref list[i];
-            if (c.Kind == DrawKind.Quad && c.Sprite == null && c.Material?.shaderName == ShaderLibrary.BlurName) return true;
+            if (c.Kind != DrawKind.Quad || c.Sprite != null) continue;
+            if (c.Material?.shaderName == ShaderLibrary.BlurName && _blur.Available) return true;
+            if (c.Material?.shaderName == CustomShaderSources.CameraBlurName && _cameraBlur.Available) return true;
         }
         return false;
     }
@@ -129,6 +136,22 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.DrawTexturePro(result.Texture, src2, new Rectangle(min.X, min.Y, w, h), NVector2.Zero, 0, tint);
     }
 
+    /// <summary>What lies behind the quad, blurred; without the shader (or the frame target) nothing is drawn.</summary>
+    private void DrawCameraBlur(in DrawCommand cmd, in ScreenMapping map)
+    {
+        if (cmd.Color.a <= 0 || !_offscreen || !_cameraBlur.Available) return;
+        _clip.Suspend();
+        Raylib.EndTextureMode();
+        var result = _cameraBlur.Run(_frame.Texture, cmd.Material!);
+        Raylib.BeginTextureMode(_frame);
+        _clip.Resume();
+        float w = cmd.Size.x * map.Scale, h = cmd.Size.y * map.Scale;
+        var min = map.ToPixels(cmd.Center.x - cmd.Size.x / 2, cmd.Center.y - cmd.Size.y / 2);
+        float kx = result.Texture.Width / (float)_frame.Texture.Width, ky = result.Texture.Height / (float)_frame.Texture.Height;
+        var src = new Rectangle(min.X * kx, result.Texture.Height - (min.Y + h) * ky, w * kx, -h * ky);
+        Raylib.DrawTexturePro(result.Texture, src, new Rectangle(min.X, min.Y, w, h), NVector2.Zero, 0, cmd.Color.ToRaylib());
+    }
+
     /// <summary>Runs a blur with the scissor lifted and the frame target closed, then reopens both.</summary>
     private RenderTexture2D RunOutside(Raylib_cs.Texture2D tex, Rectangle src, int w, int h, float radius, RenderTexture2D? into)
     {
@@ -150,6 +173,7 @@ internal sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         _blur.Dispose();
+        _cameraBlur.Dispose();
         if (_frame.Id != 0) Raylib.UnloadRenderTexture(_frame);
         _frame = default;
     }

@@ -13,12 +13,14 @@ internal sealed class QuadRenderer
 {
     private readonly TextureCache _textures;
     private readonly GradientDrawer _gradient;
+    private readonly GradientImageDrawer _gradientImage;
     private readonly Shapes _shapes;
 
     public QuadRenderer(TextureCache textures, ShaderLibrary shaders)
     {
         _textures = textures;
         _gradient = new GradientDrawer(shaders);
+        _gradientImage = new GradientImageDrawer(shaders.GradientImage);
         _shapes = new Shapes(shaders);
     }
 
@@ -35,6 +37,7 @@ internal sealed class QuadRenderer
         {
             var tint = cmd.Color.ToRaylib();
             if (cmd.Material?.shaderName == ShaderLibrary.GradientName && _gradient.TryDraw(cmd, w, h, map.Scale, this)) return;
+            if (cmd.Material?.shaderName == CustomShaderSources.GradientImageName && _gradientImage.TryDraw(cmd, w, h, this)) return;
             if (cmd.Target != null) DrawTarget(cmd, w, h, tint);
             else if (cmd.Sprite != null) DrawSprite(cmd, w, h, map.Scale, tint);
             else DrawShape(cmd, w, h, map.Scale, tint);

@@ -20,6 +20,16 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         Gradient = Compile(ShaderSources.Gradient, "gradient", log);
         Blur = Compile(ShaderSources.Blur, "blur", log);
         Shape = Compile(ShaderSources.Shape, "shape", log);
+        CameraBlur = Compile(CustomShaderSources.CameraBlur, CustomShaderSources.CameraBlurName, log);
+        GradientImage = Compile(CustomShaderSources.GradientImage, CustomShaderSources.GradientImageName, log);
+        if (CameraBlur is { } cb)
+        {
+            CameraBlurDirection = Raylib.GetShaderLocation(cb, "direction");
+            CameraBlurResolution = Raylib.GetShaderLocation(cb, "_ScreenResolution");
+            CameraBlurRadius = Raylib.GetShaderLocation(cb, "_Radius");
+            CameraBlurFactor = Raylib.GetShaderLocation(cb, "_Factor");
+            CameraBlurTime = Raylib.GetShaderLocation(cb, "_TimeX");
+        }
         if (Shape is { } sh)
         {
             ShapeSize = Raylib.GetShaderLocation(sh, "sizePx");
@@ -42,6 +52,13 @@ internal sealed unsafe class ShaderLibrary : IDisposable
     public Shader? Gradient { get; }
     public Shader? Blur { get; }
     public Shader? Shape { get; }
+    public Shader? CameraBlur { get; }
+    public Shader? GradientImage { get; }
+    public int CameraBlurDirection { get; }
+    public int CameraBlurResolution { get; }
+    public int CameraBlurRadius { get; }
+    public int CameraBlurFactor { get; }
+    public int CameraBlurTime { get; }
     public int ShapeSize { get; }
     public int ShapeRadius { get; }
     public int ShapeOutline { get; }
@@ -87,5 +104,7 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         if (Gradient is { } g) Raylib.UnloadShader(g);
         if (Blur is { } b) Raylib.UnloadShader(b);
         if (Shape is { } sh) Raylib.UnloadShader(sh);
+        if (CameraBlur is { } cb) Raylib.UnloadShader(cb);
+        if (GradientImage is { } gi) Raylib.UnloadShader(gi);
     }
 }

@@ -5,7 +5,7 @@ namespace MergeDeck.Engine.EventSystems;
 /// <summary>
 /// Turns the host's pointer events into UI notices, in the order they arrived: enter and exit as the
 /// top-most hit changes, down, up and click, and begin-drag, drag, end-drag and drop once the pointer
-/// has moved past the drag threshold. Notices go to the first object up the hierarchy from the hit
+/// has moved past the drag threshold, and the wheel's scroll. Notices go to the first object up the hierarchy from the hit
 /// that handles them. It also keeps the selected object and sends it a notice every frame.
 /// </summary>
 public sealed class EventSystem : EngineSystem
@@ -95,6 +95,7 @@ public sealed class EventSystem : EngineSystem
         data.Reset();
         data.delta = e.Position - data.position;
         data.position = e.Position;
+        data.scrollDelta = e.ScrollDelta;
         _hits.Clear();
         _ui.Raycast(e.Position, _hits);
         data.pointerCurrentRaycast = _hits.Count > 0 ? _hits[0] : default;
@@ -117,6 +118,11 @@ public sealed class EventSystem : EngineSystem
                     Drag(data);
                     Release(data, over);
                 }
+                break;
+            case PointerAction.Scroll:
+                // The wheel goes to what is under the pointer (a list under a row's button), pressed or not.
+                PointerHover.Update(data, over);
+                ExecuteEvents.ExecuteHierarchy(over, data, ExecuteEvents.scrollHandler);
                 break;
         }
     }

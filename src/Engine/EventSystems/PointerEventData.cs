@@ -18,6 +18,8 @@ public class PointerEventData : BaseEventData
     /// <summary>Movement since the previous pointer event.</summary>
     public Vector2 delta { get; set; }
     public Vector2 pressPosition { get; set; }
+    /// <summary>Wheel turn of a scroll notice, in notches (y up: away from the player); zero otherwise.</summary>
+    public Vector2 scrollDelta { get; set; }
     public RaycastResult pointerCurrentRaycast { get; set; }
     public RaycastResult pointerPressRaycast { get; set; }
     /// <summary>The object the pointer is over (the top-most hit), or null.</summary>

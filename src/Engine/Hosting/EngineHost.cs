@@ -30,6 +30,8 @@ public sealed class EngineHost : IDisposable
 
         t_current = this;
         Time = new EngineTime();
+        Startup = Options.Startup ?? new StartupTimeline();
+        Startup.AttachFrames(() => Time.frameCount);
         var wall = WallClock;
         Log = new EngineLog(() => Time.frameCount, () => TimeZoneInfo.ConvertTimeFromUtc(wall.UtcNow, wall.Zone)) { ToConsole = Options.LogToConsole };
         if (Options.LogFileName != null)
@@ -59,6 +61,7 @@ public sealed class EngineHost : IDisposable
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context);
         Backend.Open(this);
+        Startup.Mark(Backend.HasWindow ? "window open" : "host ready");
     }
 
     public static EngineHost Current => t_current ?? throw new InvalidOperationException(
@@ -79,6 +82,8 @@ public sealed class EngineHost : IDisposable
     public SceneManager Scenes { get; }
     public MainThreadContext Context { get; }
     public DrawList DrawList { get; }
+    /// <summary>The steps of this host's start, for the app's timing output.</summary>
+    public StartupTimeline Startup { get; }
     /// <summary>Work started off the loop's thread whose result is still on its way.</summary>
     public WorkInFlight WorkInFlight { get; } = new();
     /// <summary>Build the draw list even without a window (tests look at it; benchmarks count it).</summary>

@@ -22,6 +22,8 @@ public sealed class EngineHostOptions
     /// that game time only moves once replies that are on their way have come back.
     /// </summary>
     public Action<EngineHost>? BeforeManualStep { get; set; }
+    /// <summary>Where the start's steps are recorded; null makes one that records frames only.</summary>
+    public StartupTimeline? Startup { get; set; }
     public int ScreenWidth { get; set; } = 1080;
     public int ScreenHeight { get; set; } = 1920;
 }

@@ -25,6 +25,10 @@ public sealed class InputState
     public void PointerMove(float x, float y) => Enqueue(new PointerEvent(PointerAction.Move, new Vector2(x, y)));
     public void PointerUp(float x, float y) => Enqueue(new PointerEvent(PointerAction.Up, new Vector2(x, y)));
 
+    /// <summary>The wheel turned with the pointer at (x, y): <paramref name="notchesY"/> above 0 is away from the player.</summary>
+    public void PointerScroll(float x, float y, float notchesX, float notchesY) =>
+        Enqueue(new PointerEvent(PointerAction.Scroll, new Vector2(x, y), 0, new Vector2(notchesX, notchesY)));
+
     public void Enqueue(PointerEvent e) => _pointer.Enqueue(e);
     public void KeyPressed(KeyCode key) => _queuedKeys.Add(key);
     public void CharTyped(char c) => _chars.Enqueue(c);

@@ -21,8 +21,11 @@ public sealed class SceneManager
         _loaded.Add(_active);
     }
 
-    /// <summary>Frames a load spends before its scene is activated (progress shows in between).</summary>
-    public int LoadFrames { get; set; } = 3;
+    /// <summary>
+    /// Extra frames a load spends before its scene is activated, for a host that wants progress to
+    /// show in between; none by default, since a scene built by code has nothing to wait for.
+    /// </summary>
+    public int LoadFrames { get; set; }
 
     public Scene ActiveScene => _active;
     public IReadOnlyList<Scene> LoadedScenes => _loaded;
@@ -92,6 +95,7 @@ public sealed class SceneManager
         _loaded.Add(scene);
         _active = scene;
         build(scene);
+        _host.Startup.Mark($"scene {name} built");
         return scene;
     }
 

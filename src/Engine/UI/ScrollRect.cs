@@ -3,11 +3,11 @@ using MergeDeck.Engine.EventSystems;
 namespace MergeDeck.Engine.UI;
 
 /// <summary>
-/// Scrolls its content inside a viewport by dragging, with clamped or elastic edges and optional
-/// inertia. The viewport (this rect when none is set) clips the content for drawing and hit tests
+/// Scrolls its content inside a viewport by dragging or with the mouse wheel, with clamped or
+/// elastic edges and optional inertia. The viewport (this rect when none is set) clips the content for drawing and hit tests
 /// unless <see cref="clipContent"/> is off.
 /// </summary>
-public class ScrollRect : MonoBehaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public class ScrollRect : MonoBehaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     public enum MovementType { Unrestricted, Elastic, Clamped }
 
@@ -33,6 +33,8 @@ public class ScrollRect : MonoBehaviour, IInitializePotentialDragHandler, IBegin
     /// <summary>Clip the content to the viewport (drawing and hits).</summary>
     public bool clipContent { get; set; } = true;
     public Vector2 velocity { get; set; }
+    /// <summary>Canvas units the content moves per wheel notch.</summary>
+    public float scrollSensitivity { get; set; } = 90f;
 
     public RectTransform? viewport
     {
@@ -88,6 +90,27 @@ public class ScrollRect : MonoBehaviour, IInitializePotentialDragHandler, IBegin
     }
 
     public virtual void OnEndDrag(PointerEventData eventData) => _dragging = false;
+
+    /// <summary>
+    /// Turning the wheel towards the player shows what lies further down, or further right in a list
+    /// that only scrolls sideways. The wheel never pulls past an edge, even of an elastic list.
+    /// </summary>
+    public virtual void OnScroll(PointerEventData eventData)
+    {
+        if (!isActiveAndEnabled || content == null || _dragging) return;
+        var n = eventData.scrollDelta;
+        // Content moves against what comes into view: up to show lower rows, left to show later ones.
+        Vector2 move = new(-n.x, -n.y);
+        if (horizontal && !vertical) move = new Vector2(MathF.Abs(n.y) >= MathF.Abs(n.x) ? n.y : -n.x, 0);
+        else if (vertical && !horizontal) move = new Vector2(0, MathF.Abs(n.y) >= MathF.Abs(n.x) ? -n.y : n.x);
+        if (move == Vector2.zero) return;
+        var position = content.anchoredPosition + move * scrollSensitivity;
+        _bounds = ScrollBounds.Measure(ViewRect, content);
+        if (movementType != MovementType.Unrestricted)
+            position += _bounds.Offset(position - content.anchoredPosition, horizontal, vertical, MovementType.Clamped);
+        velocity = Vector2.zero;
+        SetContentPosition(position);
+    }
 
     protected internal override void LateUpdate()
     {

@@ -10,7 +10,8 @@ public sealed class EventBus
 {
     public const string DefaultGroup = "default";
 
-    private readonly Dictionary<(string Name, string Group), List<Subscription>> _handlers = new();
+    // Each list is replaced, never changed in place, so a raise walks the one it started with without copying it.
+    private readonly Dictionary<(string Name, string Group), Subscription[]> _handlers = new();
 
     /// <summary>Adds a handler; registering the same (name, handler, group) twice keeps one registration.</summary>
     public void Register(string name, Action<object?> handler, string group = DefaultGroup)
@@ -19,11 +20,10 @@ public sealed class EventBus
         ArgumentNullException.ThrowIfNull(handler);
         ArgumentNullException.ThrowIfNull(group);
         var key = (name, group);
-        if (!_handlers.TryGetValue(key, out var list))
-            _handlers[key] = list = new List<Subscription>();
-        if (list.Exists(s => s.Handler.Equals(handler)))
+        var list = _handlers.GetValueOrDefault(key, []);
+        if (Array.Exists(list, s => s.Handler.Equals(handler)))
             return;
-        list.Add(new Subscription(handler));
+        _handlers[key] = [.. list, new Subscription(handler)];
     }
 
     /// <summary>Removes the registration made with the same triple; false when there was none.</summary>
@@ -31,13 +31,14 @@ public sealed class EventBus
     {
         if (!_handlers.TryGetValue((name, group), out var list))
             return false;
-        var index = list.FindIndex(s => s.Handler.Equals(handler));
+        var index = Array.FindIndex(list, s => s.Handler.Equals(handler));
         if (index < 0)
             return false;
         list[index].Removed = true;
-        list.RemoveAt(index);
-        if (list.Count == 0)
+        if (list.Length == 1)
             _handlers.Remove((name, group));
+        else
+            _handlers[(name, group)] = [.. list.AsSpan(0, index), .. list.AsSpan(index + 1)];
         return true;
     }
 
@@ -56,7 +57,7 @@ public sealed class EventBus
     {
         if (!_handlers.TryGetValue((name, group), out var list))
             return;
-        foreach (var subscription in list.ToArray())
+        foreach (var subscription in list)
         {
             if (subscription.Removed)
                 continue;
@@ -73,7 +74,7 @@ public sealed class EventBus
 
     /// <summary>How many handlers are registered for (name, group).</summary>
     public int HandlerCount(string name, string group = DefaultGroup) =>
-        _handlers.TryGetValue((name, group), out var list) ? list.Count : 0;
+        _handlers.TryGetValue((name, group), out var list) ? list.Length : 0;
 
     private sealed class Subscription(Action<object?> handler)
     {

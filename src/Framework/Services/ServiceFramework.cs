@@ -1,3 +1,4 @@
+using MergeDeck.Engine;
 using MergeDeck.Framework.Events;
 
 namespace MergeDeck.Framework.Services;
@@ -68,6 +69,7 @@ public sealed class ServiceFramework : IFramework
         var initialised = _registered.ToList();
         var inits = initialised.Select(p => RunPhase(() => p.Init(this))).ToArray();
         var initErrors = await Task.WhenAll(inits);
+        MarkStartup("services initialised");
         for (var i = 0; i < initialised.Count; i++)
         {
             if (initErrors[i] is { } error)
@@ -81,7 +83,13 @@ public sealed class ServiceFramework : IFramework
             var provider = initialised[i];
             if (await RunPhase(() => provider.Start(this)) is { } error)
                 Report(provider, error);
+            MarkStartup(provider.ServiceName + " started");
         }
+    }
+
+    private static void MarkStartup(string step)
+    {
+        if (EngineHost.TryGetCurrent(out var host)) host.Startup.Mark(step);
     }
 
     public async Task RestartAsync()

@@ -17,6 +17,8 @@ public static class GameAssets
         GameAssetCatalog.RegisterAll(registry);
         registry.Register(CardTemplate.Path, CardTemplate.Build);
         registry.Register(ItemShopTemplate.Path, ItemShopTemplate.Build);
+        registry.Register(RewardCoinTemplate.Path, () => RewardCoinTemplate.Build(TemplateIcons.Get(GameIcons.Coin), TemplateIcons.Get(GameIcons.Cash)));
+        registry.Register(DailyItemTemplate.Path, DailyItemTemplate.Build);
         registry.Register(FloatingTextTemplate.Path, () => FloatingTextTemplate.Build(TemplateIcons.Get(GameIcons.Coin)));
         return registry;
     }

@@ -39,8 +39,8 @@ public sealed class GameBoot : MonoBehaviour
         c.BindSingleton<ITask, TaskController>();
         c.BindSingleton<IGameAD, GameADController>();
         c.BindSingleton<IFxController, FxController>();
-        // The sign-in (IDaily) and reward animation (IRewardAnimationCon) services bind here, in
-        // that order, once they exist.
+        c.BindSingleton<IDaily, DailyController>();
+        c.BindSingleton<Fx.IRewardAnimationCon, Fx.RewardAnimationController>();
         ScreenCatalog.RegisterAll(c.Resolve<IUIManager>());
     }
 

@@ -21,9 +21,13 @@ public static class GameLauncher
         {
             new GameObject("ZelSdk").AddComponent<Zel.ZelSdk>();
             new GameObject("Boot").AddComponent<Boot>();
-            BootSplash.Build();
+            Templates.UILogoTemplate.Build();
         });
-        host.Scenes.Register(GameScene, "Game", _ => new GameObject("GameBoot").AddComponent<GameBoot>());
+        host.Scenes.Register(GameScene, "Game", _ =>
+        {
+            Templates.GameBackgroundTemplate.Build();
+            new GameObject("GameBoot").AddComponent<GameBoot>();
+        });
         host.Scenes.LoadNow(BootScene);
     }
 }

@@ -50,7 +50,8 @@ public sealed partial class Card
         return seq;
     }
 
-    public void ShowFloatingText(int num)
+    /// <summary>A "+N" rising from the card; the coin icon says the amount is coins.</summary>
+    public void ShowFloatingText(int num, bool showCoin = true)
     {
         if (_game == null || _ui == null) return;
         var floating = _game.FloatingPool.Rent();
@@ -58,6 +59,6 @@ public sealed partial class Card
         if (screen) floating.transform.SetParent(screen!.transform, false);
         floating.transform.position = transform.position;
         floating.text = "+" + num;
-        floating.Show(true, () => _game.FloatingPool.Return(floating));
+        floating.Show(showCoin, () => _game.FloatingPool.Return(floating));
     }
 }

@@ -60,6 +60,8 @@ public sealed partial class CardStack
             combo += 1;
             PlayComboAudio(combo);
             _game.AddScore(next.DisplayNum, combo);
+            // The points this merge scored rise from the merged card.
+            next.ShowFloatingText(next.DisplayNum * combo, false);
 
             if (next.Level == Card.MAX_LEVEL)
             {

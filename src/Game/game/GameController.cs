@@ -86,6 +86,7 @@ public sealed partial class GameController : IGame, IDisposable
             Log.Error("the game cannot start: the card configuration (Config.db) is not open");
             if (StoreNotices.Current.Get(StoreNotices.Config) == null)
                 StoreNotices.Current.Set(StoreNotices.Config, ReadOnlyManager.MissingText(Path.Combine(Application.streamingAssetsPath, ReadOnlyManager.DB_PATH)));
+            UILogo.Hide(); // the notice must be seen
             return;
         }
         GameStatus = GameStatus.Running;
@@ -96,9 +97,8 @@ public sealed partial class GameController : IGame, IDisposable
         _weights = new int[_numbers.Count];
         for (int i = 0; i < _numbers.Count; i++) _weights[i] = _numbers[i].Weight;
         await UIExtends.OpenUI<UIGame>(_ui);
-        // The sign-in service offers its screen only while the cash layer is open; until it is bound
-        // there is nothing to offer.
-        if (GameFramework.Container.TryResolve<IDaily>(out var daily)) daily.ShowDaily();
+        // The sign-in service offers its screen only while the cash layer is open.
+        GameFramework.Container.Resolve<IDaily>().ShowDaily();
         UILogo.Hide();
     }
 

@@ -3,7 +3,7 @@ using MergeDeck.Game.Assets.Raster;
 namespace MergeDeck.Game.Templates;
 
 /// <summary>
-/// White glyphs of the cash screens (close cross, question mark, clock, a burst of rays), painted by
+/// White glyphs of the cash and progress screens (close cross, question mark, clock, tick, a burst of rays), painted by
 /// code once per host and tinted by the images that show them.
 /// </summary>
 public static class CashGlyphs
@@ -13,6 +13,7 @@ public static class CashGlyphs
     public const string History = "history";
     public const string Rays = "rays";
     public const string Tasks = "tasks";
+    public const string Check = "check";
 
     private static readonly HostLocal<Dictionary<string, Sprite>> s_sprites = new(() => new());
 
@@ -55,6 +56,9 @@ public static class CashGlyphs
                 c.DrawLine(72, 56, 88, 56, 8, white);
                 c.Stroke(new PathBuilder().MoveTo(40, 86).LineTo(50, 96).LineTo(66, 78).Paths, 8, white);
                 c.DrawLine(72, 88, 88, 88, 8, white);
+                break;
+            case Check:
+                c.Stroke(new PathBuilder().MoveTo(30, 66).LineTo(54, 90).LineTo(98, 40).Paths, 18, white);
                 break;
             case Rays:
                 // Twelve soft wedges from the centre, fading outwards: the light behind a reward.

@@ -17,6 +17,7 @@ public static class PopupKit
         motion.Panel = edge;
         motion.PanelGroup = edge.gameObject.AddComponent<CanvasGroup>();
         motion.Backdrop = root.transform.Find("Backdrop")!.GetComponent<Image>();
+        motion.Blur = root.transform.Find("Blur")!.GetComponent<Image>();
         return (root, (RectTransform)edge.Find("Panel")!);
     }
 

@@ -16,6 +16,8 @@ public sealed class PopupMotion : MonoBehaviour, IUIExitAnimation
 
     public RectTransform? Panel;
     public Image? Backdrop;
+    /// <summary>The blurred copy of what lies behind; it comes and goes with the backdrop.</summary>
+    public Image? Blur;
     public CanvasGroup? PanelGroup;
     /// <summary>How dark the backdrop gets; a pop-up that must leave the board readable dims less.</summary>
     public float BackdropTarget = BackdropAlpha;
@@ -32,6 +34,7 @@ public sealed class PopupMotion : MonoBehaviour, IUIExitAnimation
         }
         if (PanelGroup) { DOTween.Kill(PanelGroup!); PanelGroup!.alpha = 0f; PanelGroup.DOFade(1f, InSeconds * 0.6f); }
         if (Backdrop) { DOTween.Kill(Backdrop!); Backdrop!.color = new Color(0, 0, 0, 0); Backdrop.DOFade(BackdropTarget, InSeconds); }
+        if (Blur) { DOTween.Kill(Blur!); Blur!.color = new Color(1, 1, 1, 0); Blur.DOFade(1f, InSeconds); }
     }
 
     public void Play()
@@ -39,5 +42,6 @@ public sealed class PopupMotion : MonoBehaviour, IUIExitAnimation
         if (Panel) { DOTween.Kill(Panel!); Panel!.DOScale(0.8f, OutSeconds).SetEase(Ease.InQuad); }
         if (PanelGroup) { DOTween.Kill(PanelGroup!); PanelGroup!.DOFade(0f, OutSeconds); }
         if (Backdrop) { DOTween.Kill(Backdrop!); Backdrop!.DOFade(0f, OutSeconds); }
+        if (Blur) { DOTween.Kill(Blur!); Blur!.DOFade(0f, OutSeconds); }
     }
 }

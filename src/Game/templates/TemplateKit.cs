@@ -110,9 +110,13 @@ public static class TemplateKit
         return button;
     }
 
-    /// <summary>A dimmed backdrop and a rounded panel with an edge, as every pop-up has.</summary>
+    /// <summary>A blurred, dimmed backdrop and a rounded panel with an edge, as every pop-up has.</summary>
     public static RectTransform PopupPanel(Transform root, float w, float h, string title)
     {
+        var blur = Shape(root, "Blur", 0, 0, Color.white);
+        blur.rectTransform.Stretch();
+        blur.raycastTarget = false;
+        blur.gameObject.AddComponent<Fx.CameraBlur>();
         var dim = Shape(root, "Backdrop", 0, 0, new Color(0, 0, 0, 0.6f));
         dim.rectTransform.Stretch();
         var edge = Shape(root, "PanelEdge", w + 8, h + 8, PanelEdge, 40);

@@ -25,14 +25,7 @@ public static class UIGameTemplate
         var rt = (RectTransform)root.transform;
         rt.sizeDelta = new Vector2(1080, 1920);
 
-        var bg = Shape(rt, "Background", 0, 0, Color.white);
-        bg.rectTransform.Stretch();
-        var gradient = new Material("gradient");
-        gradient.SetColor("_Color0", Navy);
-        gradient.SetColor("_Color1", Indigo);
-        bg.material = gradient;
-        bg.raycastTarget = false;
-
+        // The screen is see-through: the game scene's moving background lies behind it.
         BuildTopBar(rt, icon);
         BuildBoard(rt);
         BuildBottom(rt, icon);
@@ -41,6 +34,36 @@ public static class UIGameTemplate
         Pill(rt, "m_Warning", "Almost full!", 420, Coral).At(540, 340);
         Pill(rt, "m_CutTip", "Tap a card to cut it", 520, Sky).At(540, 340);
         return root;
+    }
+
+    /// <summary>The ring and stars the next level's circle can shine with.</summary>
+    private static void LevelStar(Transform circle)
+    {
+        var star = circle.gameObject.AddComponent<Fx.EffBtnLevelStar>();
+        star.ParHuan = Sparkles(circle, "ParHuan", 0, 18, Mint);
+        star.ParStar = Sparkles(circle, "ParStar", 10, 0, Gold);
+    }
+
+    private static ParticleSystem Sparkles(Transform parent, string name, int burst, float rate, Color color)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.playOnAwake = false;
+        ps.loop = false;
+        ps.duration = 0.6f;
+        ps.burstCount = burst;
+        ps.emissionRate = rate;
+        ps.spreadAngle = 180f;
+        ps.shapeRadius = 0.2f;
+        ps.startLifetime = new MinMax(0.4f, 0.7f);
+        ps.startSpeed = new MinMax(0.3f, 0.8f);
+        ps.startSize = new MinMax(0.04f, 0.08f);
+        ps.startColor = color;
+        ps.endColor = new Color(color.r, color.g, color.b, 0f);
+        ps.renderLayer = ParticleRenderLayer.Overlay;
+        ps.maxParticles = 24;
+        return ps;
     }
 
     private static void BuildTopBar(RectTransform root, Func<string, Sprite?> icon)
@@ -66,6 +89,7 @@ public static class UIGameTemplate
         var lv2 = Shape(top, "Level2", 84, 84, PanelEdge, 42);
         lv2.rectTransform.Local(905 - 540, barY);
         Label(lv2.transform, "m_Level2Text", "2", 44, Color.white, 64, 56, bold: true);
+        LevelStar(lv2.transform);
 
         var track = Shape(top, "m_Slider", 640, SliderHeight, Panel, 14);
         track.rectTransform.Local(0, barY);

@@ -42,7 +42,9 @@ public static class UIPauseTemplate
         slash.transform.localEulerAngles = new Vector3(0, 0, 45);
         off.gameObject.SetActive(false);
 
-        Label(panel, name + "Label", label, 38, Body, 260, 60).rectTransform.Local(x, y - SwitchSize / 2 - 45);
+        var text = Label(panel, name + "Label", label, 38, Sky, 260, 60);
+        text.rectTransform.Local(x, y - SwitchSize / 2 - 45);
+        text.gameObject.AddComponent<TextGray>();
     }
 
     private static Color WithAlphaOf(this Color c, float a) => new(c.r, c.g, c.b, a);

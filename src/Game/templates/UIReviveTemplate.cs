@@ -19,6 +19,8 @@ public static class UIReviveTemplate
         var (root, panel) = PopupKit.Popup("UIRevive", PanelWidth, PanelHeight, "Out of room!");
         ((RectTransform)panel.parent!).At(540, PanelCentreY);
         root.GetComponent<PopupMotion>()!.BackdropTarget = 0.3f;
+        // The board must stay readable behind this one: dimmed a little, not blurred.
+        root.transform.Find("Blur")!.gameObject.SetActive(false);
         var title = panel.Find("Title")!.GetComponent<Text>()!;
         title.fontSize = 54;
         title.rectTransform.sizeDelta = new Vector2(PanelWidth - 80, 70);

@@ -21,6 +21,8 @@ public static class ScreenCatalog
         new(typeof(UIPPHistroy), UIPPHistroyTemplate.Path, UIPPHistroyTemplate.Build),
         new(typeof(UIPPTip), UIPPTipTemplate.Path, () => UIPPTipTemplate.Build(TemplateIcons.Get)),
         new(typeof(UIPPCollect), UIPPCollectTemplate.Path, () => UIPPCollectTemplate.Build(TemplateIcons.Get)),
+        new(typeof(UIDaily), UIDailyTemplate.Path, UIDailyTemplate.Build),
+        new(typeof(UITasks), UITasksTemplate.Path, UITasksTemplate.Build),
     ];
 
     public static void RegisterAll(IUIManager ui)

@@ -87,8 +87,13 @@ public sealed partial class UIGame
     private async void OnBtnTip()
     {
         var time = await TimeHelper.LodingServerTime();
-        // The task screen comes with its own change; the task day is decided here already.
-        if (time.IsLoadSuc) _task.Init();
-        else GameFramework.Raise(nameof(EventTipMessage), new EventTipMessage("Server time is loading"));
+        if (!time.IsLoadSuc)
+        {
+            GameFramework.Raise(nameof(EventTipMessage), new EventTipMessage("Server time is loading"));
+            return;
+        }
+        // With the server time known this decides the task day before it returns.
+        _task.Init();
+        await UIExtends.OpenUI<UITasks>(_ui);
     }
 }

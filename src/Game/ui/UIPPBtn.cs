@@ -5,6 +5,7 @@ using MergeDeck.Framework.UI;
 using MergeDeck.Game.Boot;
 using MergeDeck.Game.Common;
 using MergeDeck.Game.Events;
+using MergeDeck.Game.Fx;
 using MergeDeck.Game.Progress;
 using MergeDeck.Game.Sdk;
 using MergeDeck.Game.Zel;
@@ -21,6 +22,7 @@ public sealed class UIPPBtn : MonoBehaviour
 
     [Inject] private IFxController _fxController = null!;
     [Inject] private IUIManager _ui = null!;
+    [Inject] private IDaily _daily = null!;
 
     public RectTransform? m_TopContainter;
     public RectTransform? m_goldicon;
@@ -88,13 +90,24 @@ public sealed class UIPPBtn : MonoBehaviour
     {
         if (obj is not EFXOpen { Open: true }) return;
         ShowFx(true);
-        if (GameFramework.Container.TryResolve<IDaily>(out var daily)) daily.ShowDaily();
+        _daily.ShowDaily();
         FunctionSortHelper.Game_CheckNext();
     }
 
-    // The fly-in of coins and notes to the icons comes with the reward animations; the balances
-    // follow every credit.
-    private void OnFxMoneyChangeHandler(object? obj) => ShowFx(false);
+    public const float FlyRadius = 80f;
+
+    // Every credit flies to its icon from the middle of the screen; the balances follow at once.
+    private void OnFxMoneyChangeHandler(object? obj)
+    {
+        if (obj is EFxPPMoneyChange { Money: not 0 } change && GameFramework.Container.TryResolve<IRewardAnimationCon>(out var anim))
+        {
+            if (change.Currency == FxController.dollor && m_ppicon)
+                anim.PlayPPAnim(Vector3.zero, m_ppicon!.position, change.Money, FlyRadius, null);
+            else if (change.Currency == FxController.coin && m_goldicon)
+                anim.PlayCoinAnim(Vector3.zero, m_goldicon!.position, change.Money, FlyRadius, null, 0);
+        }
+        ShowFx(false);
+    }
 
     public void OnBtnPP() => _fxController.ShowTixian();
 }

@@ -42,6 +42,8 @@ public sealed class UIPause : MonoBehaviour
     {
         if (btn.childCount > 0) btn.GetChild(0).gameObject.SetActive(isOn);
         if (btn.childCount > 1) btn.GetChild(1).gameObject.SetActive(!isOn);
+        // A switched-off setting's label greys out beside its button.
+        btn.parent?.Find(btn.name + "Label")?.GetComponent<Fx.TextGray>()?.SetGray(!isOn);
     }
 
     public void OnBtnSound()

@@ -16,10 +16,10 @@ internal static class ServerSettingsResolver
     public const string ShippedSettingsFile = "redeem-server.settings.json";
     public const string HostSettingsFile = "appsettings.json";
     public const string EnvironmentPrefix = "MERGEDECK_";
-    public const string DayOffsetVariable = "MERGEDECK_SERVER_DAY_OFFSET";
+    public const string DayOffsetVariable = ServerOptions.DayOffsetVariable;
 
     // A century either way is far past any testing need and keeps the shifted time representable.
-    private const int MaxOffsetDays = 36500;
+    private const int MaxOffsetDays = ServerOptions.MaxOffsetDays;
 
     private const string DefaultHost = "127.0.0.1";
     private const string DefaultDatabaseFile = "redeem.db";

@@ -3,7 +3,7 @@ namespace MergeDeck.Engine.Tests.Diagnostics;
 public class LogFileTests
 {
     [Fact]
-    public void EachStartKeepsThePreviousRunsLogAndEveryLineCarriesItsTime()
+    public void Each_start_keeps_the_previous_runs_log_and_every_line_carries_its_time()
     {
         using var folder = new MergeDeck.Engine.Testing.TempFolder();
         var log = Path.Combine(folder.Path, "log.txt");

@@ -100,4 +100,52 @@ public class ScrollRectTests
 
         UIScene.Near(new Vector2(0, 450), content.anchoredPosition);
     }
+
+    [Fact]
+    public void The_wheel_scrolls_only_the_list_under_the_pointer_and_never_past_its_ends_even_when_elastic()
+    {
+        using var t = new TestHost();
+        var (scroll, content, _, rows) = List(ScrollRect.MovementType.Elastic);
+        scroll.scrollSensitivity = 100;
+        t.Step();
+
+        t.Host.Input.PointerScroll(540, 500, 0, -2); // below the viewport: nothing to scroll there
+        t.Step();
+        UIScene.Near(Vector2.zero, content.anchoredPosition);
+
+        // Over a row's button the notice goes up to the list; towards the player shows lower rows.
+        var overRow = TestPointer.CanvasPointOf(rows[1].gameObject);
+        t.Host.Input.PointerScroll(overRow.x, overRow.y, 0, -2);
+        t.Step();
+        UIScene.Near(new Vector2(0, 200), content.anchoredPosition);
+
+        t.Host.Input.PointerScroll(540, 900, 0, -9);
+        t.Step(30);
+        UIScene.Near(new Vector2(0, 600), content.anchoredPosition);
+        t.Host.Input.PointerScroll(540, 900, 0, 20);
+        t.Step(30);
+        UIScene.Near(Vector2.zero, content.anchoredPosition);
+    }
+
+    [Fact]
+    public void A_sideways_list_turns_the_plain_wheel_into_moving_right()
+    {
+        using var t = new TestHost();
+        var canvas = UIScene.RootCanvas();
+        var viewport = UIScene.Image("days", canvas.transform, 540, 900, 600, 200);
+        var scroll = viewport.gameObject.AddComponent<ScrollRect>();
+        scroll.vertical = false;
+        scroll.scrollSensitivity = 50;
+        var content = (RectTransform)GameObject.CreateUI("content", viewport.transform).transform;
+        content.anchorMin = Vector2.zero;
+        content.anchorMax = new Vector2(0, 1);
+        content.pivot = new Vector2(0, 0.5f);
+        content.sizeDelta = new Vector2(1000, 0);
+        scroll.content = content;
+        t.Step();
+
+        t.Host.Input.PointerScroll(540, 900, 0, -3);
+        t.Step();
+        UIScene.Near(new Vector2(-150, 0), content.anchoredPosition);
+    }
 }

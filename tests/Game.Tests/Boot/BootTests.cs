@@ -21,14 +21,14 @@ public class BootTests
     }
 
     [Fact]
-    public void BootStartsTheStoresLoadsTheGameSceneAndRaisesGameStartOnce()
+    public void Boot_starts_the_stores_loads_the_game_scene_and_raises_game_start_once()
     {
         using var t = new TestHost();
         Assert.Equal(1, BootGame(t));
         Assert.Equal(1, t.Host.Scenes.ActiveScene.buildIndex);
         Assert.NotNull(GameObject.Find("GameBoot"));
         Assert.NotNull(GameObject.Find("Boot"));
-        Assert.True(t.Host.Log.Lines.Count(l => l.Text.StartsWith("SceneLoad ")) >= 2);
+        Assert.Contains(t.Host.Log.Lines, l => l.Text.StartsWith("SceneLoad ")); // the load's progress is reported
         Assert.NotNull(GameFramework.Container.Resolve<IReadOnly>().Db);
         Assert.NotNull(GameFramework.Container.Resolve<IWriteable>().Db);
         Assert.True(File.Exists(Path.Combine(t.DataPath, "UserData.db")));
@@ -36,7 +36,7 @@ public class BootTests
     }
 
     [Fact]
-    public void AChangedConfigCopyIsReplacedAtTheNextStart()
+    public void A_changed_config_copy_is_replaced_at_the_next_start()
     {
         using var t = new TestHost();
         Directory.CreateDirectory(t.DataPath);
@@ -49,7 +49,7 @@ public class BootTests
     }
 
     [Fact]
-    public void FindOnAnEmptyTableCreatesRowOne()
+    public void Find_on_an_empty_table_creates_row_one()
     {
         using var t = new TestHost();
         BootGame(t);

@@ -18,7 +18,7 @@ public class GameSettingsTests
     [InlineData("""{"AesSecret": 1234, "Language": "zh"}""", "FILE: \"AesSecret\" should be a string in quotes, not a JSON number; using the default (none)")]
     [InlineData("""{"AdsFill": "yes", "Language": "zh"}""", "FILE: \"AdsFill\" should be true or false, not a JSON string; using the default (true)")]
     [InlineData("""{"AdVideoSeconds": [], "Language": "zh"}""", "FILE: \"AdVideoSeconds\" should be a number of seconds, not a JSON array; using the default (15)")]
-    public void ABadMemberIsOneLineNamingItAndTheRestStillCount(string json, string warning)
+    public void A_bad_member_is_one_line_naming_it_and_the_rest_still_count(string json, string warning)
     {
         var (settings, warnings) = Load(json);
         Assert.Equal([$"settings file {warning}"], warnings);
@@ -26,7 +26,7 @@ public class GameSettingsTests
     }
 
     [Fact]
-    public void TheKeysSourceIsNamedWhereverItCameFrom()
+    public void The_keys_source_is_named_wherever_it_came_from()
     {
         var (fromFile, _) = Load("""{"AesSecret": "MergeDeckLocal16"}""");
         Assert.EndsWith("settings.json", fromFile.AesSecretSource);

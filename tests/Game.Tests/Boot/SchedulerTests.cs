@@ -5,7 +5,7 @@ namespace MergeDeck.Game.Tests.Boot;
 public class SchedulerTests
 {
     [Fact]
-    public void AFailingStepEndsTheScheduleAndTheRestNeverRun()
+    public void A_failing_step_ends_the_schedule_and_the_rest_never_run()
     {
         using var t = new TestHost();
         var ran = new List<int>();
@@ -31,7 +31,7 @@ public class SchedulerTests
     }
 
     [Fact]
-    public void AStepWithoutACallbackNeverFinishesOnItsOwn()
+    public void A_step_without_a_callback_never_finishes_on_its_own()
     {
         using var t = new TestHost();
         var node = new TaskNode();

@@ -18,11 +18,11 @@ public sealed class CashGame : IDisposable
 {
     private readonly ZelTestServer? _server;
 
-    public CashGame(JsonObject? config = null, string? serverUrl = null, Action<TestHost>? beforeBoot = null,
+    public CashGame(JsonObject? config = null, string? serverUrl = null, Action<TestHost>? beforeBoot = null, string? configJson = null,
         Action<EngineHostOptions>? configure = null, Action<GameSettings>? settings = null)
     {
         if (serverUrl == null) _server = ZelTestServer.Start(config?.ToJsonString());
-        Session = new GameSession(serverUrl: serverUrl ?? _server!.Url, configure: configure, settings: settings, beforeBoot: t =>
+        Session = new GameSession(serverUrl: serverUrl ?? _server!.Url, configJson: configJson, configure: configure, settings: settings, beforeBoot: t =>
         {
             Plexo.instance.Configure(new PlexoSettings { InstantAds = true, AdLoadSeconds = 0, AttributionDelaySeconds = 0.2f });
             beforeBoot?.Invoke(t);
@@ -40,6 +40,16 @@ public sealed class CashGame : IDisposable
     public UIPPCollect? Collect => UIExtends.GetUI<UIPPCollect>(UI) is { isActiveAndEnabled: true } c ? c : null;
 
     public void WaitOpen() => T.WaitFor(() => Fx.HasFx, "the cash layer to open");
+
+    /// <summary>The layer offers the day's sign-in as it opens; this closes it unsigned.</summary>
+    public void CloseSignIn()
+    {
+        T.WaitFor(() => UIExtends.GetUI<UIDaily>(UI) is { isActiveAndEnabled: true }, "the sign-in screen");
+        T.Advance(0.4);
+        var screen = UIExtends.GetUI<UIDaily>(UI)!;
+        T.Pointer.Tap(screen.m_BtnCloseW!);
+        T.WaitFor(() => !screen, "the sign-in screen to close");
+    }
 
     /// <summary>Waits until a collect pop-up is up and its entrance has played.</summary>
     public UIPPCollect WaitCollect()

@@ -17,6 +17,7 @@ public class CashScreenTests
     {
         using var g = new CashGame(Config(25, Always("Gift", "direct")));
         g.WaitOpen();
+        g.CloseSignIn();
         ZelApi.CollectCash("dollor", 150);
         ZelApi.CollectCash("coin", 250);
         ZelSdk.instance!.GetZelSave().SaveReviewID("dollor", 1000, "r1", 1_700_000_000).SaveReviewID("coin", 1000, "r2", 1_700_086_400);

@@ -12,7 +12,7 @@ public class HelperTests
     [InlineData(1200, "$12.00", "12.00", "12")]
     [InlineData(100000, "$1,000.00", "1,000.00", "1000")]
     [InlineData(123456789, "$1,234,567.88", "1,234,567.88", "1234568")]
-    public void MoneyTextsInAnEnglishCulture(int cents, string full, string cash, string plain)
+    public void Money_texts_in_an_english_culture(int cents, string full, string cash, string plain)
     {
         var before = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = new CultureInfo("en-US");
@@ -26,7 +26,7 @@ public class HelperTests
     }
 
     [Fact]
-    public void MoneyTextsUseTheCulturesSeparators()
+    public void Money_texts_use_the_cultures_separators()
     {
         var before = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = new CultureInfo("de-DE");
@@ -43,7 +43,7 @@ public class HelperTests
     [InlineData(new[] { 5, 5, 5 }, 1, new[] { 0 })]
     [InlineData(new[] { 0, 0, 5 }, 2, new[] { 2 })]
     [InlineData(new[] { 0, 0, 0 }, 3, new[] { 0 })]
-    public void WeightedDrawOnlyReturnsReachableEntries(int[] weights, int maxCount, int[] possible)
+    public void Weighted_draw_only_returns_reachable_entries(int[] weights, int maxCount, int[] possible)
     {
         using var t = new TestHost();
         var seen = new HashSet<int>();
@@ -52,7 +52,7 @@ public class HelperTests
     }
 
     [Fact]
-    public void PopQueuesRunOneActionPerCallInOrder()
+    public void Pop_queues_run_one_action_per_call_in_order()
     {
         using var t = new TestHost();
         var ran = new List<string>();
@@ -74,7 +74,7 @@ public class HelperTests
     [InlineData(1080, 1920, 0)]
     [InlineData(1080, 2160, 0)]
     [InlineData(1080, 2340, -50)]
-    public void TallScreensMoveTheTopDown(int w, int h, float y) =>
+    public void Tall_screens_move_the_top_down(int w, int h, float y) =>
         Assert.Equal(new Vector2(0, y), ScreenFitHelper.Compute(w, h));
 
     [Theory]
@@ -87,5 +87,5 @@ public class HelperTests
     [InlineData(86402, "1d")]
     [InlineData(90062, "1d 1h 1m")]
     [InlineData(0, "0m -1s")]
-    public void DurationTexts(long sec, string text) => Assert.Equal(text, TimeHelper.FormatSec(sec));
+    public void Duration_texts(long sec, string text) => Assert.Equal(text, TimeHelper.FormatSec(sec));
 }

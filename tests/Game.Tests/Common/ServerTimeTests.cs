@@ -5,7 +5,7 @@ namespace MergeDeck.Game.Tests.Common;
 public class ServerTimeTests
 {
     [Fact]
-    public void AGoodReplyIsFetchedOnceThenAdvancedByTheRealTimeClock()
+    public void A_good_reply_is_fetched_once_then_advanced_by_the_real_time_clock()
     {
         using var server = new StubServer(new StubReply(200, "{\"timestamp\": 1700000000999}"));
         using var t = new TestHost();
@@ -20,7 +20,7 @@ public class ServerTimeTests
     }
 
     [Fact]
-    public void AnErrorStatusGivesNotLoadedAndTheNextCallAsksAgain()
+    public void An_error_status_gives_not_loaded_and_the_next_call_asks_again()
     {
         using var server = new StubServer(new StubReply(500, "down"));
         using var t = new TestHost();
@@ -35,7 +35,7 @@ public class ServerTimeTests
     }
 
     [Fact]
-    public void AReplyWithoutTheMemberReadsAsZeroAndIsNotCached()
+    public void A_reply_without_the_member_reads_as_zero_and_is_not_cached()
     {
         using var server = new StubServer(new StubReply(200, "{\"time\": 12}"));
         using var t = new TestHost();
@@ -51,7 +51,7 @@ public class ServerTimeTests
     [InlineData("<html>oops</html>")]
     [InlineData("{\"timestamp\": \"soon\"}")]
     [InlineData("{\"timestamp\": 1e400}")]
-    public void ABodyThatCannotBeReadIsNotLoadedAndOneLine(string body)
+    public void A_body_that_cannot_be_read_is_not_loaded_and_one_line(string body)
     {
         using var server = new StubServer(new StubReply(200, body, "text/html"));
         using var t = new TestHost();

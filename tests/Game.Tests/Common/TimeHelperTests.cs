@@ -13,7 +13,7 @@ public class TimeHelperTests
     }
 
     [Fact]
-    public void LocalDayOfAUnixSecondUsesTheEpochOffset()
+    public void Local_day_of_a_unix_second_uses_the_epoch_offset()
     {
         using var t = HostAt(new DateTime(2023, 11, 14, 22, 13, 20, DateTimeKind.Utc), Plus8);
         Assert.Equal(1700006400, TimeHelper.TimeStampToLocalZeroTimeStamp(1700000000));
@@ -27,7 +27,7 @@ public class TimeHelperTests
     [InlineData(1500, 2)]
     [InlineData(2500, 2)]
     [InlineData(3500, 4)]
-    public void SecondsRoundHalvesToEven(int ms, long expected)
+    public void Seconds_round_halves_to_even(int ms, long expected)
     {
         using var t = HostAt(new DateTime(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc).AddMilliseconds(ms), TimeZoneInfo.Utc);
         Assert.Equal(expected, TimeHelper.GetLocalTimeStamp(true));

@@ -38,14 +38,14 @@ public class MapperTests : IDisposable
     [InlineData(typeof(CardNumber), "\"Id\" integer primary key not null, \"Display\" integer, \"NumLevel\" integer, \"UnlockLevel\" integer, \"Weight\" integer")]
     [InlineData(typeof(DailyConfig), "\"Id\" integer primary key not null, \"Type\" integer, \"Number\" integer")]
     [InlineData(typeof(TaskConfig), "\"Id\" integer primary key not null, \"Times512\" integer, \"Times2048\" integer, \"TimesAd\" integer, \"Coin\" integer")]
-    public void TablesAreDeclaredColumnByColumn(Type record, string columns)
+    public void Tables_are_declared_column_by_column(Type record, string columns)
     {
         using (var db = new SQLiteConnection(DbPath)) db.CreateTable(record);
         Assert.Equal($"CREATE TABLE \"{record.Name}\"({columns})", Schema(record.Name), ignoreCase: true);
     }
 
     [Fact]
-    public void CreatingAnExistingTableAddsMissingColumnsAndKeepsRows()
+    public void Creating_an_existing_table_adds_missing_columns_and_keeps_rows()
     {
         using (var c = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
         {
@@ -64,7 +64,7 @@ public class MapperTests : IDisposable
     }
 
     [Fact]
-    public void RowsRoundTripThroughInsertReplaceAndUpdate()
+    public void Rows_round_trip_through_insert_replace_and_update()
     {
         using (var db = new SQLiteConnection(DbPath))
         {

@@ -35,7 +35,7 @@ public class SaveSafetyTests
     private static int[][] Board(GameSession g) => Enumerable.Range(0, 4).Select(g.Levels).ToArray();
 
     [Fact]
-    public void PlayIsOnDiskWithinSecondsAndEveryEndingWritesTheRest()
+    public void Play_is_on_disk_within_seconds_and_every_ending_writes_the_rest()
     {
         using var folder = new TempFolder();
         int[][] board;
@@ -79,7 +79,7 @@ public class SaveSafetyTests
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void ADamagedFileIsKeptAsideAndAFreshGameStartsWithOneMessage(string kind, Action<string> damage)
+    public void A_damaged_file_is_kept_aside_and_a_fresh_game_starts_with_one_message(string kind, Action<string> damage)
     {
         using var folder = new TempFolder();
         byte[] original = [];
@@ -106,7 +106,7 @@ public class SaveSafetyTests
     }
 
     [Fact]
-    public void AFailingSaveIsToldOnceKeepsPlayInMemoryAndClearsWhenASaveLands()
+    public void A_failing_save_is_told_once_keeps_play_in_memory_and_clears_when_a_save_lands()
     {
         using var g = new GameSession();
         // This connection now refuses every write, as a disk gone bad would; a new one would not.
@@ -130,7 +130,7 @@ public class SaveSafetyTests
     [SkippableTheory]
     [InlineData(false, "the data folder {folder} can't be written to")]
     [InlineData(true, "the file {file} is read-only")]
-    public void AReadOnlyFolderOrFileKeepsThePlayersGameAndNamesTheCause(bool fileOnly, string cause)
+    public void A_read_only_folder_or_file_keeps_the_players_game_and_names_the_cause(bool fileOnly, string cause)
     {
         using var folder = new TempFolder();
         using (var first = new GameSession(folder: folder)) first.Game.AddScore(500, 1);
@@ -155,7 +155,7 @@ public class SaveSafetyTests
     }
 
     [SkippableFact]
-    public void AFullDiskIsCalledAFullDiskUntilThereIsRoomAgain()
+    public void A_full_disk_is_called_a_full_disk_until_there_is_room_again()
     {
         using var folder = new TempFolder();
         var data = folder.Folder("data");

@@ -14,7 +14,7 @@ namespace MergeDeck.Game.Tests.Layout;
 public class ScreenBindingTests
 {
     [Fact]
-    public void EveryRegisteredScreenTemplateHoldsAnObjectForEachLayoutField()
+    public void Every_registered_screen_template_holds_an_object_for_each_layout_field()
     {
         using var t = new TestHost();
         BootGame(t); // the templates draw their icons through the game's asset loader
@@ -25,7 +25,7 @@ public class ScreenBindingTests
     }
 
     [Fact]
-    public void ARunningGameBindsEveryScreenAndThePartsInsideIt()
+    public void A_running_game_binds_every_screen_and_the_parts_inside_it()
     {
         using var t = new TestHost();
         var ui = BootGame(t);
@@ -48,7 +48,7 @@ public class ScreenBindingTests
     [Theory]
     [InlineData("renamed", "go_BtnMusic (Button): no object named \"go_BtnMusic\"; nearest unclaimed name \"go_BtnMusik\"")]
     [InlineData("without its button", "go_BtnMusic (Button): the object \"go_BtnMusic\" has no Button")]
-    public void ABrokenTemplateObjectIsReportedInOneLineNamingScreenFieldAndTemplate(string fault, string expected)
+    public void A_broken_template_object_is_reported_in_one_line_naming_screen_field_and_template(string fault, string expected)
     {
         using var t = new TestHost();
         var ui = BootGame(t);

@@ -13,7 +13,7 @@ public class DealingTests
     """;
 
     [Fact]
-    public void RowsUnlockWithTheNumberOfCardsDealt()
+    public void Rows_unlock_with_the_number_of_cards_dealt()
     {
         var firsts = new HashSet<int>();
         var seconds = new HashSet<int>();

@@ -9,7 +9,7 @@ public class MergeTests
     [InlineData("{\"0\":[2,1],\"1\":[],\"2\":[],\"3\":[]}", 1, new[] { 3 }, 20)]      // [4,2] + 2 -> 4 -> 8
     [InlineData("{\"0\":[1,10],\"1\":[],\"2\":[],\"3\":[]}", 10, new[] { 1 }, 2048)]  // [2,1024] + 1024: the 2048 leaves
     [InlineData("{\"0\":[1,2],\"1\":[],\"2\":[],\"3\":[]}", 2, new[] { 1, 3 }, 8)]    // [2,4] + 4 -> [2,8]
-    public void DroppingACardMergesInChains(string board, int dropLevel, int[] expected, int score)
+    public void Dropping_a_card_merges_in_chains(string board, int dropLevel, int[] expected, int score)
     {
         using var s = new GameSession(board);
         s.Current.SetNumber(dropLevel);
@@ -20,7 +20,7 @@ public class MergeTests
     }
 
     [Fact]
-    public void AChainPlaysRisingComboSounds()
+    public void A_chain_plays_rising_combo_sounds()
     {
         using var s = new GameSession("{\"0\":[2,1],\"1\":[],\"2\":[],\"3\":[]}");
         s.Current.SetNumber(1);
@@ -32,7 +32,7 @@ public class MergeTests
     }
 
     [Fact]
-    public void ARestartDuringAMergePassStopsThePassCleanly()
+    public void A_restart_during_a_merge_pass_stops_the_pass_cleanly()
     {
         using var s = new GameSession("{\"0\":[5,4,3,2,1],\"1\":[],\"2\":[],\"3\":[]}");
         s.Current.SetNumber(1);
@@ -48,7 +48,7 @@ public class MergeTests
     }
 
     [Fact]
-    public void AMagicCardMergesWithWhateverItLandsOn()
+    public void A_magic_card_merges_with_whatever_it_lands_on()
     {
         using var s = new GameSession("{\"0\":[3],\"1\":[],\"2\":[],\"3\":[]}");
         s.Game.SetMagicCard();
@@ -60,7 +60,7 @@ public class MergeTests
     }
 
     [Fact]
-    public void ADropOnSixShowsTheWarningAndOnSevenEndsTheGame()
+    public void A_drop_on_six_shows_the_warning_and_on_seven_ends_the_game()
     {
         using var s = new GameSession("{\"0\":[1,2,3,4,5,6],\"1\":[1,2,3,4,5,6,7],\"2\":[],\"3\":[]}");
         var warning = s.Screen!.m_Warning!;
@@ -79,7 +79,7 @@ public class MergeTests
     }
 
     [Fact]
-    public void TheLevelRisesEveryThirtyMerges()
+    public void The_level_rises_every_thirty_merges()
     {
         using var s = new GameSession();
         var counts = new List<int>();
@@ -93,7 +93,7 @@ public class MergeTests
     }
 
     [Fact]
-    public void ADragOverTwoStacksPicksTheNearerOne()
+    public void A_drag_over_two_stacks_picks_the_nearer_one()
     {
         using var s = new GameSession();
         var a = TestPointer.CanvasPointOf(s.Game.CardStacks[1].gameObject);
@@ -105,7 +105,7 @@ public class MergeTests
     }
 
     [Fact]
-    public void ACardReleasedOverNothingGoesBackAndCanBeTakenAgain()
+    public void A_card_released_over_nothing_goes_back_and_can_be_taken_again()
     {
         using var s = new GameSession();
         var card = s.Current;

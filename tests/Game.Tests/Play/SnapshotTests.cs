@@ -30,7 +30,7 @@ public class SnapshotTests
     }
 
     [Fact]
-    public void AFocusLossWritesTheBoardAsCompactJsonAndItComesBack()
+    public void A_focus_loss_writes_the_board_as_compact_json_and_it_comes_back()
     {
         const string board = "{\"0\":[1,3],\"1\":[],\"2\":[5,4,2],\"3\":[]}";
         using var s = new GameSession(board);
@@ -42,7 +42,7 @@ public class SnapshotTests
     }
 
     [Fact]
-    public void EqualNeighboursInASnapshotMergeWhenRestored()
+    public void Equal_neighbours_in_a_snapshot_merge_when_restored()
     {
         using var s = new GameSession("{\"0\":[2,2],\"1\":[],\"2\":[],\"3\":[]}");
         s.Settle();
@@ -51,7 +51,7 @@ public class SnapshotTests
     }
 
     [Fact]
-    public void ARestartKeepsBestScorePropsAndLevelProgress()
+    public void A_restart_keeps_best_score_props_and_level_progress()
     {
         using var s = new GameSession("{\"0\":[1,2,3],\"1\":[4],\"2\":[],\"3\":[]}");
         var e = s.Game.GameEntity;

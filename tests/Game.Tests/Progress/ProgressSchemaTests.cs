@@ -6,7 +6,8 @@ public class ProgressSchemaTests
     [InlineData("UserEntity", "Id integer pk notnull|BestScore integer|Gold integer")]
     [InlineData("TaskEntity", "Id integer pk notnull|LastZeroTimestamp bigint|DayNo integer|Prog integer|AdTotalTimes integer|CoinTotalNumber integer")]
     [InlineData("TaskItemEntity", "Id integer pk notnull|Count integer|Staus integer")]
-    public void TheOwnersCreateTheirTablesWithTheDeclaredColumns(string table, string columns)
+    [InlineData("DailyEntity", "Id integer pk notnull|SignTime bigint")]
+    public void The_owners_create_their_tables_with_the_declared_columns(string table, string columns)
     {
         using var data = new TempFolder();
         using (var g = new TaskGame(data)) { MergeDeck.Game.Boot.GameFramework.Container.Resolve<MergeDeck.Game.Progress.IUser>(); }

@@ -7,7 +7,7 @@ namespace MergeDeck.Game.Tests.Progress;
 public class TaskClaimTests
 {
     [Fact]
-    public void ATaskPaysOnceAndItsClaimSurvivesARestart()
+    public void A_task_pays_once_and_its_claim_survives_a_restart()
     {
         using var data = new TempFolder();
         using (var g = new TaskGame(data))
@@ -24,7 +24,7 @@ public class TaskClaimTests
     }
 
     [Fact]
-    public void ADayIsCompleteOnlyWhenEveryOneOfItsTasksIsClaimed()
+    public void A_day_is_complete_only_when_every_one_of_its_tasks_is_claimed()
     {
         using var data = new TempFolder();
         using (var day1 = new TaskGame(data))
@@ -45,7 +45,7 @@ public class TaskClaimTests
     [InlineData(95, false, 95)]
     [InlineData(100, true, 0)]
     [InlineData(105, true, 0)] // the excess is dropped
-    public void CashingOutNeedsAFullBarAndEmptiesIt(int prog, bool cashedOut, int after)
+    public void Cashing_out_needs_a_full_bar_and_empties_it(int prog, bool cashedOut, int after)
     {
         using var data = new TempFolder();
         using (var g = new TaskGame(data)) { }
@@ -58,7 +58,7 @@ public class TaskClaimTests
     }
 
     [Fact]
-    public void TargetsComeFromTheDaysConfiguration()
+    public void Targets_come_from_the_days_configuration()
     {
         using var data = new TempFolder();
         using var g = new TaskGame(data);

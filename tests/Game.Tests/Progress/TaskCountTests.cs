@@ -14,7 +14,7 @@ public class TaskCountTests
         int.Parse(TaskGame.Rows(data, $"select Count from TaskItemEntity where Id = {id}").Single()["Count=".Length..]);
 
     [Fact]
-    public void MergesTo512And2048CountPerDayAndAPastDayKeepsItsCounts()
+    public void Merges_to_512_and_2048_count_per_day_and_a_past_day_keeps_its_counts()
     {
         using var data = new TempFolder();
         using (var day1 = new TaskGame(data, 0, mtx: TwoPairsFor512))
@@ -38,7 +38,7 @@ public class TaskCountTests
     }
 
     [Fact]
-    public void VideosCountAsARunningTotalBeforeTheRewardIsHeard()
+    public void Videos_count_as_a_running_total_before_the_reward_is_heard()
     {
         using var data = new TempFolder();
         using (var day1 = new TaskGame(data, 0))
@@ -65,7 +65,7 @@ public class TaskCountTests
     }
 
     [Fact]
-    public void CoinsCountAsARunningTotalAndOtherReportsLeaveThemAlone()
+    public void Coins_count_as_a_running_total_and_other_reports_leave_them_alone()
     {
         using var data = new TempFolder();
         using var g = new TaskGame(data);

@@ -10,7 +10,7 @@ public class TaskDayTests
     private static string Ladder(TempFolder data) => TaskGame.Rows(data, "select * from TaskEntity").Single();
 
     [Fact]
-    public void TheDayFollowsTheServersCalendarDayOneStepPerStart()
+    public void The_day_follows_the_servers_calendar_day_one_step_per_start()
     {
         using var data = new TempFolder();
         using (var first = new TaskGame(data))
@@ -51,7 +51,7 @@ public class TaskDayTests
         """;
 
     [Fact]
-    public void PastTheLastDayNothingOpensNothingCountsAndTheGoalStillWorks()
+    public void Past_the_last_day_nothing_opens_nothing_counts_and_the_goal_still_works()
     {
         using var data = new TempFolder();
         using (new TaskGame(data, 0, TwoDays)) { }
@@ -75,7 +75,7 @@ public class TaskDayTests
     }
 
     [Fact]
-    public void WithoutTheServerTimeTheControllerStaysUninitialisedAndIgnoresEverything()
+    public void Without_the_server_time_the_controller_stays_uninitialised_and_ignores_everything()
     {
         using var s = new Play.GameSession("{\"0\":[8],\"1\":[],\"2\":[],\"3\":[]}");
         var tasks = MergeDeck.Game.Boot.GameFramework.Container.Resolve<ITask>();

@@ -21,7 +21,8 @@ public sealed class TaskGame : IDisposable
 
     private readonly RedeemServer _server;
 
-    public TaskGame(TempFolder data, int offsetDays = 0, string? configJson = null, string? mtx = null)
+    /// <param name="openLayer">Lets the cash layer open (it shows the task button and offers the sign-in).</param>
+    public TaskGame(TempFolder data, int offsetDays = 0, string? configJson = null, string? mtx = null, bool openLayer = false)
     {
         _server = StartServer(data, offsetDays);
         T = new TestHost(folder: data);
@@ -31,8 +32,8 @@ public sealed class TaskGame : IDisposable
         ConfigDatabaseBuilder.Build(source, Path.Combine(T.PackagedPath, "Config.db"));
         if (mtx != null) SeedBoard(mtx);
 
-        // The cash layer stays closed: its pop-ups would cover the board these tests play on.
-        var settings = new GameSettings { AesSecret = Secret, InstantAds = true, AdLoadSeconds = 0f, AttributionDelaySeconds = 100_000 };
+        // Unless asked, the cash layer stays closed: its pop-ups would cover the board these tests play on.
+        var settings = new GameSettings { AesSecret = Secret, InstantAds = true, AdLoadSeconds = 0f, AttributionDelaySeconds = openLayer ? 0.2f : 100_000 };
         settings.UseServer(_server.BaseUrl);
         GameLauncher.Install(T.Host, settings);
         T.WaitFor(() => GameFramework.IsRunning && GameFramework.Container.IsBound<IGame>() && Game.CardStacks?.Length == 4 && Game.GetCurrentCards().current != null, "the game screen", 3000);

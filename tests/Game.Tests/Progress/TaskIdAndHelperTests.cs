@@ -12,21 +12,21 @@ public class TaskIdAndHelperTests
     [InlineData(ETaskType.ETimes512, 2, 11)]
     [InlineData(ETaskType.ECoin, 3, 24)]
     [InlineData(ETaskType.ETimesAd, 7, 63)]
-    public void ItemIdsPackKindAndDayAndUnpackAgain(ETaskType kind, int day, int id)
+    public void Item_ids_pack_kind_and_day_and_unpack_again(ETaskType kind, int day, int id)
     {
         Assert.Equal(id, kind.ToId(day));
         Assert.Equal(kind, ETaskTypeEx.ToETaskType(id, day));
     }
 
     [Fact]
-    public void TitlesCarryTheTargetAndTheVideoAndCoinOnesEndInABlank()
+    public void Titles_carry_the_target_and_the_video_and_coin_ones_end_in_a_blank()
     {
         Assert.Equal(new[] { "Merge 512 for 3 times", "Merge 2048 for 3 times", "View video for 3 times ", "Total 3 coins " },
             ETaskTypeEx.All.Select(k => string.Format(CultureInfo.InvariantCulture, k.TitleTemplate(), 3)));
     }
 
     [Fact]
-    public void TheSharedHelpersWorkInAPlainProgramWithNoEngineHost()
+    public void The_shared_helpers_work_in_a_plain_program_with_no_engine_host()
     {
         Exception? failure = null;
         var plain = new Thread(() =>

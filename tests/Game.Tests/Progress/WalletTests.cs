@@ -7,7 +7,7 @@ namespace MergeDeck.Game.Tests.Progress;
 public class WalletTests
 {
     [Fact]
-    public void CoinsAreSavedBeforeTheChangeIsToldAndSpendingNeedsEnough()
+    public void Coins_are_saved_before_the_change_is_told_and_spending_needs_enough()
     {
         using var data = new TempFolder();
         using (var g = new TaskGame(data))
@@ -33,7 +33,7 @@ public class WalletTests
     }
 
     [Fact]
-    public void OnlyAHigherScoreReplacesTheBest()
+    public void Only_a_higher_score_replaces_the_best()
     {
         using var data = new TempFolder();
         using var g = new TaskGame(data);

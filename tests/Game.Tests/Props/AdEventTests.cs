@@ -23,7 +23,7 @@ public class AdEventTests
     private static int Counted => Tasks.TaskEntity!.AdTotalTimes;
 
     [Fact]
-    public void APaidVideoIsCountedBeforeItsRewardIsHeardAndComesAfterTheOpen()
+    public void A_paid_video_is_counted_before_its_reward_is_heard_and_comes_after_the_open()
     {
         using var server = ZelTestServer.Start();
         using var g = WithTasks(server);
@@ -47,7 +47,7 @@ public class AdEventTests
     }
 
     [Fact]
-    public void AVideoClosedEarlyIsNotCounted()
+    public void A_video_closed_early_is_not_counted()
     {
         using var server = ZelTestServer.Start();
         using var g = WithTasks(server, PropsGame.Watched);
@@ -59,7 +59,7 @@ public class AdEventTests
     }
 
     [Fact]
-    public void NoVideoReadyRaisesTheTipAndNoAdEvent()
+    public void No_video_ready_raises_the_tip_and_no_ad_event()
     {
         using var g = new PropsGame(ads: PropsGame.NoFill);
         Assert.False(Ads.IsRewardReadyAD());
@@ -71,7 +71,7 @@ public class AdEventTests
     }
 
     [Fact]
-    public void TheControllerStartsTheBannerAndPassesTheConfigurationThrough()
+    public void The_controller_starts_the_banner_and_passes_the_configuration_through()
     {
         using var g = new PropsGame();
         Assert.True(PlexoAd.instance.IsBannerShown);

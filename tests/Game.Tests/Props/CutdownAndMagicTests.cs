@@ -7,7 +7,7 @@ public class CutdownAndMagicTests
     private const string TwoFourTwo = "{\"0\":[1,2,1],\"1\":[],\"2\":[],\"3\":[]}";
 
     [Fact]
-    public void ACutOfTheFourInTwoFourTwoLetsTheTwosMerge()
+    public void A_cut_of_the_four_in_two_four_two_lets_the_twos_merge()
     {
         using var g = new PropsGame(TwoFourTwo);
         g.Game.GameEntity.CutdownNum = 1;
@@ -30,7 +30,7 @@ public class CutdownAndMagicTests
     }
 
     [Fact]
-    public void TheCutdownButtonDisarmsWhenArmedAndDoesNothingWithoutACardOrOverAMagicCard()
+    public void The_cutdown_button_disarms_when_armed_and_does_nothing_without_a_card_or_over_a_magic_card()
     {
         using (var empty = new PropsGame())
         {
@@ -58,7 +58,7 @@ public class CutdownAndMagicTests
     }
 
     [Fact]
-    public void WithoutStockAPaidVideoGrantsACutAndArmsIt()
+    public void Without_stock_a_paid_video_grants_a_cut_and_arms_it()
     {
         using var g = new PropsGame(TwoFourTwo);
         g.Tap(g.Screen.m_CutdownButton!.transform);
@@ -70,7 +70,7 @@ public class CutdownAndMagicTests
     }
 
     [Fact]
-    public void MagicFromStockSpendsOneWithoutAVideo()
+    public void Magic_from_stock_spends_one_without_a_video()
     {
         using var g = new PropsGame();
         g.Game.GameEntity.MagicNum = 1;
@@ -82,7 +82,7 @@ public class CutdownAndMagicTests
     }
 
     [Fact]
-    public void MagicFromAVideoMergesWithWhatItLandsOn()
+    public void Magic_from_a_video_merges_with_what_it_lands_on()
     {
         using var g = new PropsGame("{\"0\":[4],\"1\":[],\"2\":[],\"3\":[]}");
         g.Tap(g.Screen.m_MagicButton!.transform);

@@ -7,7 +7,7 @@ public class DiscardTests
     private const string Video = "PlexoRewardedVideo";
 
     [Fact]
-    public void ADropWithStockDiscardsAtOnceAndDealsTheNextCard()
+    public void A_drop_with_stock_discards_at_once_and_deals_the_next_card()
     {
         using var g = new PropsGame();
         g.Game.GameEntity.DiscardNum = 2;
@@ -21,7 +21,7 @@ public class DiscardTests
     }
 
     [Fact]
-    public void AWaitingDiscardIsDiscardedWhenTheVideoPays()
+    public void A_waiting_discard_is_discarded_when_the_video_pays()
     {
         using var g = new PropsGame();
         var next = g.S.Next;
@@ -33,7 +33,7 @@ public class DiscardTests
     }
 
     [Fact]
-    public void AVideoClosedEarlySendsTheCardBackAndALateRewardIsBanked()
+    public void A_video_closed_early_sends_the_card_back_and_a_late_reward_is_banked()
     {
         using var g = new PropsGame(ads: PropsGame.Watched);
         var card = g.S.Current;
@@ -56,7 +56,7 @@ public class DiscardTests
     }
 
     [Fact]
-    public void WithoutAVideoTheTipShowsAndTheCardGoesBack()
+    public void Without_a_video_the_tip_shows_and_the_card_goes_back()
     {
         using var g = new PropsGame(ads: PropsGame.NoFill);
         var card = g.S.Current;
@@ -72,7 +72,7 @@ public class DiscardTests
     }
 
     [Fact]
-    public void TheDiscardButtonBanksOneDiscardForAPaidVideo()
+    public void The_discard_button_banks_one_discard_for_a_paid_video()
     {
         using var g = new PropsGame();
         g.Tap(g.Screen.m_Discard!.transform);

@@ -10,7 +10,7 @@ namespace MergeDeck.Game.Tests.Props;
 public class PopupTests
 {
     [Fact]
-    public void ASecondTipReplacesTheFirstAtOnceAndPlaysFromScaleZero()
+    public void A_second_tip_replaces_the_first_at_once_and_plays_from_scale_zero()
     {
         using var g = new PropsGame();
         var tip = g.Open<UICommonTip>()!;
@@ -34,7 +34,7 @@ public class PopupTests
     }
 
     [Fact]
-    public void TheTipDrawsAboveEveryScreenAndNeverTakesATouch()
+    public void The_tip_draws_above_every_screen_and_never_takes_a_touch()
     {
         using var g = new PropsGame();
         g.Tap(g.Screen.m_PauseButton!.transform);
@@ -47,7 +47,7 @@ public class PopupTests
     }
 
     [Fact]
-    public void PauseSwitchesTheSoundTwiceBackAndContinues()
+    public void Pause_switches_the_sound_twice_back_and_continues()
     {
         using var g = new PropsGame();
         var settings = GameFramework.Container.Resolve<ISettingUI>();
@@ -73,7 +73,7 @@ public class PopupTests
     }
 
     [Fact]
-    public void RestartFromThePauseClosesItAndDealsAFreshGame()
+    public void Restart_from_the_pause_closes_it_and_deals_a_fresh_game()
     {
         using var g = new PropsGame("{\"0\":[3,1],\"1\":[],\"2\":[],\"3\":[]}");
         g.Game.GameEntity.Score = 64;

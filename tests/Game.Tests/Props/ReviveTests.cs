@@ -21,7 +21,7 @@ public class ReviveTests
     }
 
     [Fact]
-    public void APaidReviveVideoTakesTheTopThreeCardsAndTheGameGoesOn()
+    public void A_paid_revive_video_takes_the_top_three_cards_and_the_game_goes_on()
     {
         using var g = Overflowed();
         GameFrameworkRaise.Ad("ad_magic", ADStatus.GIVEN); // another placement's reward is not for the pop-up
@@ -108,7 +108,7 @@ public class ReviveTests
     }
 
     [Fact]
-    public void AReviveVideoClosedEarlyLeavesThePopUpOpen()
+    public void A_revive_video_closed_early_leaves_the_pop_up_open()
     {
         using var g = Overflowed(PropsGame.Watched);
         g.Tap(g.Open<UIRevive>()!.m_BtnAD!.transform);
@@ -122,7 +122,7 @@ public class ReviveTests
     }
 
     [Fact]
-    public void WithoutAVideoTheRevivePopUpStaysAndSaysSo()
+    public void Without_a_video_the_revive_pop_up_stays_and_says_so()
     {
         using var g = Overflowed(PropsGame.NoFill);
         g.Tap(g.Open<UIRevive>()!.m_BtnAD!.transform);

@@ -7,7 +7,7 @@ namespace MergeDeck.Game.Tests.Zel;
 public class ZelBootTests
 {
     [Fact]
-    public void TheBootScenePlacesTheSdkWhichOutlivesTheSceneChangeAndTakesTheServerSettings()
+    public void The_boot_scene_places_the_sdk_which_outlives_the_scene_change_and_takes_the_server_settings()
     {
         using var t = new TestHost();
         BootTests.BootGame(t);
@@ -23,7 +23,7 @@ public class ZelBootTests
     }
 
     [Fact]
-    public void EachHostHasItsOwnSdk()
+    public void Each_host_has_its_own_sdk()
     {
         using var a = new TestHost();
         var first = new GameObject("ZelSdk").AddComponent<ZelSdk>();

@@ -7,7 +7,7 @@ namespace MergeDeck.Game.Tests.Zel;
 public class ZelConfigLoadTests
 {
     [Fact]
-    public void TheSdkOpensFromTheServerCachesTheDocumentAndReportsItsOpening()
+    public void The_sdk_opens_from_the_server_caches_the_document_and_reports_its_opening()
     {
         using var server = ZelTestServer.Start();
         using var z = new ZelTestHost(server.Url);
@@ -38,7 +38,7 @@ public class ZelConfigLoadTests
     }
 
     [Fact]
-    public void ARefusalIsCachedReportedAndClosesTheSdkForTheRun()
+    public void A_refusal_is_cached_reported_and_closes_the_sdk_for_the_run()
     {
         using var server = ZelTestServer.Start("{\"isSuccess\": false}");
         using var z = new ZelTestHost(server.Url);
@@ -60,7 +60,7 @@ public class ZelConfigLoadTests
     }
 
     [Fact]
-    public void ACachedRefusalClosesTheSdkJustLikeAFreshOne()
+    public void A_cached_refusal_closes_the_sdk_just_like_a_fresh_one()
     {
         using var z = new ZelTestHost(StubServer.ClosedUrl());
         z.WriteCache("{\"isSuccess\":false}");
@@ -69,7 +69,7 @@ public class ZelConfigLoadTests
     }
 
     [Fact]
-    public void WithoutServerOrCacheTheSdkAsksThreeTimesTenSecondsApartThenCloses()
+    public void Without_server_or_cache_the_sdk_asks_three_times_ten_seconds_apart_then_closes()
     {
         using var server = new StubServer(new StubReply(500, "down", "text/plain"));
         using var z = new ZelTestHost(server.Url);
@@ -93,7 +93,7 @@ public class ZelConfigLoadTests
     }
 
     [Fact]
-    public void AMissingSecretSendsNothingAndEndsLikeAServerThatIsDown()
+    public void A_missing_secret_sends_nothing_and_ends_like_a_server_that_is_down()
     {
         using var server = new StubServer(new StubReply(200, "unused", "text/plain"));
         using var z = new ZelTestHost(server.Url, secret: "");
@@ -104,7 +104,7 @@ public class ZelConfigLoadTests
     }
 
     [Fact]
-    public void AFailedTryThatFindsTheCacheOnTheNextTryOpens()
+    public void A_failed_try_that_finds_the_cache_on_the_next_try_opens()
     {
         using var server = new StubServer(new StubReply(500, "down", "text/plain"));
         using var z = new ZelTestHost(server.Url);
@@ -131,7 +131,7 @@ public class ZelConfigLoadTests
 
     [Theory]
     [MemberData(nameof(BadReplies))]
-    public void AnUnusableReplyFallsBackToTheCachedConfigurationWithOneClearLine(string reply, string line)
+    public void An_unusable_reply_falls_back_to_the_cached_configuration_with_one_clear_line(string reply, string line)
     {
         using var stub = new StubServer(new StubReply(200, BadReply(reply), "text/plain"));
         using var silent = new StubServer(StubReply.Hang);
@@ -168,7 +168,7 @@ public class ZelConfigLoadTests
     private static string Encrypt(string json) => ZelAes.AesEncryptor_Base64(json, ZelTestServer.Secret)!;
 
     [Fact]
-    public void ASecondInitWhileLoadingStartsNothingAndItsFunctionsGetTheResult()
+    public void A_second_init_while_loading_starts_nothing_and_its_functions_get_the_result()
     {
         using var stub = new StubServer(new StubReply(200, Encrypt(ZelDocs.Valid().ToJsonString()), "text/plain"));
         using var z = new ZelTestHost(stub.Url);
@@ -183,7 +183,7 @@ public class ZelConfigLoadTests
     }
 
     [Fact]
-    public void ASecondComponentIsDestroyedAndTheFirstStaysTheInstance()
+    public void A_second_component_is_destroyed_and_the_first_stays_the_instance()
     {
         using var z = new ZelTestHost(StubServer.ClosedUrl());
         var second = new GameObject("ZelSdk 2");
@@ -195,7 +195,7 @@ public class ZelConfigLoadTests
     }
 
     [Fact]
-    public void AFaultInTheHostsCallbacksIsLoggedAndTheSdkStillOpens()
+    public void A_fault_in_the_hosts_callbacks_is_logged_and_the_sdk_still_opens()
     {
         using var server = ZelTestServer.Start();
         using var z = new ZelTestHost(server.Url, debug: false);

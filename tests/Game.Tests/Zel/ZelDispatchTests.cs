@@ -6,7 +6,7 @@ namespace MergeDeck.Game.Tests.Zel;
 public class ZelDispatchTests
 {
     [Fact]
-    public void EachPopRequestGetsExactlyOneAnswerByItsRules()
+    public void Each_pop_request_gets_exactly_one_answer_by_its_rules()
     {
         using var server = ZelTestServer.Start();
         using var z = new ZelTestHost(server.Url);
@@ -44,7 +44,7 @@ public class ZelDispatchTests
     }
 
     [Fact]
-    public void ANoPopAnswerWithoutTheFunctionIsLoggedAndNothingElseHappens()
+    public void A_no_pop_answer_without_the_function_is_logged_and_nothing_else_happens()
     {
         using var server = ZelTestServer.Start();
         using var z = new ZelTestHost(server.Url);
@@ -57,7 +57,7 @@ public class ZelDispatchTests
     }
 
     [Fact]
-    public void TheCollectVideoGoesThroughTheHostsShowAdFunction()
+    public void The_collect_video_goes_through_the_hosts_show_ad_function()
     {
         using var z = new ZelTestHost(StubServer.ClosedUrl());
         ZelApi.TryToPlayAd("PassLevel");
@@ -68,7 +68,7 @@ public class ZelDispatchTests
     }
 
     [Fact]
-    public void CallsBeforeTheComponentExistsAreLoggedNotThrown()
+    public void Calls_before_the_component_exists_are_logged_not_thrown()
     {
         using var t = new TestHost();
         ZelSdk.Init(ZelTestHost.Identity, null, null);

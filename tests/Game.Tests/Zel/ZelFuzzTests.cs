@@ -84,7 +84,7 @@ public class ZelFuzzTests
     }
 
     [Fact]
-    public void TheParserSurvivesThousandsOfMutatedDocuments() => NoHost.Run(() =>
+    public void The_parser_survives_thousands_of_mutated_documents() => NoHost.Run(() =>
     {
         var rng = new System.Random(20260115);
         int parsed = 0, refused = 0;
@@ -117,7 +117,7 @@ public class ZelFuzzTests
     });
 
     [Fact]
-    public void EveryMemberOfAnotherJsonTypeOrMissingMakesTheDocumentUnusable() => NoHost.Run(() =>
+    public void Every_member_of_another_json_type_or_missing_makes_the_document_unusable() => NoHost.Run(() =>
     {
         var optional = new HashSet<string> { "event", "coin_rule_name", "coin_num" };
         var valid = ZelDocs.Valid();
@@ -169,7 +169,7 @@ public class ZelFuzzTests
     [InlineData("{\"isSuccess\":true,/* note */\"data\":{\"mulit_currency\":[]}}")]
     [InlineData("null")]
     [InlineData("\"isSuccess\"")]
-    public void TextThatIsNotOneStrictJsonObjectIsRefused(string text) => Assert.Null(ZelConfig.Parse(text));
+    public void Text_that_is_not_one_strict_json_object_is_refused(string text) => Assert.Null(ZelConfig.Parse(text));
 
     private static byte[] WithBadUtf8(string text, System.Random rng)
     {
@@ -187,7 +187,7 @@ public class ZelFuzzTests
     }
 
     [Fact]
-    public void TheRedeemReplyReaderSurvivesMutatedReplies()
+    public void The_redeem_reply_reader_survives_mutated_replies()
     {
         const string accepted = "{\"isSuccess\":true,\"data\":{\"reviewId\":\"RV1\",\"timestamp\":1700000000}}";
         var rng = new System.Random(4242);
@@ -219,7 +219,7 @@ public class ZelFuzzTests
     }
 
     [Fact]
-    public void PopDecisionsSurviveMutatedConfigurationsAndOddEventNames()
+    public void Pop_decisions_survive_mutated_configurations_and_odd_event_names()
     {
         using var t = new TestHost(); // decisions read the saved balances
         var rng = new System.Random(99);
@@ -243,7 +243,7 @@ public class ZelFuzzTests
     }
 
     [Fact]
-    public void TheCipherSurvivesThousandsOfRandomInputs() => NoHost.Run(() =>
+    public void The_cipher_survives_thousands_of_random_inputs() => NoHost.Run(() =>
     {
         var rng = new System.Random(77);
         var good = ZelAes.AesEncryptor_Base64(Seeds[0], Key)!;

@@ -8,7 +8,7 @@ public class ZelHttpTests
     private sealed class Runner : MonoBehaviour { }
 
     [Fact]
-    public void APlainGetHandsOverTheReplyTextOrTheStatusAndError()
+    public void A_plain_get_hands_over_the_reply_text_or_the_status_and_error()
     {
         using var server = ZelTestServer.Start();
         using var stub = new StubServer(new StubReply(503, "busy", "text/plain"));
@@ -24,7 +24,7 @@ public class ZelHttpTests
     }
 
     [Fact]
-    public void AnExchangeWhoseRunnerIsDestroyedEndsWithoutCallingBack()
+    public void An_exchange_whose_runner_is_destroyed_ends_without_calling_back()
     {
         using var stub = new StubServer(new StubReply(200, "x", "text/plain"));
         using var t = new TestHost();

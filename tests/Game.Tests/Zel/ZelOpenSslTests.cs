@@ -12,7 +12,7 @@ public class ZelOpenSslTests
     [SkippableTheory]
     [InlineData("{\"email\":\"jos\u00e9@exemple.fr\",\"note\":\"\u63d0\u73b0 \u20ac5 \ud83c\udf89\",\"ok\":true}")]
     [InlineData("exactly 16 bytes")]
-    public void OurCipherAndOpenSslReadEachOthersText(string text)
+    public void Our_cipher_and_open_ssl_read_each_others_text(string text)
     {
         var ours = ZelAes.AesEncryptor_Base64(text, Key)!;
         var theirs = Encoding.ASCII.GetString(OpenSsl(["-e", "-a", "-A"], Encoding.UTF8.GetBytes(text))).Trim();

@@ -25,7 +25,7 @@ public class ZelPopRuleTests
     private static string Answer(CanShowResult r) => r.canShow ? "show" : r.reason;
 
     [Fact]
-    public void AnIntervalOfTwoLetsOneRequestThroughThenRefusesTwo()
+    public void An_interval_of_two_lets_one_request_through_then_refuses_two()
     {
         using var t = new TestHost();
         var rules = One(R("event_with_interval", "2"));
@@ -34,7 +34,7 @@ public class ZelPopRuleTests
     }
 
     [Fact]
-    public void AnIntervalRequestRefusedForItsValueLeavesTheEventOpen()
+    public void An_interval_request_refused_for_its_value_leaves_the_event_open()
     {
         using var t = new TestHost();
         // The fixed value 60 is past the band's maximum, so every request that passes the interval is refused by value.
@@ -49,7 +49,7 @@ public class ZelPopRuleTests
 
     [Theory]
     [MemberData(nameof(CoolDownSteps))]
-    public void ACoolDownOfSixtySecondsRefusesUntilMoreThanSixtyHavePassed(int second, bool shows)
+    public void A_cool_down_of_sixty_seconds_refuses_until_more_than_sixty_have_passed(int second, bool shows)
     {
         using var t = new TestHost();
         var clock = (ManualWallClock)t.Host.WallClock;
@@ -67,7 +67,7 @@ public class ZelPopRuleTests
     }
 
     [Fact]
-    public void TheCoolDownRefusalNamesTheLastPopTheIntervalAndNow()
+    public void The_cool_down_refusal_names_the_last_pop_the_interval_and_now()
     {
         using var t = new TestHost();
         var clock = (ManualWallClock)t.Host.WallClock;
@@ -84,7 +84,7 @@ public class ZelPopRuleTests
     [InlineData("0", 0)]
     [InlineData("100", 300)]
     [InlineData("50", -1)]
-    public void ARateRuleShowsWithItsChance(string rate, int expectedShows)
+    public void A_rate_rule_shows_with_its_chance(string rate, int expectedShows)
     {
         using var t = new TestHost();
         var rules = One(R("event_with_rate", rate));
@@ -109,7 +109,7 @@ public class ZelPopRuleTests
 
     [Theory]
     [MemberData(nameof(Values))]
-    public void TheValueComesFromTheCoinRuleInsideTheBandAndThePickConditionShapesIt(string pick, string coinRule, string? coinNum, string row, string answer)
+    public void The_value_comes_from_the_coin_rule_inside_the_band_and_the_pick_condition_shapes_it(string pick, string coinRule, string? coinNum, string row, string answer)
     {
         using var t = new TestHost();
         var r = One(R("event_with_rate", "100", pick: pick, coinRule: coinRule, coinNum: coinNum), row).CanShow("E");
@@ -123,7 +123,7 @@ public class ZelPopRuleTests
 
     [Theory]
     [MemberData(nameof(Bands))]
-    public void TheSavedBalancePicksTheBand(int balance, int min, int max)
+    public void The_saved_balance_picks_the_band(int balance, int min, int max)
     {
         using var t = DebugHost();
         ZelApi.CollectCash("dollor", balance);
@@ -135,7 +135,7 @@ public class ZelPopRuleTests
     }
 
     [Fact]
-    public void ARefusedRequestStillPicksTheBandAndUnknownNamesAreRefused()
+    public void A_refused_request_still_picks_the_band_and_unknown_names_are_refused()
     {
         using var t = DebugHost();
         var manager = new ZelPopManager(ZelConfig.Parse(Valid().ToJsonString())!);
@@ -146,7 +146,7 @@ public class ZelPopRuleTests
     }
 
     [Fact]
-    public void TheLaterOfTwoRulesForOneEventIsUsed()
+    public void The_later_of_two_rules_for_one_event_is_used()
     {
         using var t = new TestHost();
         var rules = Manager(Document(Currency("dollor", "1000",
@@ -156,7 +156,7 @@ public class ZelPopRuleTests
     }
 
     [Fact]
-    public void ARuleThatCannotBeBuiltIsSkippedWithALogLineAndTheOthersWork()
+    public void A_rule_that_cannot_be_built_is_skipped_with_a_log_line_and_the_others_work()
     {
         using var t = DebugHost();
         var rules = Manager(Document(Currency("dollor", "1000",
@@ -177,7 +177,7 @@ public class ZelPopRuleTests
     [InlineData("cost_percent", new[] { "0,10,50" }, 0)]
     [InlineData("cost_total", new[] { "0,10", "a,1,2", "1,2,3.5" }, 3)]
     [InlineData("cost_total", new string[0], 0)]
-    public void ACurrencyWithoutValueBoundsRefusesEveryRequest(string cashRule, string[] rows, int badRows)
+    public void A_currency_without_value_bounds_refuses_every_request(string cashRule, string[] rows, int badRows)
     {
         using var t = new TestHost();
         var rules = Manager(Document(Currency("dollor", "1000", [Rule("event_with_rate", "100", "E")], rows, cashRule)));
@@ -187,7 +187,7 @@ public class ZelPopRuleTests
     }
 
     [Fact]
-    public void AnUnreadableBandIsSkippedAndTheRestKeepTheirOrder()
+    public void An_unreadable_band_is_skipped_and_the_rest_keep_their_order()
     {
         using var t = new TestHost();
         var rule = new CostTotalCashRule("dollor", ["0,10,50,extra", "x,1,2", "1000,5,20"], _ => 1000);

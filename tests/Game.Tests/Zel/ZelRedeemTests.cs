@@ -25,7 +25,7 @@ public class ZelRedeemTests
         ZelDocs.Document(ZelDocs.Currency("dollor", dollorTarget.ToString(), [ZelDocs.Rule("event_with_rate", "100", "Gift")], ["0,10,50"])).ToJsonString();
 
     [Fact]
-    public void AnAcceptedRedeemTakesTheValueFromTheBalanceAndKeepsARecord()
+    public void An_accepted_redeem_takes_the_value_from_the_balance_and_keeps_a_record()
     {
         using var server = ZelTestServer.Start(TargetConfig(1000));
         using var z = new ZelTestHost(server.Url);
@@ -61,7 +61,7 @@ public class ZelRedeemTests
     [Theory]
     [InlineData(999, "player_1@mail.example.org")]
     [InlineData(1500, "not an address")]
-    public void ARefusedRedeemLeavesBalanceAndRecordsAndFailsWithCodeOne(int balance, string email)
+    public void A_refused_redeem_leaves_balance_and_records_and_fails_with_code_one(int balance, string email)
     {
         using var server = ZelTestServer.Start(TargetConfig(1000));
         using var z = new ZelTestHost(server.Url);
@@ -77,7 +77,7 @@ public class ZelRedeemTests
     }
 
     [Fact]
-    public void ARateLimitedRedeemFailsLikeAnyRefusalAndLeavesTheBalance()
+    public void A_rate_limited_redeem_fails_like_any_refusal_and_leaves_the_balance()
     {
         using var server = ZelTestServer.Start(TargetConfig(1000), o => (o.SubmitsPerDevice, o.RateLimitWindowSeconds) = (1, 3600));
         using var z = new ZelTestHost(server.Url);
@@ -94,7 +94,7 @@ public class ZelRedeemTests
     }
 
     [SkippableFact]
-    public void TheSdkWorksUnchangedAgainstAServerStoringInPostgres()
+    public void The_sdk_works_unchanged_against_a_server_storing_in_postgres()
     {
         // Off the test thread, whose context belongs to the engine host.
         var database = Task.Run(MergeDeck.Server.Tests.Support.PostgresDatabase.CreateAsync).GetAwaiter().GetResult();
@@ -133,7 +133,7 @@ public class ZelRedeemTests
 
     [Theory]
     [MemberData(nameof(FaultyReplies))]
-    public void AReplyThatCannotBeReadFailsAndLeavesTheBalance(string reply, int status, long code)
+    public void A_reply_that_cannot_be_read_fails_and_leaves_the_balance(string reply, int status, long code)
     {
         var body = reply.StartsWith('<') || status != 200 ? reply : ZelAes.AesEncryptor_Base64(reply, ZelTestServer.Secret)!;
         using var stub = new StubServer(new StubReply(status, body, "text/plain"));
@@ -149,7 +149,7 @@ public class ZelRedeemTests
     }
 
     [Fact]
-    public void ARedeemWhileTheServerIsDownFailsWithTheTransportsText()
+    public void A_redeem_while_the_server_is_down_fails_with_the_transports_text()
     {
         using var z = new ZelTestHost(StubServer.ClosedUrl());
         ZelApi.CollectCash("dollor", 1200);
@@ -158,7 +158,7 @@ public class ZelRedeemTests
     }
 
     [Fact]
-    public void EachRequestAnswersForItsOwnItem()
+    public void Each_request_answers_for_its_own_item()
     {
         var accepted = "{\"isSuccess\":true,\"data\":{\"reviewId\":\"RVA\",\"timestamp\":1700000000}}";
         using var stub = new StubServer(new StubReply(200, ZelAes.AesEncryptor_Base64(accepted, ZelTestServer.Secret)!, "text/plain"));
@@ -175,7 +175,7 @@ public class ZelRedeemTests
     }
 
     [Fact]
-    public void AnAcceptedRedeemReachesTheSaveEvenWhenItsScreenIsGone()
+    public void An_accepted_redeem_reaches_the_save_even_when_its_screen_is_gone()
     {
         using var server = ZelTestServer.Start(TargetConfig(1000));
         using var z = new ZelTestHost(server.Url);
@@ -192,7 +192,7 @@ public class ZelRedeemTests
     }
 
     [Fact]
-    public void AnAnswerArrivesInALaterFrameEvenWhenNothingCouldBeSent()
+    public void An_answer_arrives_in_a_later_frame_even_when_nothing_could_be_sent()
     {
         using var z = new ZelTestHost(StubServer.ClosedUrl(), secret: "");
         var answers = new List<long>();

@@ -5,7 +5,7 @@ namespace MergeDeck.Game.Tests.Zel;
 public class ZelSaveTests
 {
     [Fact]
-    public void CollectsAddToTheBalanceCountAndReachTheDiskAtOnce()
+    public void Collects_add_to_the_balance_count_and_reach_the_disk_at_once()
     {
         using var t = new TestHost();
         ZelApi.CollectCash("dollor", 25);
@@ -17,7 +17,7 @@ public class ZelSaveTests
     }
 
     [Fact]
-    public void TheSummaryListsAmountThenCollectPerItemAndTheRecordsLast()
+    public void The_summary_lists_amount_then_collect_per_item_and_the_records_last()
     {
         using var t = new TestHost();
         var save = new ZelSave();
@@ -36,7 +36,7 @@ public class ZelSaveTests
     [InlineData("{\"a\":1}")]
     [InlineData("[{\"currency\":\"dollor\",\"itemValue\":1000}]")]
     [InlineData("[\"RV1\"]")]
-    public void UnreadableRecordsReadAsNoneAndTheNextRedeemStartsAFreshArray(string stored)
+    public void Unreadable_records_read_as_none_and_the_next_redeem_starts_a_fresh_array(string stored)
     {
         using var t = new TestHost();
         MergeDeck.PlexoSdk.Plexo.instance.Configure(new() { Debug = true, AttributionDelaySeconds = 100_000 });

@@ -7,7 +7,7 @@ namespace MergeDeck.Game.Tests.Zel;
 public class ZelStaticTests
 {
     [Fact]
-    public void ParsingCipherAndRulesWorkWithoutAHost() => NoHost.Run(() =>
+    public void Parsing_cipher_and_rules_work_without_a_host() => NoHost.Run(() =>
     {
         var config = ZelConfig.Parse(ZelDocs.Valid().ToJsonString())!;
         Assert.Equal(new[] { "dollor", "coin" }, config.items.Select(i => i.currency));
@@ -53,10 +53,10 @@ public class ZelStaticTests
 
     [Theory]
     [MemberData(nameof(Emails))]
-    public void CheckEmailMatchesTheWholeText(string? email, bool valid) => Assert.Equal(valid, ZelBase.CheckEmail(email));
+    public void Check_email_matches_the_whole_text(string? email, bool valid) => Assert.Equal(valid, ZelBase.CheckEmail(email));
 
     [Fact]
-    public void TimestampsFollowTheHostsWallClockAndZone()
+    public void Timestamps_follow_the_hosts_wall_clock_and_zone()
     {
         using var t = new TestHost();
         var clock = (ManualWallClock)t.Host.WallClock;
@@ -73,7 +73,7 @@ public class ZelStaticTests
     }
 
     [Fact]
-    public void SmallHelpersGiveTheirDocumentedForms()
+    public void Small_helpers_give_their_documented_forms()
     {
         Assert.Equal(("0.05", "12.50", "-1.00"), (ZelBase.CentToString(5), ZelBase.CentToString(1250), ZelBase.CentToString(-100)));
         Assert.Equal("900150983cd24fb0d6963f7d28e17f72", ZelBase.MD5("abc"));
@@ -88,7 +88,7 @@ public class ZelStaticTests
     [InlineData("short")]
     [InlineData("MergeDeckLocal16-and-more")]
     [InlineData("MergeDeckLocäl16")]
-    public void AKeyThatIsNotSixteenBytesIsRefusedWithoutNamingIt(string key)
+    public void A_key_that_is_not_sixteen_bytes_is_refused_without_naming_it(string key)
     {
         using var t = new TestHost();
         Assert.Null(ZelAes.AesEncryptor_Base64("{}", key));

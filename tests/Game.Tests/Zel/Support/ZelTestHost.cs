@@ -61,6 +61,7 @@ public sealed class ZelTestHost : IDisposable
     /// <summary>The analytics events sent through the ads and analytics SDK, as (name, parameters).</summary>
     public List<(string Name, Dictionary<string, string> Params)> AnalyticsEvents()
     {
+        Plexo.instance.FlushEvents();
         var path = Path.Combine(T.DataPath, Plexo.EventLogFile);
         if (!File.Exists(path)) return new();
         return File.ReadAllLines(path).Select(line =>

@@ -1,0 +1,78 @@
+using BenchmarkDotNet.Attributes;
+using MergeDeck.Game.Boot;
+using MergeDeck.Game.Data;
+using MergeDeck.Game.Play;
+using MergeDeck.Game.Sdk;
+using MergeDeck.Game.UI;
+using MergeDeck.PlexoSdk;
+
+namespace MergeDeck.Benchmarks;
+
+/// <summary>
+/// The booted game in a headless host that still builds its draw list: one move that merges, played
+/// through a real pointer drag until its animations end, and one rewarded video shown and closed.
+/// Their allocated bytes are the figures to keep at zero.
+/// </summary>
+[MemoryDiagnoser]
+public class GameplayBenchmark
+{
+    private const int SettleFrames = 90;
+    private EngineHost _host = null!;
+    private string _root = "";
+    private IGame _game = null!;
+    private IGameAD _ads = null!;
+    private PointerDrag _drag = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _root = Path.Combine(Path.GetTempPath(), "mergedeck-bench-" + Guid.NewGuid().ToString("N"));
+        var packaged = Path.Combine(_root, "packaged");
+        ConfigDatabaseBuilder.Build(ConfigDatabaseBuilder.DefaultSourcePath, Path.Combine(packaged, "Config.db"));
+        _host = new EngineHost(new EngineHostOptions { DataPath = Path.Combine(_root, "data"), PackagedDataPath = packaged, Seed = 7 });
+        var settings = new GameSettings { InstantAds = true };
+        settings.UseServer("http://127.0.0.1:9");
+        GameLauncher.Install(_host, settings);
+        if (!_host.RunUntil(() => GameFramework.IsRunning && GameFramework.Container.TryResolve<IGame>(out _), 600))
+            throw new InvalidOperationException("the game did not boot");
+        _game = GameFramework.Container.Resolve<IGame>();
+        _ads = GameFramework.Container.Resolve<IGameAD>();
+        var driver = new GameObject("BenchDriver");
+        EngineObject.DontDestroyOnLoad(driver);
+        _drag = driver.AddComponent<PointerDrag>();
+        _host.Step(300);
+        for (int i = 0; i < 40; i++) MergeMove(); // warm: pools filled, every merge length and a cleared stack seen
+        for (int i = 0; i < 3; i++) AdShownAndClosed();
+    }
+
+    /// <summary>The current card matches the top of the first stack, so each drop merges (a 2048 clears the stack).</summary>
+    [Benchmark]
+    public int MergeMove()
+    {
+        var stack = _game.CardStacks[0];
+        var current = _game.GetCurrentCards().current;
+        if (current == null) { _host.Step(SettleFrames); return 0; }
+        var top = stack.Cards.Count > 0 ? stack.Cards[^1] : null;
+        if (top != null) current.SetNumber(top.Level);
+        _drag.Begin(PointerDrag.CanvasOf(current.transform), PointerDrag.CanvasOf(stack.transform));
+        _host.Step(SettleFrames);
+        return stack.Cards.Count;
+    }
+
+    [Benchmark]
+    public bool AdShownAndClosed()
+    {
+        _ads.ShowRewardAd(GameADController.AD_DAILY, false);
+        for (int i = 0; i < SettleFrames && PlexoAd.instance.IsShowing; i++) _host.Step();
+        _host.Step(30);
+        return PlexoAd.instance.IsShowing;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _host.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        try { Directory.Delete(_root, true); } catch (IOException) { }
+    }
+}

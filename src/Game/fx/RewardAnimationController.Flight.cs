@@ -1,0 +1,44 @@
+using MergeDeck.Engine.Tweening;
+
+namespace MergeDeck.Game.Fx;
+
+// The flight of one piece: out to its burst point, a wait of 50 ms per place in the queue, then a
+// curve that starts flat and bends steeply towards the icon.
+public sealed partial class RewardAnimationController
+{
+    public const float BurstSeconds = 0.3f;
+    public const float LeaveGapSeconds = 0.05f;
+    public const float FlySeconds = 0.5f;
+    public const float FadeOutSeconds = 0.2f;
+
+    private void Fly(EffCoinPiece piece, int index, Vector2 targetLocal, Vector2 point)
+    {
+        var rt = (RectTransform)piece.transform;
+        var image = piece.Image;
+        var offset = targetLocal - point;
+        if (image) image!.color = new Color(image.color.r, image.color.g, image.color.b, 0f);
+        piece.SetTranEmission(true);
+
+        var seq = DOTween.Sequence().SetId(TweenId);
+        if (image) seq.Append(image!.DOFade(1f, BurstSeconds));
+        seq.Insert(0, rt.DOAnchorPos(point, BurstSeconds));
+        seq.AppendInterval(index * LeaveGapSeconds);
+        seq.AppendCallback(() => { piece.SetTranEmission(false); piece.Tran?.Play(); });
+        seq.Append(rt.DOAnchorPosX(targetLocal.x, FlySeconds).SetEase(Ease.Linear).OnUpdate(() =>
+        {
+            float p = (rt.anchoredPosition.x - point.x) / offset.x;
+            float y = point.y + offset.y * (1f - MathF.Sqrt(1f - p * p));
+            if (!float.IsNaN(y)) rt.anchoredPosition = new Vector2(rt.anchoredPosition.x, y);
+        }));
+        seq.AppendCallback(() =>
+        {
+            piece.SetTranEmission(true);
+            piece.Boom?.Play();
+            _onStepAction?.Invoke(_stepCoin);
+        });
+        if (image) seq.Append(image!.DOFade(0f, FadeOutSeconds));
+        else seq.AppendInterval(FadeOutSeconds);
+        seq.AppendInterval(piece.GetBoomDuration());
+        seq.AppendCallback(() => ReturnPiece(piece));
+    }
+}
