@@ -10,6 +10,7 @@ internal sealed class WindowInput
 {
     private System.Numerics.Vector2 _last = new(float.NaN, float.NaN);
     private bool _down;
+    private KeyModifiers _modifiers;
 
     public void Poll(EngineHost host)
     {
@@ -49,7 +50,8 @@ internal sealed class WindowInput
         if (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
             || Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper)) mods |= KeyModifiers.Control;
         if (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)) mods |= KeyModifiers.Shift;
-        input.Modifiers = mods;
+        // Written on a change only, so modifiers injected by a test hold until the keyboard changes.
+        if (mods != _modifiers) input.Modifiers = _modifiers = mods;
 
         for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
         {
