@@ -71,6 +71,7 @@ public sealed class AppRunner
         if (offsetProblem != null) Warn(offsetProblem);
         else if (offsetDays != 0) host.Log.Info($"the game's clock and the embedded server's time are shifted by {offsetDays} day(s)");
         var settings = GameSettings.Load(warn: Warn);
+        if (_options.Language != null) settings.Language = _options.Language;
         startup.Mark("settings read");
         var server = GameServer.Connect(_options.Server, settings, dataPath, Warn, host.Log, offsetDays);
         startup.Mark("server chosen");

@@ -68,7 +68,7 @@ public sealed class RaylibBackend : IEngineBackend
         Fonts = _fonts.Files;
         host.Log.Info(_fonts.Describe());
         var cache = new TextLayoutCache(_fonts);
-        _measurer.Attach(cache);
+        _measurer.Attach(cache, _fonts);
         _textures = new TextureCache();
         _shaders = new ShaderLibrary(host.Log);
         _renderer = new FrameRenderer(_textures, _shaders, new TextRenderer(_fonts, cache), host.Log);
@@ -77,6 +77,7 @@ public sealed class RaylibBackend : IEngineBackend
         if (_audio != null) Audio = _audio;
         else host.Log.Info("no sound device: audio is silent");
 
+        host.Input.Clipboard = new WindowClipboard();
         _focused = Raylib.IsWindowFocused();
         ApplyFrameRate(host);
         host.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -43,6 +43,7 @@ public sealed partial class AutoPlayer : MonoBehaviour
         if (PlexoAd.instance.IsShowing) return; // a video or interstitial is on screen
         if (TryCollect()) return;
         if (TryProgressScreens()) return;
+        if (TryRedeem()) return;
         if (_game!.GameStatus == GameStatus.Stop) { OnStopped(); return; }
         _stoppedFrames = 0;
         if (_game.GameStatus != GameStatus.Running) return;
@@ -166,6 +167,6 @@ public sealed partial class AutoPlayer : MonoBehaviour
     {
         var e = _game?.GameEntity;
         return $"autoplay: games={Games} moves={Moves} merges={Merges} score={e?.Score ?? 0} best={e?.HighScore ?? 0} " +
-            $"level={e?.GameLevel ?? 1} props={Props} revives={Revives} " + CashSummary(Pops) + " " + ProgressSummary();
+            $"level={e?.GameLevel ?? 1} props={Props} revives={Revives} " + CashSummary(Pops) + $" redeemed={Redeemed} " + ProgressSummary();
     }
 }

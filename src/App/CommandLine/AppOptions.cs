@@ -20,6 +20,8 @@ public sealed record AppOptions
     public int Height { get; init; } = 960;
     /// <summary>"local" (the embedded server on loopback), "none", or a server's base address.</summary>
     public string Server { get; init; } = "local";
+    /// <summary>"en" or "zh" for the redeem screens; null keeps the settings' choice.</summary>
+    public string? Language { get; init; }
 
     /// <summary>Headless runs have no display to keep pace with, so they always step fixed frames.</summary>
     public bool FixedStep => Fast || Headless;

@@ -19,6 +19,7 @@ public static class CommandLineParser
           --autoplay          let a simple bot play (prints a summary line at exit)
           --size WxH          window size in pixels (default 540x960)
           --server WHERE      local (default: the embedded server on 127.0.0.1), none, or a URL
+          --language en|zh    language of the redeem screens (default: the settings file's)
           --help              show this text
         """;
 
@@ -47,6 +48,7 @@ public static class CommandLineParser
                 "--autoplay" => o with { Autoplay = true },
                 "--size" => Size(o, Value()),
                 "--server" => o with { Server = ServerChoice(Value()) },
+                "--language" => o with { Language = LanguageChoice(Value()) },
                 "--help" or "-h" or "-?" => o with { Help = true },
                 _ => throw new CommandLineException(arg.StartsWith('-') ? $"unknown option {arg}" : $"unexpected argument {arg}"),
             };
@@ -68,6 +70,9 @@ public static class CommandLineParser
     private static string ServerChoice(string v) =>
         v is "local" or "none" || (Uri.TryCreate(v, UriKind.Absolute, out var u) && (u.Scheme == "http" || u.Scheme == "https"))
             ? v : throw new CommandLineException($"--server takes local, none or an http(s) address, not '{v}'");
+
+    private static string LanguageChoice(string v) =>
+        v is "en" or "zh" ? v : throw new CommandLineException($"--language takes en or zh, not '{v}'");
 
     private static int PositiveInt(string option, string v) =>
         int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0

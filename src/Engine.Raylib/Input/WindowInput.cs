@@ -10,6 +10,7 @@ internal sealed class WindowInput
 {
     private System.Numerics.Vector2 _last = new(float.NaN, float.NaN);
     private bool _down;
+    private KeyModifiers _modifiers;
 
     public void Poll(EngineHost host)
     {
@@ -43,7 +44,14 @@ internal sealed class WindowInput
         if (wheel.X != 0 || wheel.Y != 0) input.PointerScroll(canvas.x, canvas.y, wheel.X, wheel.Y);
 
         foreach (var (key, code) in KeyMap.Keys)
-            if (Raylib.IsKeyPressed(key)) input.KeyPressed(code);
+            if (Raylib.IsKeyPressed(key) || (KeyMap.Repeats(code) && Raylib.IsKeyPressedRepeat(key))) input.KeyPressed(code);
+        // Command on a Mac does what Control does elsewhere.
+        var mods = KeyModifiers.None;
+        if (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
+            || Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper)) mods |= KeyModifiers.Control;
+        if (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)) mods |= KeyModifiers.Shift;
+        // Written on a change only, so modifiers injected by a test hold until the keyboard changes.
+        if (mods != _modifiers) input.Modifiers = _modifiers = mods;
 
         for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
         {

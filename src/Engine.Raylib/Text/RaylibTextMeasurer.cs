@@ -9,8 +9,16 @@ public sealed class RaylibTextMeasurer : ITextMeasurer
 {
     private readonly ApproximateTextMeasurer _beforeFonts = new();
     private TextLayoutCache? _cache;
+    private FontSet? _fonts;
 
-    internal void Attach(TextLayoutCache? cache) => _cache = cache;
+    internal void Attach(TextLayoutCache? cache, FontSet? fonts = null)
+    {
+        _cache = cache;
+        _fonts = fonts;
+    }
+
+    /// <summary>Chinese, Japanese and Korean characters need a CJK font; the others fall to the main font.</summary>
+    public bool CanDraw(int codepoint) => _fonts == null || _fonts.Cjk != null || !TextLayoutBuilder.IsCjk(codepoint);
 
     public Vector2 Measure(string text, float fontSize, bool bold)
     {

@@ -6,13 +6,21 @@ namespace MergeDeck.Engine.RaylibBackend.Text;
 /// </summary>
 internal static class TextLayoutBuilder
 {
+    /// <summary>A tab is drawn as this many spaces.</summary>
+    private const int TabSpaces = 3;
+
     public static TextLayout Build(List<StyledChar> chars, float baseSize, float wrapWidth, IGlyphMetrics metrics)
     {
         var advances = new float[chars.Count];
         for (int k = 0; k < chars.Count; k++)
         {
             var c = chars[k];
-            advances[k] = c.Codepoint == '\n' ? 0 : metrics.Advance(c.Codepoint, c.Size, c.Bold);
+            advances[k] = c.Codepoint switch
+            {
+                '\n' => 0,
+                '\t' => metrics.Advance(' ', c.Size, c.Bold) * TabSpaces,
+                _ => metrics.Advance(c.Codepoint, c.Size, c.Bold),
+            };
         }
 
         var glyphs = new List<PlacedGlyph>(chars.Count);
@@ -82,7 +90,7 @@ internal static class TextLayoutBuilder
         return top + height;
     }
 
-    internal static bool IsSpace(int cp) => cp == ' ' || cp == 0x3000;
+    internal static bool IsSpace(int cp) => cp == ' ' || cp == '\t' || cp == 0x3000;
 
     /// <summary>Scripts written without spaces, where a line may break between any two characters.</summary>
     internal static bool IsCjk(int cp) =>

@@ -41,7 +41,9 @@ internal sealed class TextRenderer
             for (int g = line.First; g < line.First + line.Count; g++)
             {
                 ref readonly var glyph = ref glyphs[g];
-                if (glyph.Codepoint == ' ' || glyph.Codepoint == 0x3000) continue;
+                if (TextLayoutBuilder.IsSpace(glyph.Codepoint)) continue;
+                // Without a CJK font such characters are left out rather than drawn as boxes.
+                if (_fonts.Cjk == null && TextLayoutBuilder.IsCjk(glyph.Codepoint)) continue;
                 var color = glyph.HasColor ? glyph.Color.WithAlpha(glyph.Color.a * cmd.Color.a) : cmd.Color;
                 var tint = color.ToRaylib();
                 var pos = new NVector2(origin.X + (x0 + glyph.X) * scale, origin.Y + (top + glyph.Y) * scale);

@@ -13,6 +13,12 @@ public sealed class InputState
     private readonly List<char> _charsThisFrame = new();
 
     public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Modifier keys held now; the backend sets them every frame, a test as it likes.</summary>
+    public KeyModifiers Modifiers { get; set; }
+
+    /// <summary>The system clipboard where the backend has one, else one kept in memory.</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
     public bool PointerPressed { get; private set; }
 
     public void PointerDown(float x, float y) => Enqueue(new PointerEvent(PointerAction.Down, new Vector2(x, y)));

@@ -4,6 +4,9 @@ namespace MergeDeck.Engine;
 public interface ITextMeasurer
 {
     Vector2 Measure(string text, float fontSize, bool bold);
+
+    /// <summary>False when no font at hand has a glyph for the character (it would not show).</summary>
+    bool CanDraw(int codepoint) => true;
 }
 
 /// <summary>A fixed-advance estimate for hosts without fonts.</summary>

@@ -3,20 +3,20 @@ using MergeDeck.Engine.EventSystems;
 namespace MergeDeck.Engine.UI;
 
 /// <summary>
-/// A single-line text entry. A press focuses it; while focused it takes typed characters (checked
-/// against the content type and the character limit), Backspace, the arrow keys, Return (done) and
-/// Escape (undo the edit). Focus ends on Return, Escape or a press elsewhere, raising onEndEdit.
+/// A single-line text entry, edited as in desktop text boxes. A press focuses it and puts the caret
+/// where it landed; while focused it takes typed characters (checked against the content type and
+/// the character limit), Backspace and Delete, the arrow keys, Home and End (with Shift to select),
+/// Ctrl+A, Ctrl+C, Ctrl+X and Ctrl+V, Return (done) and Escape (undo the edit). Focus ends on Return,
+/// Escape or a press elsewhere, raising onEndEdit.
 /// </summary>
-public class InputField : Selectable, IUpdateSelectedHandler
+public partial class InputField : Selectable, IUpdateSelectedHandler
 {
     public enum ContentType { Standard, IntegerNumber, DecimalNumber, Alphanumeric, EmailAddress, Password }
 
     public class OnChangeEvent : UIEvent<string> { }
     public class EndEditEvent : UIEvent<string> { }
 
-    private const string EmailSpecialCharacters = "!#$%&'*+-/=?^_`{|}~";
-
-    private string _text = "";
+    private TextEditBuffer _edit = new();
     private string _textAtFocus = "";
     private int _characterLimit;
     private Text? _textComponent;
@@ -40,7 +40,11 @@ public class InputField : Selectable, IUpdateSelectedHandler
         set { _placeholder = value; Refresh(); }
     }
     public bool isFocused { get; private set; }
-    public int caretPosition { get; private set; }
+    public int caretPosition => _edit.Caret;
+    /// <summary>The selected part, from <see cref="selectionStart"/> up to (not including) <see cref="selectionEnd"/>.</summary>
+    public int selectionStart => _edit.SelectionStart;
+    public int selectionEnd => _edit.SelectionEnd;
+    public string selectedText => _edit.SelectedText;
 
     public Text? textComponent
     {
@@ -60,13 +64,13 @@ public class InputField : Selectable, IUpdateSelectedHandler
         set
         {
             _characterLimit = Math.Max(0, value);
-            if (_characterLimit > 0 && _text.Length > _characterLimit) text = _text[.._characterLimit];
+            if (_characterLimit > 0 && _edit.Text.Length > _characterLimit) text = _edit.Text[.._characterLimit];
         }
     }
 
     public string text
     {
-        get => _text;
+        get => _edit.Text;
         set => SetText(value, notify: true);
     }
 
@@ -76,8 +80,8 @@ public class InputField : Selectable, IUpdateSelectedHandler
     {
         if (isFocused || !IsActive() || !IsInteractable()) return;
         isFocused = true;
-        _textAtFocus = _text;
-        caretPosition = _text.Length;
+        _textAtFocus = _edit.Text;
+        _edit.MoveTo(_edit.Text.Length, false);
         Refresh();
     }
 
@@ -85,8 +89,15 @@ public class InputField : Selectable, IUpdateSelectedHandler
     {
         if (!isFocused) return;
         isFocused = false;
+        _edit.MoveTo(_edit.Caret, false);
         Refresh();
-        _onEndEdit.Invoke(_text);
+        _onEndEdit.Invoke(_edit.Text);
+    }
+
+    public void SelectAll()
+    {
+        _edit.SelectAll();
+        Refresh();
     }
 
     public override void OnSelect(BaseEventData eventData)
@@ -101,6 +112,16 @@ public class InputField : Selectable, IUpdateSelectedHandler
         base.OnDeselect(eventData);
     }
 
+    /// <summary>A press puts the caret at the character boundary nearest to it (Shift+press selects up to there).</summary>
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        base.OnPointerDown(eventData);
+        if (!isFocused || _textComponent == null) return;
+        var shift = (EngineHost.Current.Input.Modifiers & KeyModifiers.Shift) != 0;
+        _edit.MoveTo(IndexAt(eventData.position), shift);
+        Refresh();
+    }
+
     public virtual void OnUpdateSelected(BaseEventData eventData)
     {
         if (!isFocused) return;
@@ -111,24 +132,37 @@ public class InputField : Selectable, IUpdateSelectedHandler
             EndFocus(eventData);
             return;
         }
-        if (!readOnly)
+        bool control = (input.Modifiers & KeyModifiers.Control) != 0, shift = (input.Modifiers & KeyModifiers.Shift) != 0;
+        if (control) Shortcuts(input);
+        else if (!readOnly)
         {
             var typed = input.CharsThisFrame;
-            for (int i = 0; i < typed.Count; i++) Insert(typed[i]);
-            if (input.GetKeyDown(KeyCode.Backspace) && caretPosition > 0)
-            {
-                caretPosition--;
-                SetText(_text.Remove(caretPosition, 1), notify: true);
-            }
+            for (int i = 0; i < typed.Count; i++) Insert(typed[i].ToString());
         }
-        if (input.GetKeyDown(KeyCode.LeftArrow)) MoveCaret(caretPosition - 1);
-        if (input.GetKeyDown(KeyCode.RightArrow)) MoveCaret(caretPosition + 1);
+        if (!readOnly && input.GetKeyDown(KeyCode.Backspace)) Edit(_edit.Backspace);
+        if (!readOnly && input.GetKeyDown(KeyCode.Delete)) Edit(_edit.Delete);
+        if (input.GetKeyDown(KeyCode.LeftArrow)) Move(() => _edit.Step(-1, shift));
+        if (input.GetKeyDown(KeyCode.RightArrow)) Move(() => _edit.Step(1, shift));
+        if (input.GetKeyDown(KeyCode.Home) || input.GetKeyDown(KeyCode.UpArrow)) Move(() => _edit.MoveTo(0, shift));
+        if (input.GetKeyDown(KeyCode.End) || input.GetKeyDown(KeyCode.DownArrow)) Move(() => _edit.MoveTo(_edit.Text.Length, shift));
         if (input.GetKeyDown(KeyCode.Return))
         {
-            _onSubmit.Invoke(_text);
+            _onSubmit.Invoke(_edit.Text);
             EndFocus(eventData);
         }
         eventData.Use();
+    }
+
+    private void Shortcuts(InputState input)
+    {
+        if (input.GetKeyDown(KeyCode.A)) SelectAll();
+        // A password is never copied out of its field.
+        bool secret = contentType == ContentType.Password;
+        if ((input.GetKeyDown(KeyCode.C) || input.GetKeyDown(KeyCode.X)) && _edit.HasSelection && !secret)
+            input.Clipboard.SetText(_edit.SelectedText);
+        if (readOnly) return;
+        if (input.GetKeyDown(KeyCode.X) && _edit.HasSelection && !secret) Edit(() => _edit.Replace(""));
+        if (input.GetKeyDown(KeyCode.V)) Insert(SingleLine(input.Clipboard.GetText()));
     }
 
     private void EndFocus(BaseEventData eventData)
@@ -138,75 +172,59 @@ public class InputField : Selectable, IUpdateSelectedHandler
         else DeactivateInputField();
     }
 
-    private void Insert(char c)
+    private void Edit(Action change)
     {
-        if (char.IsControl(c)) return;
-        if (_characterLimit > 0 && _text.Length >= _characterLimit) return;
-        c = Validate(_text, caretPosition, c);
-        if (c == '\0') return;
-        var next = _text.Insert(caretPosition, c.ToString());
-        caretPosition++;
-        SetText(next, notify: true);
+        var before = _edit.Text;
+        change();
+        Changed(before);
     }
 
-    /// <summary>The character as it may be typed at <paramref name="pos"/>, or '\0' when the content type refuses it.</summary>
-    internal char Validate(string current, int pos, char c)
+    private void Move(Action move)
     {
-        switch (contentType)
+        move();
+        Refresh();
+    }
+
+    /// <summary>Puts text in place of the selection, keeping only what the content type and the limit allow.</summary>
+    private void Insert(string s)
+    {
+        if (s.Length == 0) return;
+        var before = _edit.Text;
+        int start = _edit.SelectionStart;
+        var rest = before[..start] + before[_edit.SelectionEnd..];
+        var accepted = new System.Text.StringBuilder();
+        foreach (var raw in s)
         {
-            case ContentType.IntegerNumber:
-                if (char.IsAsciiDigit(c)) return pos == 0 && current.StartsWith('-') ? '\0' : c;
-                return c == '-' && pos == 0 && !current.Contains('-') ? c : '\0';
-            case ContentType.DecimalNumber:
-                if (char.IsAsciiDigit(c)) return pos == 0 && current.StartsWith('-') ? '\0' : c;
-                if (c == '-') return pos == 0 && !current.Contains('-') ? c : '\0';
-                return c == '.' && !current.Contains('.') ? c : '\0';
-            case ContentType.Alphanumeric:
-                return char.IsAsciiLetterOrDigit(c) ? c : '\0';
-            case ContentType.EmailAddress:
-                if (char.IsAsciiLetterOrDigit(c)) return c;
-                if (c == '@') return current.Contains('@') ? '\0' : c;
-                if (EmailSpecialCharacters.Contains(c)) return c;
-                if (c != '.') return '\0';
-                bool prevDot = pos > 0 && current[pos - 1] == '.', nextDot = pos < current.Length && current[pos] == '.';
-                return prevDot || nextDot ? '\0' : c;
-            default:
-                return c;
+            if (char.IsControl(raw)) continue;
+            if (_characterLimit > 0 && rest.Length + accepted.Length >= _characterLimit) break;
+            var c = Validate(rest.Insert(start, accepted.ToString()), start + accepted.Length, raw);
+            if (c != '\0') accepted.Append(c);
         }
+        if (accepted.Length == 0) return; // nothing that may be typed here: the selection stays
+        _edit.Replace(accepted.ToString());
+        Changed(before);
+    }
+
+    // Line breaks and tabs of copied text become nothing at its ends and one space inside.
+    private static string SingleLine(string s) =>
+        string.Join(' ', s.Split(['\r', '\n', '\t'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+
+    private void Changed(string before)
+    {
+        if (_characterLimit > 0 && _edit.Text.Length > _characterLimit) _edit.Clamp(_edit.Text[.._characterLimit]);
+        Refresh();
+        if (_edit.Text != before) _onValueChanged.Invoke(_edit.Text);
     }
 
     private void SetText(string? value, bool notify)
     {
         value ??= "";
         if (_characterLimit > 0 && value.Length > _characterLimit) value = value[.._characterLimit];
-        if (value == _text) { Refresh(); return; }
-        _text = value;
-        caretPosition = Math.Clamp(caretPosition, 0, _text.Length);
-        if (!isFocused) caretPosition = _text.Length;
+        if (value == _edit.Text) { Refresh(); return; }
+        if (isFocused) _edit.Clamp(value);
+        else _edit.Reset(value);
         Refresh();
-        if (notify) _onValueChanged.Invoke(_text);
-    }
-
-    private void MoveCaret(int position)
-    {
-        caretPosition = Math.Clamp(position, 0, _text.Length);
-        Refresh();
-    }
-
-    /// <summary>Shows the text (masked for passwords), the placeholder and the caret; only on changes.</summary>
-    private void Refresh()
-    {
-        if (_placeholder != null) _placeholder.enabled = _text.Length == 0;
-        var label = _textComponent;
-        if (label == null) return;
-        var shown = contentType == ContentType.Password ? new string('*', _text.Length) : _text;
-        label.text = shown;
-        label.CaretShown = isFocused;
-        if (!isFocused || !EngineHost.TryGetCurrent(out var host)) return;
-        var measurer = host.Backend.Text;
-        label.CaretLineWidth = shown.Length == 0 ? 0 : measurer.Measure(shown, label.fontSize, label.bold).x;
-        label.CaretOffset = caretPosition == 0 ? 0 : measurer.Measure(shown[..caretPosition], label.fontSize, label.bold).x;
-        label.CaretBlinkStart = host.Time.unscaledTime;
+        if (notify) _onValueChanged.Invoke(_edit.Text);
     }
 
     protected internal override void OnDisable()
@@ -221,5 +239,8 @@ public class InputField : Selectable, IUpdateSelectedHandler
         _onEndEdit = new EndEditEvent();
         _onSubmit = new EndEditEvent();
         isFocused = false;
+        var copy = new TextEditBuffer();
+        copy.Reset(_edit.Text);
+        _edit = copy;
     }
 }

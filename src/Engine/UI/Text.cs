@@ -15,6 +15,12 @@ public class Text : Graphic
     internal float CaretOffset;
     internal float CaretLineWidth;
     internal float CaretBlinkStart;
+    // Selection of a focused input field: offsets from the line start.
+    internal bool SelectionShown;
+    internal float SelectionFrom;
+    internal float SelectionTo;
+
+    public static readonly Color SelectionColor = new(0.31f, 0.70f, 1f, 0.45f);
 
     public Text() => raycastTarget = false;
 
@@ -46,6 +52,12 @@ public class Text : Graphic
     protected internal override void OnPopulateDraw(UIDrawContext ctx)
     {
         var r = rectTransform.rect;
+        if (SelectionShown && SelectionTo > SelectionFrom)
+        {
+            var line = CaretRect(r);
+            float start = LineStart(CaretLineWidth);
+            ctx.AddQuad(new Rect(start + SelectionFrom, line.y, SelectionTo - SelectionFrom, line.height), SelectionColor);
+        }
         if (!string.IsNullOrEmpty(text))
         {
             ref var c = ref ctx.AddText(r, text, shrinkToFit ? FittedSize(r) : fontSize, color);
@@ -64,11 +76,18 @@ public class Text : Graphic
         return t < 0 || t % 1f < 0.5f;
     }
 
+    /// <summary>Local x where a single line of the given width starts, by the alignment.</summary>
+    internal float LineStart(float lineWidth)
+    {
+        var r = rectTransform.rect;
+        return ((int)alignment % 3) switch { 0 => r.xMin, 1 => r.center.x - lineWidth / 2, _ => r.xMax - lineWidth };
+    }
+
     private Rect CaretRect(Rect r)
     {
-        int h = (int)alignment % 3, v = (int)alignment / 3;
-        float start = h switch { 0 => r.xMin, 1 => r.center.x - CaretLineWidth / 2, _ => r.xMax - CaretLineWidth };
-        float lineHeight = fontSize * 1.2f;
+        int v = (int)alignment / 3;
+        float start = LineStart(CaretLineWidth);
+        float lineHeight = (shrinkToFit ? FittedSize(r) : fontSize) * 1.2f;
         float centerY = v switch { 0 => r.yMax - lineHeight / 2, 1 => r.center.y, _ => r.yMin + lineHeight / 2 };
         return new Rect(start + CaretOffset, centerY - lineHeight / 2, CaretWidth, lineHeight);
     }

@@ -4,7 +4,8 @@ namespace MergeDeck.Game.Boot;
 
 /// <summary>
 /// Settings from "settings.json" next to the executable, then environment variables
-/// (MERGEDECK_TIME_URL, MERGEDECK_REDEEM_URL, MERGEDECK_AES_SECRET, MERGEDECK_ANALYTICS_DEBUG),
+/// (MERGEDECK_TIME_URL, MERGEDECK_REDEEM_URL, MERGEDECK_AES_SECRET, MERGEDECK_ANALYTICS_DEBUG,
+/// MERGEDECK_LANGUAGE),
 /// then the command line. The AES secret never appears in a log line or in ToString.
 /// </summary>
 public sealed class GameSettings
@@ -48,6 +49,7 @@ public sealed class GameSettings
         }
         settings.TimeServerUrl = env("MERGEDECK_TIME_URL") ?? settings.TimeServerUrl;
         settings.RedeemServerUrl = env("MERGEDECK_REDEEM_URL") ?? settings.RedeemServerUrl;
+        settings.Language = env("MERGEDECK_LANGUAGE") ?? settings.Language;
         if (env("MERGEDECK_AES_SECRET") is { } secret)
         {
             settings.AesSecret = secret;

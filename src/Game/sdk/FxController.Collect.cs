@@ -12,7 +12,12 @@ namespace MergeDeck.Game.Sdk;
 // The SDK's answers to a pop request, and the video behind a collect.
 public sealed partial class FxController
 {
-    public void OpenZel(ZelConfig config) => Config = config;
+    /// <summary>Keeps the configuration and shows the SDK's entry icon to its redeem centre.</summary>
+    public void OpenZel(ZelConfig config)
+    {
+        Config = config;
+        _sdkScreens.OpenZel(config);
+    }
 
     /// <summary>Refused by the pop rules: the next queued pop may run.</summary>
     public void NotShowCollectPanel(string currency, string name) => FunctionSortHelper.PP_CheckNext();

@@ -2,7 +2,10 @@ using MergeDeck.Framework.Events;
 using MergeDeck.Framework.UI;
 using MergeDeck.Game.Events;
 using MergeDeck.Game.UI;
+using MergeDeck.Game.Templates;
+using MergeDeck.Game.Templates.Zel;
 using MergeDeck.Game.Zel;
+using MergeDeck.Game.Zel.UI;
 using MergeDeck.PlexoSdk;
 
 namespace MergeDeck.Game.Sdk;
@@ -30,12 +33,16 @@ public sealed partial class FxController : IFxController, ZelUIInterface, IDispo
     private readonly IUIManager _ui;
     private readonly EventBus _events;
     private UIPPCollectData? _CollectData;
+    // The SDK's own screens: only their entry icon and redeem centre serve here, since the game
+    // answers the pop decisions with its own screens.
+    private readonly ZelUIImpl _sdkScreens;
 
     public FxController(IGameAD gameAd, IUIManager ui, EventBus events)
     {
         _gameAd = gameAd;
         _ui = ui;
         _events = events;
+        _sdkScreens = ZelUITemplate.Build(TemplateIcons.Get);
         Init();
     }
 
@@ -54,7 +61,14 @@ public sealed partial class FxController : IFxController, ZelUIInterface, IDispo
         _events.Register(nameof(EADEvent), OnRewardADHandler);
     }
 
-    public void Dispose() => _events.Remove(nameof(EADEvent), OnRewardADHandler);
+    public void Dispose()
+    {
+        _events.Remove(nameof(EADEvent), OnRewardADHandler);
+        if (_sdkScreens) EngineObject.Destroy(_sdkScreens.gameObject);
+    }
+
+    /// <summary>The SDK's own screens (entry icon, redeem centre).</summary>
+    public ZelUIImpl SdkScreens => _sdkScreens;
 
     /// <summary>The SDK starts with the install's channel; it ignores a second start.</summary>
     private void GetAttribution(AttributionInfo info)

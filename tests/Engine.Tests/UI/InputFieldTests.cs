@@ -114,4 +114,66 @@ public class InputFieldTests
         Assert.Equal("kept", field.text);
         Assert.False(field.isFocused);
     }
+
+    /// <summary>Space-separated keys: "Left", "Shift+Home", "Ctrl+V", "type:abc", "clip:text" (puts text on the clipboard).</summary>
+    private static void Press(EngineHost host, string keys)
+    {
+        foreach (var token in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (token.StartsWith("type:")) { Type(host, token[5..]); continue; }
+            if (token.StartsWith("clip:")) { host.Input.Clipboard.SetText(token[5..].Replace("_", " ").Replace("\\n", "\n")); continue; }
+            var parts = token.Split('+');
+            host.Input.Modifiers = parts[..^1].Aggregate(KeyModifiers.None, (m, p) => m | (p == "Ctrl" ? KeyModifiers.Control : KeyModifiers.Shift));
+            host.Input.KeyPressed(Enum.Parse<KeyCode>(parts[^1] switch { "Left" => "LeftArrow", "Right" => "RightArrow", var k => k }));
+            host.Step();
+            host.Input.Modifiers = KeyModifiers.None;
+        }
+    }
+
+    [Theory]
+    [InlineData("hello", "Left Left Shift+Left Backspace", "helo", "")]
+    [InlineData("hello", "Home Delete End Backspace", "ell", "")]
+    [InlineData("hello", "Shift+Home Shift+Right type:J", "hJ", "")]
+    [InlineData("hello", "Ctrl+A type:x", "x", "")]
+    [InlineData("hello", "Left Shift+Home Ctrl+X End Ctrl+V Ctrl+V", "ohellhell", "hell")]
+    [InlineData("a@b.c", "Ctrl+A Ctrl+C Right Ctrl+V", "a@b.ca@b.c", "a@b.c")]
+    [InlineData("", "clip:__me@x.org\\n Ctrl+V", "me@x.org", "  me@x.org\n")]
+    [InlineData("abc", "Shift+Left Shift+Left Left type:_ Right Delete", "a_b", "")]
+    public void Keys_edit_the_text_as_in_desktop_text_boxes(string start, string keys, string expected, string clipboard)
+    {
+        using var t = new TestHost();
+        var field = Field(UIScene.RootCanvas().transform, 900);
+        field.text = start;
+        t.Pointer.Tap(field);
+        Press(t.Host, "End");
+
+        Press(t.Host, keys);
+
+        Assert.Equal(expected, field.text);
+        Assert.Equal(clipboard, t.Host.Input.Clipboard.GetText());
+    }
+
+    [Fact]
+    public void A_press_puts_the_caret_where_it_lands_and_a_selection_is_drawn_behind_the_text()
+    {
+        using var t = new TestHost();
+        var field = Field(UIScene.RootCanvas().transform, 900);
+        field.text = "abcdef";
+        t.Pointer.Tap(field);
+        var label = field.textComponent!;
+        var corners = new Vector3[4];
+        label.rectTransform.GetWorldCorners(corners);
+        var left = ScreenState.WorldToCanvas(corners[0]);
+        float charWidth = t.Host.Backend.Text.Measure("a", label.fontSize, false).x;
+
+        t.Pointer.TapAt(new Vector2(left.x + charWidth * 2.1f, 900));
+        Type(t.Host, "X");
+        Assert.Equal("abXcdef", field.text);
+
+        Press(t.Host, "Shift+Right Shift+Right");
+        Assert.Equal("cd", field.selectedText);
+        var quads = UIScene.Commands(t.Host, DrawKind.Quad);
+        var selection = quads.Single(q => q.Color.Equals(Text.SelectionColor.WithAlpha(q.Color.a)) && q.Color.a < 1);
+        Assert.Equal(charWidth * 2, selection.Size.x, 2);
+    }
 }

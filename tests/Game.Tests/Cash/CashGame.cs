@@ -18,15 +18,19 @@ public sealed class CashGame : IDisposable
 {
     private readonly ZelTestServer? _server;
 
-    public CashGame(JsonObject? config = null, string? serverUrl = null, Action<TestHost>? beforeBoot = null, string? configJson = null)
+    public CashGame(JsonObject? config = null, string? serverUrl = null, Action<TestHost>? beforeBoot = null, string? configJson = null,
+        Action<EngineHostOptions>? configure = null, Action<GameSettings>? settings = null)
     {
         if (serverUrl == null) _server = ZelTestServer.Start(config?.ToJsonString());
-        Session = new GameSession(serverUrl: serverUrl ?? _server!.Url, configJson: configJson, beforeBoot: t =>
+        Session = new GameSession(serverUrl: serverUrl ?? _server!.Url, configJson: configJson, configure: configure, settings: settings, beforeBoot: t =>
         {
             Plexo.instance.Configure(new PlexoSettings { InstantAds = true, AdLoadSeconds = 0, AttributionDelaySeconds = 0.2f });
             beforeBoot?.Invoke(t);
         });
     }
+
+    /// <summary>The real redeem server behind the game, when the game started it.</summary>
+    public ZelTestServer? Server => _server;
 
     public GameSession Session { get; }
     public TestHost T => Session.T;

@@ -16,8 +16,10 @@ public sealed class GameSession : IDisposable
     /// <param name="record">Changes the seeded saved game (needs <paramref name="mtx"/>).</param>
     /// <param name="configure">Changes the host's options (a backend of the test's own) before it starts.</param>
     /// <param name="folder">A folder that outlives the session, for a second start on the same data.</param>
+    /// <param name="settings">Changes the game's settings (the language) before it boots.</param>
     public GameSession(string? mtx = null, string? configJson = null, Action<TestHost>? beforeBoot = null, string? serverUrl = null,
-        Action<GameEntity>? record = null, Action<EngineHostOptions>? configure = null, TempFolder? folder = null)
+        Action<GameEntity>? record = null, Action<EngineHostOptions>? configure = null, TempFolder? folder = null,
+        Action<GameSettings>? settings = null)
     {
         T = new TestHost(configure, folder);
         T.OnDispose(Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools);
@@ -30,10 +32,11 @@ public sealed class GameSession : IDisposable
         ConfigDatabaseBuilder.Build(source, Path.Combine(T.PackagedPath, "Config.db"));
         if (mtx != null) SeedSavedGame(mtx, record);
         beforeBoot?.Invoke(T);
-        var settings = new GameSettings();
-        settings.UseServer(serverUrl ?? "http://127.0.0.1:9");
-        settings.AesSecret = Zel.Support.ZelTestServer.Secret;
-        GameLauncher.Install(T.Host, settings);
+        var chosen = new GameSettings();
+        chosen.UseServer(serverUrl ?? "http://127.0.0.1:9");
+        chosen.AesSecret = Zel.Support.ZelTestServer.Secret;
+        settings?.Invoke(chosen);
+        GameLauncher.Install(T.Host, chosen);
         T.WaitFor(() => GameFramework.IsRunning && Screen != null && Game.CardStacks.Length == 4, "the game screen did not open");
         Settle();
     }

@@ -1,0 +1,44 @@
+namespace MergeDeck.Game.Zel.UI;
+
+/// <summary>The SDK's fixed texts in its two languages, by text id.</summary>
+internal static class ZelTexts
+{
+    private const string RuleEn =
+        "1.Your rewards will be sent to you within 3-15 business days.\n" +
+        "2.The merchants represented aren’t sponsors of the reward or otherwise affiliated with this company.\n" +
+        "3.Logos and other identifying marks attached are trademarks of and owned by each represented company or its affiliates.\n" +
+        "4.Please visit each company’s website for additional terms and conditions.\n" +
+        "5.We own the right of final interpretation and the cash reward supplies by relevant Game App.";
+
+    // (id, en, zh)
+    private static readonly (string Id, string En, string Zh)[] s_rows =
+    [
+        ("CenterCanvas_ItemDetail_TopText", "It will be delivered within 72h", "将会在72小时内送达"),
+        ("CenterCanvas_ItemDetail_ClickButton", "Redeem", "兑 换"),
+        ("CenterCanvas_ZelPanel_Title", "Redeem", "兑 换"),
+        ("CenterCanvas_ZelPanel_Text", "Please enter your PayPal account and email address", "请输入PayPal账号和联系邮箱"),
+        ("CenterCanvas_ZelPanel_Account_Placeholder", "PayPal Account", "Paypal账号邮箱"),
+        ("CenterCanvas_ZelPanel_Email_Placeholder", "Email Address", "联系邮箱"),
+        ("CenterCanvas_ZelPanel_SubmitButton", "Submit", "提交"),
+        ("CenterCanvas_SuccessPanel_Title", "Submitted", "提 交 成 功"),
+        ("CenterCanvas_SuccessPanel_Text", "Your redeem request has been submitted", "你的兑换请求已经提交"),
+        ("CenterCanvas_FailPanel_SubmitError_Title", "Fail to submit", "提 交 失 败"),
+        ("CenterCanvas_FailPanel_ServerNoResponse", "Server not responding", "服务器没响应"),
+        ("CenterCanvas_FailPanel_InputError", "Input error", "输 入 错 误"),
+        ("CenterCanvas_FailPanel_PayPalFormatError", "Incorrect PayPal account format. It should be user@example.com aaa", "paypal账号格式不正确，要求格式为 user@example.com"),
+        ("CenterCanvas_FailPanel_EmailFormatError", "Incorrect email address format. It should be user@example.com", "Email格式不正确，要求格式为 user@example.com"),
+        ("CollectCanvas_TopText", "Congratulations", "恭 喜 大 吉"),
+        ("CollectCanvas_Adbutton", "Collect", "收 集"),
+        ("CollectCanvas_NoThanks", "No, thanks", "谢 谢 不 用 了"),
+        ("CenterCanvas_ItemPanel_TopTitle", "Redeem", "兑换"),
+        ("CenterCanvas_ItemPanel_RuleTitle", "Rule", "规则"),
+        ("CenterCanvas_ItemPanel_RuleContent", RuleEn, "1. 中文xxxx\n2.xxxx\n3.xxx"),
+        ("CenterCanvas_ItemPanel_RecordTitle", "Redeem Records", "兑换记录"),
+    ];
+
+    public static Dictionary<ZEL_LANGUAGE, IReadOnlyDictionary<string, string>> Build() => new()
+    {
+        [ZEL_LANGUAGE.en] = s_rows.ToDictionary(r => r.Id, r => r.En),
+        [ZEL_LANGUAGE.zh] = s_rows.ToDictionary(r => r.Id, r => r.Zh),
+    };
+}
