@@ -146,6 +146,28 @@ public class PointerTests
     }
 
     [Fact]
+    public void A_trigger_emptied_by_removing_its_listener_lets_clicks_reach_the_parent_and_a_listener_added_again_fires_once()
+    {
+        using var t = new TestHost();
+        var seen = new List<string>();
+        var canvas = UIScene.RootCanvas();
+        var parent = UIScene.Image("parent", canvas.transform, 540, 960, 400, 400);
+        parent.gameObject.AddComponent<EventTrigger>().AddListener(EventTriggerType.PointerClick, _ => seen.Add("parent"));
+        var child = UIScene.Image("child", parent.transform, 200, 200, 200, 200);
+        var trigger = child.gameObject.AddComponent<EventTrigger>();
+        Action<BaseEventData> onClick = _ => seen.Add("child");
+
+        trigger.AddListener(EventTriggerType.PointerClick, onClick);
+        t.Pointer.Tap(child);
+        trigger.RemoveListener(EventTriggerType.PointerClick, onClick);
+        t.Pointer.Tap(child);
+        trigger.AddListener(EventTriggerType.PointerClick, onClick);
+        t.Pointer.Tap(child);
+
+        Assert.Equal(new[] { "child", "parent", "child" }, seen);
+    }
+
+    [Fact]
     public void Pointer_data_reads_on_one_line()
     {
         using var t = new TestHost();
