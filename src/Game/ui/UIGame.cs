@@ -159,21 +159,25 @@ public sealed partial class UIGame : MonoBehaviour
 
     private void ShowLevels(int level)
     {
-        if (m_Level1Text) m_Level1Text!.text = level.ToString();
-        if (m_Level2Text) m_Level2Text!.text = (level + 1).ToString();
+        if (m_Level1Text) NumberTexts.Show(m_Level1Text!, level);
+        if (m_Level2Text) NumberTexts.Show(m_Level2Text!, level + 1);
     }
+
+    // Made once: the level bar eases to its new fill at every merge.
+    private Func<float>? _sliderValue;
+    private Action<float>? _setSliderValue;
 
     private void OnScoreChangeHandler(object? obj)
     {
         if (obj is not G2UScore s) return;
         m_ScoreText?.DOText(s.Score.ToString(), 0.2f, true, ScrambleMode.None);
-        if (m_HighScoreText) m_HighScoreText!.text = _game.GameEntity.HighScore.ToString();
+        if (m_HighScoreText) NumberTexts.Show(m_HighScoreText!, _game.GameEntity.HighScore);
         ShowLevels(s.GameLevel);
         if (m_Slider == null) return;
         if (s.DestroyCount != 0)
         {
-            var slider = m_Slider;
-            DOTween.To(() => slider.value, v => slider.value = v, s.DestroyCount / (float)GameConst.DESTROY_PER_LEVEL, 0.1f).SetTarget(slider);
+            DOTween.To(_sliderValue ??= () => m_Slider!.value, _setSliderValue ??= v => m_Slider!.value = v,
+                s.DestroyCount / (float)GameConst.DESTROY_PER_LEVEL, 0.1f).SetTarget(m_Slider);
         }
         else m_Slider.value = 0;
     }
