@@ -53,6 +53,7 @@ public sealed class AppRunner
             Seed = _options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue),
             Startup = startup,
         };
+        if (_options.FixedStep) FixedStepClocks.Apply(hostOptions, offsetDays);
 
         EngineHost host;
         try { host = new EngineHost(hostOptions); }

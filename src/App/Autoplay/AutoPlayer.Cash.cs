@@ -29,21 +29,17 @@ public sealed partial class AutoPlayer
             Pops++;
             _refuseThisPop = Engine.Random.Range(0, RefuseOneIn) == 0;
         }
-        _cooldown = 20;
-        switch (data.Result.pickCondition)
+        Component? choice = data.Result.pickCondition switch
         {
-            case PickCondition.direct:
-                Tap(popup.m_BtnClaim);
-                break;
-            case PickCondition.ad when !_refuseThisPop && _ads != null && _ads.IsRewardReadyAD():
-                Tap(popup.m_BtnAd);
-                break;
-            default:
-                // "No, thanks" takes touches only once it has faded in.
-                if (popup.m_BtnNoThanks && popup.m_BtnNoThanks!.GetComponent<CanvasGroup>() is { interactable: true })
-                    Tap(popup.m_BtnNoThanks);
-                break;
-        }
+            PickCondition.direct => popup.m_BtnClaim,
+            PickCondition.ad when !_refuseThisPop && _ads != null && _ads.IsRewardReadyAD() => popup.m_BtnAd,
+            // "No, thanks" takes touches only once it has faded in.
+            _ => popup.m_BtnNoThanks && popup.m_BtnNoThanks!.GetComponent<CanvasGroup>() is { interactable: true } ? popup.m_BtnNoThanks : null,
+        };
+        // A pop-up opened over this one (the revive panel at a game's end) is dealt with first.
+        if (choice != null && Covered(choice)) return false;
+        _cooldown = 20;
+        Tap(choice);
         return true;
     }
 

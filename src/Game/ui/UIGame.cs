@@ -150,6 +150,8 @@ public sealed partial class UIGame : MonoBehaviour
     {
         var e = _game.GameEntity;
         if (m_Warning) m_Warning!.localScale = Vector3.zero;
+        _scoreTween?.Kill();
+        _shownScore = e.Score;
         if (m_ScoreText) m_ScoreText!.text = e.Score.ToString();
         ShowLevels(e.GameLevel);
         if (m_Slider) m_Slider!.value = e.DestroyLevelCount / (float)GameConst.DESTROY_PER_LEVEL;
@@ -167,10 +169,30 @@ public sealed partial class UIGame : MonoBehaviour
     private Func<float>? _sliderValue;
     private Action<float>? _setSliderValue;
 
+    // The score counts up to its new value over 0.2 s. Typing the new digits over the old ones, as a
+    // plain text tween does, passes numbers the game never had (108 -> 124 shows "128", above the best).
+    private int _shownScore;
+    private Tweener? _scoreTween;
+    private Func<int>? _getShownScore;
+    private Action<int>? _setShownScore;
+
+    private void TweenScore(int score)
+    {
+        _scoreTween?.Kill();
+        _getShownScore ??= () => _shownScore;
+        _setShownScore ??= v =>
+        {
+            if (v == _shownScore) return;
+            _shownScore = v;
+            if (m_ScoreText) m_ScoreText!.text = v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        };
+        _scoreTween = DOTween.To(_getShownScore, _setShownScore, score, 0.2f);
+    }
+
     private void OnScoreChangeHandler(object? obj)
     {
         if (obj is not G2UScore s) return;
-        m_ScoreText?.DOText(s.Score.ToString(), 0.2f, true, ScrambleMode.None);
+        TweenScore(s.Score);
         if (m_HighScoreText) NumberTexts.Show(m_HighScoreText!, _game.GameEntity.HighScore);
         ShowLevels(s.GameLevel);
         if (m_Slider == null) return;

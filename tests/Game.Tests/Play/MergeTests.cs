@@ -118,4 +118,25 @@ public class MergeTests
         s.Settle(1);
         Assert.Single(s.Levels(3));
     }
+
+    [Fact]
+    public void The_score_counts_up_through_numbers_between_the_old_and_new_score_and_never_passes_the_best()
+    {
+        using var s = new GameSession("{\"0\":[3,2,1],\"1\":[4],\"2\":[],\"3\":[]}");
+        var shown = new List<int>();
+        foreach (var (stack, level) in new[] { (0, 1), (1, 4) })
+        {
+            s.Current.SetNumber(level);
+            s.DropOnStack(stack);
+            for (int f = 0; f < 180; f++)
+            {
+                s.Host.Step();
+                shown.Add(int.Parse(s.Screen!.m_ScoreText!.text));
+                Assert.True(shown[^1] <= int.Parse(s.Screen.m_HighScoreText!.text), $"the score shows {shown[^1]} above the best");
+            }
+        }
+        Assert.Equal(s.Game.GameEntity.Score, shown[^1]);
+        Assert.True(shown.Zip(shown.Skip(1)).All(p => p.First <= p.Second), "the score went down on the way: " + string.Join(",", shown.Distinct()));
+        Assert.Contains(shown, v => v > 0 && v < s.Game.GameEntity.Score); // it counted through values on the way
+    }
 }

@@ -1,0 +1,48 @@
+using MergeDeck.Engine;
+
+namespace MergeDeck.App;
+
+/// <summary>
+/// The clocks of a fixed-step run (--headless, --fast). Game time is the loop's own there and runs
+/// far faster than the machine's, so calendar time follows game time from the moment the run
+/// starts (a 60-second cool-down lasts 60 game seconds), and game time waits for replies that are on
+/// their way: a seeded run then plays the same game however fast the server or the disk answers.
+/// </summary>
+internal static class FixedStepClocks
+{
+    /// <summary>Longest a step waits for one piece of work before the run goes on without it.</summary>
+    private static readonly TimeSpan s_limit = TimeSpan.FromSeconds(30);
+
+    public static void Apply(EngineHostOptions options, int offsetDays)
+    {
+        var loop = new ManualClock();
+        var machine = new SystemWallClock();
+        options.Clock = loop;
+        // From a whole second, so the game's whole-second time stamps tick on the same frames every run.
+        var now = machine.UtcNow;
+        var start = new DateTime(now.Ticks - now.Ticks % TimeSpan.TicksPerSecond, DateTimeKind.Utc);
+        options.WallClock = DayOffset.Clock(new ManualWallClock(loop, start, machine.Zone), offsetDays);
+        options.BeforeManualStep = WaitForWorkInFlight;
+    }
+
+    private static bool s_gaveUp;
+
+    private static void WaitForWorkInFlight(EngineHost host)
+    {
+        if (s_gaveUp) return;
+        var work = host.WorkInFlight;
+        while (work.Count > 0)
+        {
+            var changed = work.Changed;
+            if (work.Count == 0) return;
+            // Blocking is the point: in a fixed-step run the loop's time must not pass while a reply is out.
+#pragma warning disable RS0030
+            if (changed.Wait(s_limit)) continue;
+#pragma warning restore RS0030
+            // Something that never ends (a peer without a time-out) would hold every later step too.
+            s_gaveUp = true;
+            host.Log.Error($"still in flight after {s_limit.TotalSeconds:0} s: {string.Join(", ", work.Describe())}; the rest of the run does not wait for replies");
+            return;
+        }
+    }
+}
