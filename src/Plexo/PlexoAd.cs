@@ -21,8 +21,9 @@ public sealed class PlexoAd
     private IPlexoBannerAdListener? _bannerListener;
     private PlexoAdUnits? _units;
     private float _rewardLoadFrom, _interstitialLoadFrom;
-    private RewardedVideoOverlay? _video;
-    private InterstitialOverlay? _interstitial;
+    // The overlay on screen now, if any; the kept ones are built on first use and hidden in between.
+    private RewardedVideoOverlay? _video, _videoKept;
+    private InterstitialOverlay? _interstitial, _interstitialKept;
     private BannerStrip? _banner;
     private bool _bannerWanted, _bannerLoading;
     private BannerPos _bannerPos = BannerPos.BOTTOM;
@@ -70,7 +71,9 @@ public sealed class PlexoAd
             return;
         }
         var info = Info("rewarded", _units!.rewardedUnit, adEntry);
-        _video = RewardedVideoOverlay.Open(Settings.AdVideoSeconds);
+        if (!_videoKept) _videoKept = RewardedVideoOverlay.Make();
+        _video = _videoKept!;
+        _video.Play(Settings.AdVideoSeconds);
         _video.Clicked = () => Notify(() => _rewardedListener?.onRewardedVideoAdPlayClicked(adEntry, info));
         PlayRewarded(_video, adEntry, info).Forget();
     }
@@ -87,7 +90,7 @@ public sealed class PlexoAd
             reward = true;
         }
         else reward = await overlay.Outcome;
-        if (overlay) EngineObject.Destroy(overlay.gameObject);
+        if (overlay) overlay.Hide();
         _video = null;
         _rewardLoadFrom = Time.unscaledTime;
         Debug($"rewarded video for {adEntry} closed, reward {reward}");
@@ -103,7 +106,9 @@ public sealed class PlexoAd
             return;
         }
         var info = Info("interstitial", _units!.interstitialUnit, adEntry);
-        _interstitial = InterstitialOverlay.Open(Math.Max(0f, Settings.InterstitialSeconds));
+        if (!_interstitialKept) _interstitialKept = InterstitialOverlay.Make();
+        _interstitial = _interstitialKept!;
+        _interstitial.Play(Settings.InterstitialSeconds);
         _interstitial.Clicked = () => Notify(() => _interstitialListener?.onInterstitialAdClick(adEntry, info));
         PlayInterstitial(_interstitial, adEntry, info).Forget();
     }
@@ -115,7 +120,7 @@ public sealed class PlexoAd
         Notify(() => _interstitialListener?.onInterstitialAdShow(adEntry, info));
         if (Settings.InstantAds) await Awaitable.NextFrame();
         else await overlay.Closed;
-        if (overlay) EngineObject.Destroy(overlay.gameObject);
+        if (overlay) overlay.Hide();
         _interstitial = null;
         _interstitialLoadFrom = Time.unscaledTime;
         Notify(() => _interstitialListener?.onInterstitialAdClose(adEntry, info));

@@ -43,6 +43,28 @@ public class RewardedVideoTests
     }
 
     [Fact]
+    public void A_video_after_one_watched_to_the_end_starts_again_from_its_countdown_on_the_same_overlay()
+    {
+        using var t = PlexoOverlays.StartWithAds(new PlexoSettings { AdLoadSeconds = 0f, AdVideoSeconds = 3f });
+        var ads = AdRecorder.Listen();
+        t.Step();
+        PlexoAd.instance.ShowReward("first");
+        var root = GameObject.Find(Video);
+        t.Advance(3.1);
+        t.Pointer.TapOverlay(Video, RewardedVideoOverlay.CloseName);
+        t.Step();
+
+        PlexoAd.instance.ShowReward("second");
+        Assert.Same(root, GameObject.Find(Video));
+        Assert.True(PlexoOverlays.Shown(Video, RewardedVideoOverlay.SkipName));
+        Assert.False(PlexoOverlays.Shown(Video, RewardedVideoOverlay.CloseName));
+        Assert.Equal("Reward in 3 s", PlexoOverlays.Find(Video, "Countdown")!.GetComponent<Engine.UI.Text>()!.text);
+        t.Advance(1);
+        t.Pointer.TapOverlay(Video, RewardedVideoOverlay.SkipName);
+        Assert.Equal(new[] { "start first", "closed first True", "start second", "closed second False" }, ads.Names);
+    }
+
+    [Fact]
     public void The_overlay_covers_the_window_above_everything_and_stops_touches()
     {
         using var t = PlexoOverlays.StartWithAds(new PlexoSettings { AdLoadSeconds = 0f });

@@ -32,6 +32,10 @@ public sealed class GameService : IGameService
 
     public List<GameEntity> FindAll() => Db.Table<GameEntity>();
 
-    public int InsertOrUpdate(GameEntity entity) =>
-        Db.Find<GameEntity>(1) != null ? Db.Update(entity) : Db.InsertOrReplace(entity);
+    /// <summary>Writes the record; the row is made when the update finds none, so a save reads nothing back.</summary>
+    public int InsertOrUpdate(GameEntity entity)
+    {
+        int changed = Db.Update(entity);
+        return changed != 0 ? changed : Db.InsertOrReplace(entity);
+    }
 }

@@ -83,20 +83,20 @@ public sealed class UserDatabase : IWriteGuard, IDisposable
         return copy;
     }
 
-    public int Write(SQLiteConnection db, Func<int> write)
+    public int Write(SQLiteConnection db, object state, Func<SQLiteConnection, object, int> write)
     {
         if (!_inMemory)
         {
-            try { return write(); }
+            try { return write(db, state); }
             catch (Exception e) when (SaveFault.IsStorage(e))
             {
                 if (SaveFault.IsDamage(e)) _keepAsideBecause = "damaged";
                 Failed(e);
                 MoveToMemory();
-                return write();
+                return write(db, state);
             }
         }
-        int changed = write();
+        int changed = write(db, state);
         if (Time.realtimeSinceStartup >= _nextRetry) TryWriteBack();
         return changed;
     }

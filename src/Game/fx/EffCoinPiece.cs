@@ -11,6 +11,9 @@ public sealed class EffCoinPiece : ABaseParEffect
 
     public Engine.UI.Image? Image => _image;
 
+    /// <summary>The callbacks of this piece's flights, made on its first one.</summary>
+    internal CoinFlight? Flight { get; set; }
+
     protected override void OnCreate()
     {
         base.OnCreate();

@@ -15,30 +15,21 @@ public sealed partial class RewardAnimationController
     {
         var rt = (RectTransform)piece.transform;
         var image = piece.Image;
-        var offset = targetLocal - point;
         if (image) image!.color = new Color(image.color.r, image.color.g, image.color.b, 0f);
         piece.SetTranEmission(true);
+        var flight = piece.Flight ??= new CoinFlight(piece, _landed ??= () => _onStepAction?.Invoke(_stepCoin));
+        flight.Aim(point, targetLocal);
 
         var seq = DOTween.Sequence().SetId(TweenId);
         if (image) seq.Append(image!.DOFade(1f, BurstSeconds));
         seq.Insert(0, rt.DOAnchorPos(point, BurstSeconds));
         seq.AppendInterval(index * LeaveGapSeconds);
-        seq.AppendCallback(() => { piece.SetTranEmission(false); piece.Tran?.Play(); });
-        seq.Append(rt.DOAnchorPosX(targetLocal.x, FlySeconds).SetEase(Ease.Linear).OnUpdate(() =>
-        {
-            float p = (rt.anchoredPosition.x - point.x) / offset.x;
-            float y = point.y + offset.y * (1f - MathF.Sqrt(1f - p * p));
-            if (!float.IsNaN(y)) rt.anchoredPosition = new Vector2(rt.anchoredPosition.x, y);
-        }));
-        seq.AppendCallback(() =>
-        {
-            piece.SetTranEmission(true);
-            piece.Boom?.Play();
-            _onStepAction?.Invoke(_stepCoin);
-        });
+        seq.AppendCallback(flight.Leave);
+        seq.Append(rt.DOAnchorPosX(targetLocal.x, FlySeconds).SetEase(Ease.Linear).OnUpdate(flight.Follow));
+        seq.AppendCallback(flight.Land);
         if (image) seq.Append(image!.DOFade(0f, FadeOutSeconds));
         else seq.AppendInterval(FadeOutSeconds);
         seq.AppendInterval(piece.GetBoomDuration());
-        seq.AppendCallback(() => ReturnPiece(piece));
+        seq.AppendCallback(flight.Done);
     }
 }

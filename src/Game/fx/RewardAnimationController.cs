@@ -25,6 +25,7 @@ public sealed partial class RewardAnimationController : IRewardAnimationCon
     private readonly IUIManager _ui;
     private readonly IAudio _audio;
     private Action<int>? _onStepAction;
+    private Action? _landed;
     private int _stepNum;
     private int _stepCoin;
     private RectTransform? _coinParent;
@@ -83,7 +84,7 @@ public sealed partial class RewardAnimationController : IRewardAnimationCon
         var targetLocal = (Vector2)_coinParent.InverseTransformPoint(targetWorldPos);
         if (_points.Length < count) _points = new Vector2[count];
         for (int i = 0; i < count; i++) _points[i] = startLocal + Random.insideUnitCircle * radius;
-        Array.Sort(_points, 0, count, LowerLeftFirst.Instance);
+        _points.AsSpan(0, count).Sort(LowerLeftFirst.Compare); // a span sort with a kept delegate allocates nothing
 
         for (int i = 0; i < count; i++)
         {
@@ -118,11 +119,6 @@ public sealed partial class RewardAnimationController : IRewardAnimationCon
         return piece;
     }
 
-    private static void ReturnPiece(EffCoinPiece piece)
-    {
-        if (piece) piece.gameObject.SetActive(false);
-    }
-
     public void Dispose()
     {
         DOTween.Kill(TweenId);
@@ -133,9 +129,8 @@ public sealed partial class RewardAnimationController : IRewardAnimationCon
     }
 
     /// <summary>Lower x first, then lower y: points further right and higher leave later.</summary>
-    private sealed class LowerLeftFirst : IComparer<Vector2>
+    private static class LowerLeftFirst
     {
-        public static readonly LowerLeftFirst Instance = new();
-        public int Compare(Vector2 a, Vector2 b) => a.x != b.x ? a.x.CompareTo(b.x) : a.y.CompareTo(b.y);
+        public static readonly Comparison<Vector2> Compare = static (a, b) => a.x != b.x ? a.x.CompareTo(b.x) : a.y.CompareTo(b.y);
     }
 }

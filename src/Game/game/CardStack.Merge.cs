@@ -17,84 +17,83 @@ public sealed partial class CardStack
     /// <summary>A merge pass is under way: cards and score are between two steady states.</summary>
     public bool IsMerging => _passesRunning > 0;
 
+    // The counter and the pass in one method: a drop starts one state machine, not two.
     public async Task DoCheckMerge(bool isPlace)
     {
         _passesRunning++;
-        try { await RunMergePass(isPlace); }
-        finally { _passesRunning--; }
-    }
-
-    private async Task RunMergePass(bool isPlace)
-    {
-        combo = 0;
-        firstCanMerge = false;
-        merageResultNumber = 0;
-        startIndex = Cards.Count - 1;
-        int i = startIndex;
-        int generation = _generation;
-        if (_boxCollider2D) _boxCollider2D!.enabled = false;
-
-        while (i > 0)
+        try
         {
-            // A restart clears the stack (and a cut can shorten it) while a pass waits on its
-            // animations; the pass then stops where it is instead of reading slots that moved.
-            if (generation != _generation) return;
-            if (i >= Cards.Count) break;
-            var card = Cards[i];
-            var next = Cards[i - 1];
-            if (!card || !next || (next!.DisplayNum != card!.DisplayNum && card.Type != CardType.Magic))
+            combo = 0;
+            firstCanMerge = false;
+            merageResultNumber = 0;
+            startIndex = Cards.Count - 1;
+            int i = startIndex;
+            int generation = _generation;
+            if (_boxCollider2D) _boxCollider2D!.enabled = false;
+
+            while (i > 0)
             {
+                // A restart clears the stack (and a cut can shorten it) while a pass waits on its
+                // animations; the pass then stops where it is instead of reading slots that moved.
+                if (generation != _generation) return;
+                if (i >= Cards.Count) break;
+                var card = Cards[i];
+                var next = Cards[i - 1];
+                if (!card || !next || (next!.DisplayNum != card!.DisplayNum && card.Type != CardType.Magic))
+                {
+                    i -= 1;
+                    continue;
+                }
+                next.LevelUp();
+                var seq = card.PlayMergeAnim(next);
+                for (int b = Math.Min(startIndex, Cards.Count - 1); b > i; b--)
+                    if (Cards[b]) _ = seq.Insert(0, Cards[b]!.transform.DOLocalMoveY(StartY - TempY * (b - 1), 0.01f));
+                await seq;
+                if (generation != _generation) return;
+
+                firstCanMerge = true;
+                _game.DestroyCard(card);
+                Cards[i] = null;
+                combo += 1;
+                PlayComboAudio(combo);
+                _game.AddScore(next.DisplayNum, combo);
+                // The points this merge scored rise from the merged card.
+                next.ShowFloatingText(next.DisplayNum * combo, false);
+
+                if (next.Level == Card.MAX_LEVEL)
+                {
+                    _fxController.ShowPP_BigNumber();
+                    await next.PlaySuccessAnim();
+                    if (generation != _generation) return;
+                    _game.DestroyCard(next);
+                    Cards[i - 1] = null;
+                }
+                else
+                {
+                    merageResultNumber = Math.Max(merageResultNumber, next.DisplayNum);
+                    await next.MergeUpAnim();
+                }
                 i -= 1;
-                continue;
             }
-            next.LevelUp();
-            var seq = card.PlayMergeAnim(next);
-            for (int b = Math.Min(startIndex, Cards.Count - 1); b > i; b--)
-                if (Cards[b]) _ = seq.Insert(0, Cards[b]!.transform.DOLocalMoveY(StartY - TempY * (b - 1), 0.01f));
-            await seq;
-            if (generation != _generation) return;
 
-            firstCanMerge = true;
-            _game.DestroyCard(card);
-            Cards[i] = null;
-            combo += 1;
-            PlayComboAudio(combo);
-            _game.AddScore(next.DisplayNum, combo);
-            // The points this merge scored rise from the merged card.
-            next.ShowFloatingText(next.DisplayNum * combo, false);
-
-            if (next.Level == Card.MAX_LEVEL)
+            FunctionSortHelper.PP_Clear();
+            if (combo >= 2)
+            {
+                FunctionSortHelper.PP_Enqueue(_fxController.ShowCoin_CoinRv);
+                FunctionSortHelper.PP_Enqueue(_fxController.ShowPP_Combo);
+            }
+            else if (merageResultNumber >= 128)
             {
                 _fxController.ShowPP_BigNumber();
-                await next.PlaySuccessAnim();
-                if (generation != _generation) return;
-                _game.DestroyCard(next);
-                Cards[i - 1] = null;
             }
-            else
-            {
-                merageResultNumber = Math.Max(merageResultNumber, next.DisplayNum);
-                await next.MergeUpAnim();
-            }
-            i -= 1;
-        }
+            FunctionSortHelper.PP_CheckNext();
 
-        FunctionSortHelper.PP_Clear();
-        if (combo >= 2)
-        {
-            FunctionSortHelper.PP_Enqueue(_fxController.ShowCoin_CoinRv);
-            FunctionSortHelper.PP_Enqueue(_fxController.ShowPP_Combo);
+            if (isPlace && !firstCanMerge && Cards.Count > 0 && Cards[^1]) _ = Cards[^1]!.PlayDropAnim();
+            RemoveNullItem();
+            SetDropZone();
+            _game.GameWarning();
+            if (Cards.Count > GameConst.STACK_LIMIT) _game.GameEnd(this);
         }
-        else if (merageResultNumber >= 128)
-        {
-            _fxController.ShowPP_BigNumber();
-        }
-        FunctionSortHelper.PP_CheckNext();
-
-        if (isPlace && !firstCanMerge && Cards.Count > 0 && Cards[^1]) _ = Cards[^1]!.PlayDropAnim();
-        RemoveNullItem();
-        SetDropZone();
-        _game.GameWarning();
-        if (Cards.Count > GameConst.STACK_LIMIT) _game.GameEnd(this);
+        finally { _passesRunning--; }
     }
 }

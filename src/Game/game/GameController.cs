@@ -37,6 +37,7 @@ public sealed partial class GameController : IGame, IDisposable
     private CardStack? _gameEndStack;
     private readonly G2UScore _score = new(); // reused: handlers read it while the raise runs
     private GameEntity? _lastWritten;
+    private readonly BoardText _board = new();
 
     public GameController(IWriteable writeable, IReadOnly readOnly, IGameService gameService, IUIManager ui,
         IAssetLoader vfs, IScheduler scheduler, ISkin skin, EventBus events)
@@ -91,7 +92,7 @@ public sealed partial class GameController : IGame, IDisposable
         }
         GameStatus = GameStatus.Running;
         _gameEntity = _gameService.Find();
-        _lastWritten = SavedRecord.Copy(_gameEntity);
+        _lastWritten = SavedRecord.Copy(_gameEntity, _lastWritten);
         _numbers = _readOnly.Db.Table<CardNumber>();
         _cardCount = _gameEntity.Step;
         _weights = new int[_numbers.Count];
@@ -133,10 +134,9 @@ public sealed partial class GameController : IGame, IDisposable
     {
         if (GameStatus != GameStatus.Running) return false;
         foreach (var s in CardStacks) if (s && s.IsMerging) return false;
-        var before = _gameEntity.Mtx;
-        MtxSerialize();
+        _board.Write(CardStacks);
         // A board with no cards reads back the same as no board: not a change worth a write.
-        if (string.IsNullOrEmpty(before) && _gameEntity.Mtx == EmptyBoard) _gameEntity.Mtx = before;
+        if (!(string.IsNullOrEmpty(_gameEntity.Mtx) && _board.Is(EmptyBoard))) _gameEntity.Mtx = _board.Text(_gameEntity.Mtx);
         _gameEntity.Step = _cardCount;
         if (_lastWritten != null && SavedRecord.Same(_lastWritten, _gameEntity)) return false;
         SaveGameEntity();
@@ -239,22 +239,15 @@ public sealed partial class GameController : IGame, IDisposable
     {
         _gameEntity.Step = _cardCount;
         _gameService.InsertOrUpdate(_gameEntity);
-        _lastWritten = SavedRecord.Copy(_gameEntity);
+        _lastWritten = SavedRecord.Copy(_gameEntity, _lastWritten);
     }
 
     private const string EmptyBoard = "{\"0\":[],\"1\":[],\"2\":[],\"3\":[]}";
 
-    // Board snapshot: stack index -> levels from the bottom card up, compact JSON.
     private void MtxSerialize()
     {
-        var map = new Dictionary<int, int[]>();
-        for (int k = 0; k < CardStacks.Length; k++)
-        {
-            var levels = new List<int>();
-            foreach (var c in CardStacks[k].Cards) if (c) levels.Add(c!.Level);
-            map[k] = levels.ToArray();
-        }
-        _gameEntity.Mtx = JsonSerializer.Serialize(map);
+        _board.Write(CardStacks);
+        _gameEntity.Mtx = _board.Text(_gameEntity.Mtx);
     }
 
     /// <summary>The saved board, or null when there is none or it cannot be read (logged once, the game starts empty).</summary>

@@ -5,12 +5,15 @@ namespace MergeDeck.Game.Play;
 /// <summary>Copies and compares game records, so the background save writes only what changed.</summary>
 internal static class SavedRecord
 {
-    public static GameEntity Copy(GameEntity e) => new()
+    /// <summary>Copies <paramref name="e"/> into <paramref name="into"/> (a new record when null) and returns it.</summary>
+    public static GameEntity Copy(GameEntity e, GameEntity? into = null)
     {
-        Id = e.Id, Mtx = e.Mtx, Score = e.Score, HighScore = e.HighScore, Step = e.Step, GameLevel = e.GameLevel,
-        DestroyLevelCount = e.DestroyLevelCount, DiscardNum = e.DiscardNum, MagicNum = e.MagicNum, CutdownNum = e.CutdownNum,
-        PlayCount = e.PlayCount, LastGiftTime = e.LastGiftTime, HasMerged = e.HasMerged,
-    };
+        var c = into ?? new GameEntity();
+        c.Id = e.Id; c.Mtx = e.Mtx; c.Score = e.Score; c.HighScore = e.HighScore; c.Step = e.Step; c.GameLevel = e.GameLevel;
+        c.DestroyLevelCount = e.DestroyLevelCount; c.DiscardNum = e.DiscardNum; c.MagicNum = e.MagicNum; c.CutdownNum = e.CutdownNum;
+        c.PlayCount = e.PlayCount; c.LastGiftTime = e.LastGiftTime; c.HasMerged = e.HasMerged;
+        return c;
+    }
 
     public static bool Same(GameEntity a, GameEntity b) =>
         a.Id == b.Id && a.Mtx == b.Mtx && a.Score == b.Score && a.HighScore == b.HighScore && a.Step == b.Step

@@ -161,9 +161,13 @@ public sealed partial class UIGame : MonoBehaviour
 
     private void ShowLevels(int level)
     {
-        if (m_Level1Text) m_Level1Text!.text = level.ToString();
-        if (m_Level2Text) m_Level2Text!.text = (level + 1).ToString();
+        if (m_Level1Text) NumberTexts.Show(m_Level1Text!, level);
+        if (m_Level2Text) NumberTexts.Show(m_Level2Text!, level + 1);
     }
+
+    // Made once: the level bar eases to its new fill at every merge.
+    private Func<float>? _sliderValue;
+    private Action<float>? _setSliderValue;
 
     // The score counts up to its new value over 0.2 s. Typing the new digits over the old ones, as a
     // plain text tween does, passes numbers the game never had (108 -> 124 shows "128", above the best).
@@ -189,13 +193,13 @@ public sealed partial class UIGame : MonoBehaviour
     {
         if (obj is not G2UScore s) return;
         TweenScore(s.Score);
-        if (m_HighScoreText) m_HighScoreText!.text = _game.GameEntity.HighScore.ToString();
+        if (m_HighScoreText) NumberTexts.Show(m_HighScoreText!, _game.GameEntity.HighScore);
         ShowLevels(s.GameLevel);
         if (m_Slider == null) return;
         if (s.DestroyCount != 0)
         {
-            var slider = m_Slider;
-            DOTween.To(() => slider.value, v => slider.value = v, s.DestroyCount / (float)GameConst.DESTROY_PER_LEVEL, 0.1f).SetTarget(slider);
+            DOTween.To(_sliderValue ??= () => m_Slider!.value, _setSliderValue ??= v => m_Slider!.value = v,
+                s.DestroyCount / (float)GameConst.DESTROY_PER_LEVEL, 0.1f).SetTarget(m_Slider);
         }
         else m_Slider.value = 0;
     }

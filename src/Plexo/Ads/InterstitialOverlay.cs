@@ -2,7 +2,10 @@ using MergeDeck.Engine.UI;
 
 namespace MergeDeck.PlexoSdk.Ads;
 
-/// <summary>A full-screen interstitial: it stays a few seconds and can be closed at any time.</summary>
+/// <summary>
+/// A full-screen interstitial: it stays a few seconds and can be closed at any time. Each host builds
+/// it once, on its first show, and keeps it hidden in between.
+/// </summary>
 internal sealed class InterstitialOverlay : MonoBehaviour
 {
     public const string ObjectName = "PlexoInterstitial";
@@ -10,7 +13,7 @@ internal sealed class InterstitialOverlay : MonoBehaviour
     public const string LearnMoreName = "LearnMore";
     private const float CreativeW = 920, CreativeH = 1300;
 
-    private readonly TaskCompletionSource<bool> _closed = new();
+    private TaskCompletionSource<bool> _closed = new();
     private float _length, _shown;
     private int _shownSeconds = -1;
     private Text? _countdown;
@@ -19,14 +22,29 @@ internal sealed class InterstitialOverlay : MonoBehaviour
     public Task Closed => _closed.Task;
     public Action? Clicked;
 
-    public static InterstitialOverlay Open(float seconds)
+    /// <summary>Builds the overlay, hidden until <see cref="Play"/>.</summary>
+    public static InterstitialOverlay Make()
     {
         var root = OverlayKit.Root(ObjectName, OverlayKit.FullScreenOrder);
         var overlay = root.AddComponent<InterstitialOverlay>();
-        overlay._length = Math.Max(0f, seconds);
         overlay.Build(root.transform);
+        root.SetActive(false);
         return overlay;
     }
+
+    /// <summary>Shows the overlay for <paramref name="seconds"/> from now.</summary>
+    public void Play(float seconds)
+    {
+        _length = Math.Max(0f, seconds);
+        _shown = 0;
+        _shownSeconds = -1;
+        if (_closed.Task.IsCompleted) _closed = new();
+        Clicked = null;
+        Refresh();
+        gameObject.SetActive(true);
+    }
+
+    public void Hide() => gameObject.SetActive(false);
 
     private void Build(Transform root)
     {
@@ -38,7 +56,6 @@ internal sealed class InterstitialOverlay : MonoBehaviour
         OverlayKit.CloseButton(bar, CloseName, 96, CreativeW / 2 - 80, 0, () => _closed.TrySetResult(true));
         OverlayKit.PillButton(root, LearnMoreName, "Learn more", 420, 110, OverlayKit.Action, Color.white, 0,
             -CreativeH / 2 + 130, () => Clicked?.Invoke());
-        Refresh();
     }
 
     protected override void Update()

@@ -5,7 +5,7 @@ namespace MergeDeck.PlexoSdk.Ads;
 /// <summary>
 /// A rewarded video on screen: it plays for its length with a countdown and a skip button; once it
 /// has ended the skip button gives way to a close button. Skipping answers false, closing after the
-/// end answers true.
+/// end answers true. Each host builds it once, on its first video, and keeps it hidden in between.
 /// </summary>
 internal sealed class RewardedVideoOverlay : MonoBehaviour
 {
@@ -15,7 +15,7 @@ internal sealed class RewardedVideoOverlay : MonoBehaviour
     public const string LearnMoreName = "LearnMore";
     private const float CreativeW = 980, CreativeH = 1380;
 
-    private readonly TaskCompletionSource<bool> _outcome = new();
+    private TaskCompletionSource<bool> _outcome = new();
     private float _length, _played;
     private int _shownSeconds = -1;
     private bool _endShown;
@@ -29,15 +29,32 @@ internal sealed class RewardedVideoOverlay : MonoBehaviour
     public Action? Clicked;
     public bool Ended => _played >= _length;
 
-    public static RewardedVideoOverlay Open(float seconds)
+    /// <summary>Builds the overlay, hidden until <see cref="Play"/>.</summary>
+    public static RewardedVideoOverlay Make()
     {
         var root = OverlayKit.Root(ObjectName, OverlayKit.FullScreenOrder);
         var overlay = root.AddComponent<RewardedVideoOverlay>();
-        overlay._length = Math.Max(0f, seconds);
         overlay.Build(root.transform);
-        overlay.Refresh();
+        root.SetActive(false);
         return overlay;
     }
+
+    /// <summary>Shows the overlay from the start of a video of <paramref name="seconds"/>.</summary>
+    public void Play(float seconds)
+    {
+        _length = Math.Max(0f, seconds);
+        _played = 0;
+        _shownSeconds = -1;
+        _endShown = false;
+        if (_outcome.Task.IsCompleted) _outcome = new();
+        Clicked = null;
+        _skip?.SetActive(true);
+        _close?.SetActive(false);
+        Refresh();
+        gameObject.SetActive(true);
+    }
+
+    public void Hide() => gameObject.SetActive(false);
 
     private void Build(Transform root)
     {

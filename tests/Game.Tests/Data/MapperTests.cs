@@ -71,10 +71,12 @@ public class MapperTests : IDisposable
             db.CreateTable<GameEntity>();
             db.Insert(new GameEntity { Id = 1, Mtx = "it's \"quoted\"; drop table x", LastGiftTime = 1L << 40, HasMerged = true });
             Assert.Throws<SqliteException>(() => db.Insert(new GameEntity { Id = 1 }));
-            db.InsertOrReplace(new GameEntity { Id = 2, Score = 5 });
+            db.InsertOrReplace(new GameEntity { Id = 2, Score = 5, Mtx = "" });
+            db.InsertOrReplace(new GameEntity { Id = 2, Score = 6, Mtx = "" }); // the prepared replace runs again with new values
             var e = db.Find<GameEntity>(1)!;
             e.Score = 9;
             Assert.Equal(1, db.Update(e));
+            Assert.Equal(0, db.Update(new GameEntity { Id = 3 }));
         }
         using var reopened = new SQLiteConnection(DbPath);
         var rows = reopened.Table<GameEntity>();
@@ -83,6 +85,7 @@ public class MapperTests : IDisposable
         Assert.Equal(1L << 40, rows[0].LastGiftTime);
         Assert.True(rows[0].HasMerged);
         Assert.Equal(9, rows[0].Score);
+        Assert.Equal((6, ""), (rows[1].Score, rows[1].Mtx)); // an empty text stays empty, not NULL
         Assert.Null(reopened.Find<GameEntity>(3));
     }
 }

@@ -11,6 +11,8 @@ public sealed class SQLiteConnection : IDisposable
 {
     private SqliteConnection _db;
     private readonly List<Type> _tables = new();
+    // Prepared on _db; finalized before it is replaced or closed.
+    private readonly Dictionary<(TableMapping, PreparedWrite.Kind), PreparedWrite> _writes = new();
 
     public SQLiteConnection(string path, SQLiteOpenFlags flags = SQLiteOpenFlags.ReadWrite | SQLiteOpenFlags.Create, bool storeDateTimeAsTicks = false)
     {
@@ -43,11 +45,34 @@ public sealed class SQLiteConnection : IDisposable
     public void Replace(SqliteConnection next)
     {
         var old = _db;
+        ForgetWrites();
         _db = next;
         if (!ReferenceEquals(old, next)) old.Dispose();
     }
 
-    private int Guarded(Func<int> write) => Guard == null ? write() : Guard.Write(this, write);
+    private int Guarded(Func<int> write) => Guarded(write, static (_, w) => ((Func<int>)w)());
+
+    // The state form lets the frequent writes pass their record without a closure.
+    private int Guarded(object state, Func<SQLiteConnection, object, int> write) =>
+        Guard == null ? write(this, state) : Guard.Write(this, state, write);
+
+    private static readonly Func<SQLiteConnection, object, int> s_insert = static (db, o) => db.Prepared(o, PreparedWrite.Kind.Insert).Run(o);
+    private static readonly Func<SQLiteConnection, object, int> s_replace = static (db, o) => db.Prepared(o, PreparedWrite.Kind.InsertOrReplace).Run(o);
+    private static readonly Func<SQLiteConnection, object, int> s_update = static (db, o) => db.Prepared(o, PreparedWrite.Kind.Update).Run(o);
+
+    private PreparedWrite Prepared(object record, PreparedWrite.Kind kind)
+    {
+        var key = (TableMapping.For(record.GetType()), kind);
+        if (!_writes.TryGetValue(key, out var write))
+            _writes[key] = write = PreparedWrite.Create(_db, key.Item1, kind, StoreDateTimeAsTicks);
+        return write;
+    }
+
+    private void ForgetWrites()
+    {
+        foreach (var w in _writes.Values) w.Dispose();
+        _writes.Clear();
+    }
 
     public string DatabasePath { get; }
     public bool StoreDateTimeAsTicks { get; }
@@ -113,21 +138,11 @@ public sealed class SQLiteConnection : IDisposable
         return list;
     }
 
-    public int Insert(object obj) => Guarded(() => Write(obj, "insert"));
-    public int InsertOrReplace(object obj) => Guarded(() => Write(obj, "insert or replace"));
+    public int Insert(object obj) => Guarded(obj, s_insert);
+    public int InsertOrReplace(object obj) => Guarded(obj, s_replace);
 
-    public int Update(object obj) => Guarded(() => UpdateRow(obj));
-
-    private int UpdateRow(object obj)
-    {
-        var map = TableMapping.For(obj.GetType());
-        var plan = UpdatePlan.For(map);
-        using var cmd = _db.CreateCommand();
-        cmd.CommandText = plan.Sql;
-        for (int i = 0; i < plan.Sets.Length; i++) cmd.Parameters.AddWithValue(plan.Names[i], ToDb(plan.Sets[i].Property.GetValue(obj)));
-        cmd.Parameters.AddWithValue("$k", ToDb(map.Key.Property.GetValue(obj)));
-        return cmd.ExecuteNonQuery();
-    }
+    /// <summary>Writes every column of the record's row; the number of rows changed (0 when there is no such row).</summary>
+    public int Update(object obj) => Guarded(obj, s_update);
 
     public int Delete<T>(object key) => Guarded(() =>
     {
@@ -160,16 +175,6 @@ public sealed class SQLiteConnection : IDisposable
         return 0;
     });
 
-    private int Write(object obj, string verb)
-    {
-        var map = TableMapping.For(obj.GetType());
-        using var cmd = _db.CreateCommand();
-        cmd.CommandText = $"{verb} into \"{map.TableName}\"(" + string.Join(", ", map.Columns.Select(c => $"\"{c.Name}\"")) +
-            ") values (" + string.Join(", ", map.Columns.Select((_, i) => $"$p{i}")) + ")";
-        for (int i = 0; i < map.Columns.Count; i++) cmd.Parameters.AddWithValue($"$p{i}", ToDb(map.Columns[i].Property.GetValue(obj)));
-        return cmd.ExecuteNonQuery();
-    }
-
     public int Execute(string sql) => Guarded(() => Run(sql));
 
     private int Run(string sql)
@@ -178,15 +183,6 @@ public sealed class SQLiteConnection : IDisposable
         cmd.CommandText = sql;
         return cmd.ExecuteNonQuery();
     }
-
-    private object ToDb(object? v) => v switch
-    {
-        null => DBNull.Value,
-        bool b => b ? 1 : 0,
-        Enum e => Convert.ToInt32(e),
-        DateTime d => StoreDateTimeAsTicks ? d.Ticks : new DateTimeOffset(d).ToUnixTimeSeconds(),
-        _ => v,
-    };
 
     private T Read<T>(TableMapping map, SqliteDataReader r) where T : new()
     {
@@ -214,6 +210,7 @@ public sealed class SQLiteConnection : IDisposable
 
     public void Dispose()
     {
+        ForgetWrites();
         _db.Dispose();
     }
 }

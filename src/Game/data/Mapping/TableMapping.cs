@@ -16,6 +16,7 @@ public sealed class TableMapping
 
     private TableMapping(Type type)
     {
+        Type = type;
         TableName = type.Name;
         var props = type.GetProperties(BindingFlags.Public | BindingFlags.Instance)
             .Where(p => p.CanRead && p.CanWrite && p.GetIndexParameters().Length == 0 && p.GetCustomAttribute<IgnoreAttribute>() == null)
@@ -29,6 +30,7 @@ public sealed class TableMapping
 
     public static TableMapping For(Type type) => s_cache.GetOrAdd(type, static t => new TableMapping(t));
 
+    public Type Type { get; }
     public string TableName { get; }
     public IReadOnlyList<Column> Columns { get; }
     public Column Key { get; }
