@@ -14,6 +14,21 @@ public sealed class Texture2D
         Pixels = new byte[width * height * 4];
     }
 
+    /// <summary>
+    /// Wraps texels already painted (RGBA, row by row from the top) without copying them: the texture
+    /// owns the array from here on, and textures made from one array share their texels.
+    /// </summary>
+    public Texture2D(int width, int height, byte[] pixels, string name = "texture")
+    {
+        ArgumentNullException.ThrowIfNull(pixels);
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a positive size");
+        if (pixels.Length != width * height * 4) throw new ArgumentException("the pixels do not match the texture's size", nameof(pixels));
+        this.width = width;
+        this.height = height;
+        this.name = name;
+        Pixels = pixels;
+    }
+
     public int width { get; }
     public int height { get; }
     public string name { get; set; }

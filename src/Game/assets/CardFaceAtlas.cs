@@ -34,18 +34,18 @@ public static class CardFaceAtlas
     public const int TextureWidth = Columns * CellWidth;
     public const int TextureHeight = (FaceCount + Columns - 1) / Columns * CellHeight;
 
-    // The faces never change, so one process paints them once and every atlas copies the texels.
+    // The faces never change and nothing draws into an atlas, so one process paints them once and
+    // every atlas's texture wraps the same texels.
     private static readonly Lazy<byte[]> s_pixels = new(Paint, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    /// <summary>Paints the faces ahead of need (on a worker at start-up), so the first atlas is a copy.</summary>
+    /// <summary>Paints the faces ahead of need (on a worker at start-up), so the first atlas finds them made.</summary>
     public static void Warm() => _ = s_pixels.Value;
 
     public static string SpriteName(int level) => SpritePrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static SpriteAtlas Create()
     {
-        var texture = new Texture2D(TextureWidth, TextureHeight, AtlasName);
-        s_pixels.Value.CopyTo(texture.Pixels, 0);
+        var texture = new Texture2D(TextureWidth, TextureHeight, s_pixels.Value, AtlasName);
         texture.Apply();
         var atlas = new SpriteAtlas(AtlasName);
         for (int i = 0; i < FaceCount; i++)
@@ -65,15 +65,23 @@ public static class CardFaceAtlas
     private static byte[] Paint()
     {
         var pixels = new byte[TextureWidth * TextureHeight * 4];
-        Parallel.For(0, FaceCount, i =>
+        // Each worker paints its faces band by band in one small float canvas, so painting needs a
+        // few hundred kilobytes a worker rather than a float copy of every face at once.
+        Parallel.For(0, FaceCount, () => new RasterCanvas(FaceWidth, FaceHeight, BandRows), (i, _, canvas) =>
         {
-            var canvas = new RasterCanvas(FaceWidth, FaceHeight);
-            if (i == 0) CardFacePainter.PaintPlaceholder(canvas);
-            else if (i <= MaxLevel) CardFacePainter.PaintNumber(canvas, Color.Hex(LevelColours[i - 1]), 1 << i);
-            else CardFacePainter.PaintMagic(canvas);
             var (x, y) = Origin(i);
-            canvas.WriteTo(pixels, TextureWidth, x, y);
-        });
+            canvas.PaintInto(c => PaintFace(c, i), pixels, TextureWidth, x, y);
+            return canvas;
+        }, static _ => { });
         return pixels;
+    }
+
+    private const int BandRows = 64;
+
+    private static void PaintFace(RasterCanvas canvas, int index)
+    {
+        if (index == 0) CardFacePainter.PaintPlaceholder(canvas);
+        else if (index <= MaxLevel) CardFacePainter.PaintNumber(canvas, Color.Hex(LevelColours[index - 1]), 1 << index);
+        else CardFacePainter.PaintMagic(canvas);
     }
 }

@@ -26,14 +26,13 @@ public static class DayLabelAtlas
         var rects = new Rect[MaxDay];
         for (int i = 0; i < MaxDay; i++)
             rects[i] = new Rect(i % Columns * cellW + Padding, i / Columns * cellH + Padding, Width, Height);
-        Parallel.For(0, MaxDay, i =>
+        // One canvas per worker, cleared for each label.
+        Parallel.For(0, MaxDay, () => new RasterCanvas(Width, Height), (i, _, canvas) =>
         {
-            var canvas = new RasterCanvas(Width, Height);
-            Paint(canvas, i + 1);
-            canvas.WriteTo(pixels, sheetW, (int)rects[i].x, (int)rects[i].y);
-        });
-        var texture = new Texture2D(sheetW, sheetH, AtlasName);
-        pixels.CopyTo(texture.Pixels, 0);
+            canvas.PaintInto(c => Paint(c, i + 1), pixels, sheetW, (int)rects[i].x, (int)rects[i].y);
+            return canvas;
+        }, static _ => { });
+        var texture = new Texture2D(sheetW, sheetH, pixels, AtlasName);
         texture.Apply();
         var atlas = new SpriteAtlas(AtlasName);
         for (int i = 0; i < MaxDay; i++)

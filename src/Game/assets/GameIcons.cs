@@ -57,8 +57,8 @@ public static class GameIcons
     public static SpriteAtlas CreateAtlas()
     {
         var (pixels, rects, width, height) = s_sheet.Value;
-        var texture = new Texture2D(width, height, AtlasName);
-        pixels.CopyTo(texture.Pixels, 0);
+        // Icons never change after painting, so every atlas's texture wraps the one sheet.
+        var texture = new Texture2D(width, height, pixels, AtlasName);
         texture.Apply();
         var atlas = new SpriteAtlas(AtlasName);
         for (int i = 0; i < All.Count; i++)

@@ -10,17 +10,42 @@ namespace MergeDeck.Game.Assets.Raster;
 public sealed class RasterCanvas
 {
     private readonly float[] _px;
+    private readonly int _bandRows;
+    // The texel rows held: the band and one row either side, which the edge colours look at.
+    private int _top, _rows, _firstRow;
 
-    public RasterCanvas(int width, int height)
+    public RasterCanvas(int width, int height) : this(width, height, height) { }
+
+    /// <summary>
+    /// A canvas of <paramref name="width"/> × <paramref name="height"/> that holds only a band of
+    /// <paramref name="bandRows"/> rows at a time (<see cref="ShowBand"/>): drawing outside the band
+    /// is skipped, so a large image is painted band by band in a small buffer, texel for texel the same.
+    /// </summary>
+    public RasterCanvas(int width, int height, int bandRows)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a canvas needs a positive size");
+        if (bandRows <= 0) throw new ArgumentOutOfRangeException(nameof(bandRows), "a band needs at least one row");
         Width = width;
         Height = height;
-        _px = new float[width * height * 4];
+        _bandRows = Math.Min(bandRows, height);
+        _px = new float[width * Math.Min(height, _bandRows + 2) * 4];
+        ShowBand(0);
     }
 
     public int Width { get; }
     public int Height { get; }
+    /// <summary>The rows a band holds (all of them for a whole canvas).</summary>
+    public int BandRows => _bandRows;
+
+    /// <summary>Clears the canvas and makes it hold the band that starts at <paramref name="firstRow"/>.</summary>
+    public void ShowBand(int firstRow)
+    {
+        if (firstRow < 0 || firstRow >= Height) throw new ArgumentOutOfRangeException(nameof(firstRow), "the band starts outside the canvas");
+        _firstRow = firstRow;
+        _top = Math.Max(0, firstRow - 1);
+        _rows = Math.Min(Height, firstRow + _bandRows + 1) - _top;
+        Array.Clear(_px);
+    }
 
     /// <summary>
     /// Fills a shape. <paramref name="feather"/> widens the edge ramp (texels) for soft glows and
@@ -48,7 +73,7 @@ public sealed class RasterCanvas
                     continue;
                 }
                 float cov = supersample > 1 && MathF.Abs(dist) < 1.5f ? Supersampled(d, x, y, supersample) : Coverage(dist, reach);
-                if (cov > 0f) Blend((y * Width + x) * 4, paint.At(cx, cy), cov * opacity);
+                if (cov > 0f) Blend(((y - _top) * Width + x) * 4, paint.At(cx, cy), cov * opacity);
             }
         }
     }
@@ -64,7 +89,7 @@ public sealed class RasterCanvas
             {
                 float keep = 1f - Coverage(d(x + 0.5f, y + 0.5f), 1f) * amount;
                 if (keep >= 1f) continue;
-                int i = (y * Width + x) * 4;
+                int i = ((y - _top) * Width + x) * 4;
                 _px[i] *= keep; _px[i + 1] *= keep; _px[i + 2] *= keep; _px[i + 3] *= keep;
             }
         }
@@ -82,8 +107,8 @@ public sealed class RasterCanvas
         foreach (var path in paths)
             foreach (var p in path) { x0 = MathF.Min(x0, p.x); y0 = MathF.Min(y0, p.y); x1 = MathF.Max(x1, p.x); y1 = MathF.Max(y1, p.y); }
         if (x0 > x1) return;
-        int bx0 = Math.Max(0, (int)MathF.Floor(x0 - half - 1)), by0 = Math.Max(0, (int)MathF.Floor(y0 - half - 1));
-        int bx1 = Math.Min(Width, (int)MathF.Ceiling(x1 + half + 1)), by1 = Math.Min(Height, (int)MathF.Ceiling(y1 + half + 1));
+        int bx0 = Math.Max(0, (int)MathF.Floor(x0 - half - 1)), by0 = Math.Max(_top, (int)MathF.Floor(y0 - half - 1));
+        int bx1 = Math.Min(Width, (int)MathF.Ceiling(x1 + half + 1)), by1 = Math.Min(_top + _rows, (int)MathF.Ceiling(y1 + half + 1));
         int bw = bx1 - bx0, bh = by1 - by0;
         if (bw <= 0 || bh <= 0) return;
         var nearest = new float[bw * bh];
@@ -116,7 +141,7 @@ public sealed class RasterCanvas
             for (int x = bx0; x < bx1; x++)
             {
                 float cov = Coverage(nearest[(y - by0) * bw + (x - bx0)] - half, 1f);
-                if (cov > 0f) Blend((y * Width + x) * 4, paint.At(x + 0.5f, y + 0.5f), cov * opacity);
+                if (cov > 0f) Blend(((y - _top) * Width + x) * 4, paint.At(x + 0.5f, y + 0.5f), cov * opacity);
             }
         }
     }
@@ -135,15 +160,16 @@ public sealed class RasterCanvas
     /// <summary>Straight (not premultiplied) RGBA of one texel, components 0..1.</summary>
     public Color GetPixel(int x, int y)
     {
-        int i = (y * Width + x) * 4;
+        if ((uint)x >= Width || y < _top || y >= _top + _rows) throw new ArgumentOutOfRangeException(nameof(y), "the texel is outside the rows held");
+        int i = ((y - _top) * Width + x) * 4;
         float a = _px[i + 3];
         return a <= 0f ? Color.clear : new Color(_px[i] / a, _px[i + 1] / a, _px[i + 2] / a, a);
     }
 
     /// <summary>
-    /// Writes the canvas as straight-alpha RGBA bytes into a larger image at (dx, dy). Fully
-    /// transparent texels take the colour of their drawn neighbours so bilinear filtering does
-    /// not pull a dark fringe into the edges.
+    /// Writes the canvas (of a band canvas, the band shown) as straight-alpha RGBA bytes into a
+    /// larger image, the canvas's top-left at (dx, dy). Fully transparent texels take the colour of
+    /// their drawn neighbours so bilinear filtering does not pull a dark fringe into the edges.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteTo(byte[] rgba, int imageWidth, int dx, int dy)
@@ -151,11 +177,12 @@ public sealed class RasterCanvas
         int imageHeight = rgba.Length / 4 / imageWidth;
         if (dx < 0 || dy < 0 || dx + Width > imageWidth || dy + Height > imageHeight)
             throw new ArgumentOutOfRangeException(nameof(dx), "the canvas does not fit the image at that place");
-        for (int y = 0; y < Height; y++)
+        int end = Math.Min(Height, _firstRow + _bandRows);
+        for (int y = _firstRow; y < end; y++)
         {
             for (int x = 0; x < Width; x++)
             {
-                int i = (y * Width + x) * 4;
+                int i = ((y - _top) * Width + x) * 4;
                 int o = ((dy + y) * imageWidth + dx + x) * 4;
                 float a = _px[i + 3];
                 float r, g, b;
@@ -163,6 +190,21 @@ public sealed class RasterCanvas
                 else { (r, g, b) = NeighbourColour(x, y); a = 0; }
                 rgba[o] = ToByte(r); rgba[o + 1] = ToByte(g); rgba[o + 2] = ToByte(b); rgba[o + 3] = ToByte(a);
             }
+        }
+    }
+
+    /// <summary>
+    /// Paints the whole canvas into a larger image at (dx, dy), one band after another:
+    /// <paramref name="paint"/> runs once per band and draws the whole picture each time.
+    /// </summary>
+    public void PaintInto(Action<RasterCanvas> paint, byte[] rgba, int imageWidth, int dx, int dy)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        for (int row = 0; row < Height; row += _bandRows)
+        {
+            ShowBand(row);
+            paint(this);
+            WriteTo(rgba, imageWidth, dx, dy);
         }
     }
 
@@ -180,12 +222,12 @@ public sealed class RasterCanvas
         for (int oy = -1; oy <= 1; oy++)
         {
             int ny = y + oy;
-            if ((uint)ny >= Height) continue;
+            if (ny < _top || ny >= _top + _rows) continue;
             for (int ox = -1; ox <= 1; ox++)
             {
                 int nx = x + ox;
                 if ((uint)nx >= Width) continue;
-                int n = (ny * Width + nx) * 4;
+                int n = ((ny - _top) * Width + nx) * 4;
                 // Premultiplied sums weighted by alpha give the alpha-weighted mean colour.
                 r += _px[n]; g += _px[n + 1]; b += _px[n + 2]; w += _px[n + 3];
             }
@@ -194,8 +236,8 @@ public sealed class RasterCanvas
     }
 
     private (int x0, int y0, int x1, int y1) Clip(Rect bounds, float reach) =>
-        (Math.Max(0, (int)MathF.Floor(bounds.xMin - reach - 1)), Math.Max(0, (int)MathF.Floor(bounds.yMin - reach - 1)),
-         Math.Min(Width, (int)MathF.Ceiling(bounds.xMax + reach + 1)), Math.Min(Height, (int)MathF.Ceiling(bounds.yMax + reach + 1)));
+        (Math.Max(0, (int)MathF.Floor(bounds.xMin - reach - 1)), Math.Max(_top, (int)MathF.Floor(bounds.yMin - reach - 1)),
+         Math.Min(Width, (int)MathF.Ceiling(bounds.xMax + reach + 1)), Math.Min(_top + _rows, (int)MathF.Ceiling(bounds.yMax + reach + 1)));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Blend(int i, Color c, float cover)
