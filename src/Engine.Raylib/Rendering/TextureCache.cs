@@ -25,9 +25,11 @@ internal sealed unsafe class TextureCache : IDisposable
         if (texture.BackendHandle is GpuTexture h && h.Owner == this)
         {
             if (h.Version != texture.Version) Update(h, texture);
+            else if (h.PendingChain?.Chain is { } chain) SwapInChain(h, texture, chain);
             return h.Texture;
         }
-        var uploaded = new GpuTexture(this, texture, Upload(texture));
+        var uploaded = new GpuTexture(this, texture, default);
+        Upload(uploaded, texture);
         texture.BackendHandle = uploaded;
         _textures.Add(uploaded);
         return uploaded.Texture;
@@ -45,11 +47,45 @@ internal sealed unsafe class TextureCache : IDisposable
         return made;
     }
 
-    private static RlTexture Upload(EngineTexture source)
+    /// <summary>
+    /// Uploads a texture. A large smooth one is shown at once without mip levels while a worker
+    /// builds them, so the frame that first draws it does not wait; small ones get theirs at once.
+    /// </summary>
+    private static void Upload(GpuTexture h, EngineTexture source)
     {
+        h.Version = source.Version;
+        h.PendingChain = null;
         bool smooth = source.filterMode != FilterMode.Point;
-        int levels = 1;
-        byte[] data = smooth ? MipChain.Build(source.Pixels, source.width, source.height, 4, out levels) : source.Pixels;
+        if (!smooth || source.width * source.height < ChainOnWorkerFrom || !EngineHost.TryGetCurrent(out var host))
+        {
+            h.Texture = smooth ? UploadChain(source, MipChain.Build(source.Pixels, source.width, source.height, 4, out _)) : UploadLevel(source, TextureFilter.Point);
+            return;
+        }
+        h.Texture = UploadLevel(source, TextureFilter.Bilinear);
+        var build = new GpuTexture.MipBuild();
+        h.PendingChain = build;
+        host.WorkInFlight.Track(Task.Run(() => build.Finish(MipChain.Build(source.Pixels, source.width, source.height, 4, out _))),
+            "mip levels of " + source.name);
+    }
+
+    private const int ChainOnWorkerFrom = 512 * 512;
+
+    private static void SwapInChain(GpuTexture h, EngineTexture source, byte[] chain)
+    {
+        h.PendingChain = null;
+        Raylib.UnloadTexture(h.Texture);
+        h.Texture = UploadChain(source, chain);
+    }
+
+    private static RlTexture UploadLevel(EngineTexture source, TextureFilter filter) =>
+        UploadData(source, source.Pixels, 1, filter);
+
+    // Smooth textures get mip-maps, since the canvas is mostly drawn smaller than its reference size.
+    private static RlTexture UploadChain(EngineTexture source, byte[] chain) =>
+        UploadData(source, chain, MipChain.LevelCount(source.width, source.height), TextureFilter.Trilinear);
+
+    private static RlTexture UploadData(EngineTexture source, byte[] data, int levels, TextureFilter filter)
+    {
         RlTexture t;
         fixed (byte* pixels = data)
         {
@@ -57,8 +93,7 @@ internal sealed unsafe class TextureCache : IDisposable
             t = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureWrap(t, TextureWrap.Clamp);
-        // Smooth textures get mip-maps, since the canvas is mostly drawn smaller than its reference size.
-        Raylib.SetTextureFilter(t, smooth ? TextureFilter.Trilinear : TextureFilter.Point);
+        Raylib.SetTextureFilter(t, filter);
         return t;
     }
 
@@ -66,8 +101,7 @@ internal sealed unsafe class TextureCache : IDisposable
     private static void Update(GpuTexture h, EngineTexture source)
     {
         Raylib.UnloadTexture(h.Texture);
-        h.Texture = Upload(source);
-        h.Version = source.Version;
+        Upload(h, source);
     }
 
     /// <summary>Called once a frame; now and then releases copies of collected textures.</summary>
