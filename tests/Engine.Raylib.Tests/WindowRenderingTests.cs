@@ -60,6 +60,40 @@ public class WindowRenderingTests
         Assert.False(backend.Audio.Available, "with audio switched off the backend stays silent");
     }
 
+    [WindowFact]
+    public void A_large_texture_shows_on_its_first_frame_and_is_drawn_smoothly_small_once_its_mip_levels_are_built()
+    {
+        var backend = new RaylibBackend(new RaylibBackendOptions { Width = 540, Height = 960, Audio = false, Unpaced = true });
+        using var t = new TestHost(o => o.Backend = backend);
+        var host = t.Host;
+        // A one-texel checkerboard: drawn 16 times smaller it is an even grey only through its mip levels.
+        var checker = new Texture2D(1024, 1024, "checker");
+        for (int y = 0; y < 1024; y++)
+            for (int x = 0; x < 1024; x++)
+                checker.SetPixel(x, y, (x + y) % 2 == 0 ? Color.white : Color.black);
+        checker.Apply();
+        var sprite = Sprite.Create(checker);
+        host.AddStage(FrameStage.Render, () =>
+        {
+            host.DrawList.Background = Color.red;
+            ref var c = ref host.DrawList.Add();
+            c.Kind = DrawKind.Quad; c.Center = new Vector2(540, 960); c.Size = new Vector2(256, 256); c.Color = Color.white; c.Sprite = sprite;
+        });
+
+        t.Step(1);
+        Assert.True(Region(backend.CaptureFrame()!, host.Screen).All(p => p.r < 0.9f || p.g > 0.1f), "the first frame shows the texture, not the background");
+        t.Step(1);
+        foreach (var p in Region(backend.CaptureFrame()!, host.Screen))
+            Assert.True(MathF.Abs(p.r - 0.5f) < 0.1f && MathF.Abs(p.g - 0.5f) < 0.1f, $"an even grey once the mip levels are in, got {p}");
+    }
+
+    private static IEnumerable<Color> Region(Texture2D frame, ScreenState screen)
+    {
+        for (float y = 900; y < 1020; y += 7)
+            for (float x = 480; x < 600; x += 7)
+                yield return frame.GetPixel((int)(screen.OffsetX + x * screen.Scale), (int)(screen.OffsetY + y * screen.Scale));
+    }
+
     private static void AssertNear(Color expected, Color actual, string what)
     {
         const float tolerance = 0.08f;
