@@ -10,7 +10,7 @@ namespace MergeDeck.App;
 /// </summary>
 internal static class FixedStepClocks
 {
-    /// <summary>Longest a step waits for one piece of work before the run goes on without it.</summary>
+    /// <summary>Longest a step waits for work in flight before the run goes on without it.</summary>
     private static readonly TimeSpan s_limit = TimeSpan.FromSeconds(30);
 
     public static void Apply(EngineHostOptions options, int offsetDays)
@@ -29,20 +29,9 @@ internal static class FixedStepClocks
 
     private static void WaitForWorkInFlight(EngineHost host)
     {
-        if (s_gaveUp) return;
-        var work = host.WorkInFlight;
-        while (work.Count > 0)
-        {
-            var changed = work.Changed;
-            if (work.Count == 0) return;
-            // Blocking is the point: in a fixed-step run the loop's time must not pass while a reply is out.
-#pragma warning disable RS0030
-            if (changed.Wait(s_limit)) continue;
-#pragma warning restore RS0030
-            // Something that never ends (a peer without a time-out) would hold every later step too.
-            s_gaveUp = true;
-            host.Log.Error($"still in flight after {s_limit.TotalSeconds:0} s: {string.Join(", ", work.Describe())}; the rest of the run does not wait for replies");
-            return;
-        }
+        if (s_gaveUp || host.WorkInFlight.WaitUntilSettled(s_limit)) return;
+        // Something that never ends (a peer without a time-out) would hold every later step too.
+        s_gaveUp = true;
+        host.Log.Error($"still in flight after {s_limit.TotalSeconds:0} s: {string.Join(", ", host.WorkInFlight.Describe())}; the rest of the run does not wait for replies");
     }
 }

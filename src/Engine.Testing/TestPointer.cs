@@ -10,7 +10,6 @@ namespace MergeDeck.Engine.Testing;
 public sealed class TestPointer
 {
     private readonly TestHost _t;
-    private readonly List<RaycastResult> _hits = new();
 
     internal TestPointer(TestHost t) => _t = t;
 
@@ -68,11 +67,9 @@ public sealed class TestPointer
     private void CheckReachable(GameObject target, Vector2 p)
     {
         _t.Host.MakeCurrent();
-        EventSystem.current.RaycastAll(p, _hits);
-        if (_hits.Count == 0) throw Fail($"nothing takes a tap at the centre of {PathOf(target)} ({p.x:0}, {p.y:0}): it has no raycast target there");
-        var top = _hits[0].gameObject!.transform;
-        if (!top.IsChildOf(target.transform) && !target.transform.IsChildOf(top))
-            throw Fail($"a tap on {PathOf(target)} would land on {PathOf(top.gameObject)}, which covers it");
+        var top = EventSystem.current.TopHit(p, target, out bool covered);
+        if (top == null) throw Fail($"nothing takes a tap at the centre of {PathOf(target)} ({p.x:0}, {p.y:0}): it has no raycast target there");
+        if (covered) throw Fail($"a tap on {PathOf(target)} would land on {PathOf(top)}, which covers it");
     }
 
     private TestHostException Fail(string what) => new($"{what}\n{_t.LogTail(20)}");

@@ -1,6 +1,3 @@
-// The guard against a hung peer reads real time, and waiting on work in flight blocks by design.
-#pragma warning disable RS0030
-
 namespace MergeDeck.Engine.Testing;
 
 /// <summary>
@@ -15,6 +12,9 @@ internal sealed class WorkWaiter
     public static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
 
     private int _held;
+    private readonly Func<int> _heldCount;
+
+    public WorkWaiter() => _heldCount = () => Volatile.Read(ref _held);
 
     public void Hold(EngineHost host)
     {
@@ -30,17 +30,7 @@ internal sealed class WorkWaiter
 
     public void BeforeStep(EngineHost host)
     {
-        var work = host.WorkInFlight;
-        var deadline = DateTime.UtcNow + Limit; // only a guard against a hang; never a pace for the game
-        while (true)
-        {
-            var changed = work.Changed;
-            int count = work.Count;
-            if (count == 0 || count <= Volatile.Read(ref _held)) return;
-            var left = deadline - DateTime.UtcNow;
-            // Blocking is the point here: the loop must not move on until the work is back.
-            if (left <= TimeSpan.Zero || !changed.Wait(left))
-                throw new TimeoutException($"work still in flight after {Limit.TotalSeconds:0} s: {string.Join(", ", work.Describe())}");
-        }
+        if (!host.WorkInFlight.WaitUntilSettled(Limit, _heldCount))
+            throw new TimeoutException($"work still in flight after {Limit.TotalSeconds:0} s: {string.Join(", ", host.WorkInFlight.Describe())}");
     }
 }

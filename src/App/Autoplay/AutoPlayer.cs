@@ -132,14 +132,11 @@ public sealed partial class AutoPlayer : MonoBehaviour
         finally { _restarting = false; }
     }
 
-    private readonly List<Engine.EventSystems.RaycastResult> _hits = new();
-
     /// <summary>True when something else lies over the centre of <paramref name="target"/>, so a tap would not reach it.</summary>
-    private bool Covered(Component target)
+    private static bool Covered(Component target)
     {
-        Engine.EventSystems.EventSystem.current.RaycastAll(PointerDrag.CanvasOf(target.transform), _hits);
-        if (_hits.Count == 0 || _hits[0].gameObject is not { } top) return false;
-        return !top.transform.IsChildOf(target.transform) && !target.transform.IsChildOf(top.transform);
+        Engine.EventSystems.EventSystem.current.TopHit(PointerDrag.CanvasOf(target.transform), target.gameObject, out bool covered);
+        return covered;
     }
 
     private void Tap(Component? target)

@@ -38,6 +38,29 @@ public sealed class WorkInFlight
         lock (_gate) return _items.Select(i => i.What).ToArray();
     }
 
+    /// <summary>
+    /// Blocks the calling thread until nothing is in flight but the pieces <paramref name="held"/>
+    /// counts (work kept back on purpose), or until <paramref name="limit"/> of real time has passed;
+    /// false then. Only for a loop on a manual clock, whose game time must wait for the outside world
+    /// (the testing layer's steps, fixed-step runs of the App); the real-time loop never calls it.
+    /// </summary>
+    public bool WaitUntilSettled(TimeSpan limit, Func<int>? held = null)
+    {
+        if (Count == 0) return true; // the usual case: nothing to wait for, and nothing allocated
+        var waited = new RealClock();
+        while (true)
+        {
+            var changed = Changed;
+            int count = Count;
+            if (count == 0 || count <= (held?.Invoke() ?? 0)) return true;
+            var left = limit - TimeSpan.FromSeconds(waited.Seconds);
+            // The one place that blocks on purpose: the caller's game time waits for the work.
+#pragma warning disable RS0030
+            if (left <= TimeSpan.Zero || !changed.Wait(left)) return false;
+#pragma warning restore RS0030
+        }
+    }
+
     /// <summary>Wakes whoever waits on <see cref="Changed"/> (used when the outside world changes what can finish).</summary>
     public void NotifyChanged()
     {

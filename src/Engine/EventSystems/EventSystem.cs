@@ -47,6 +47,21 @@ public sealed class EventSystem : EngineSystem
 
     public void RaycastAll(PointerEventData eventData, List<RaycastResult> results) => RaycastAll(eventData.position, results);
 
+    private readonly List<RaycastResult> _probe = new();
+
+    /// <summary>
+    /// The top-most raycast target at a canvas point (null when nothing takes a press there), and
+    /// whether it covers <paramref name="target"/>: a press there would land on something that is
+    /// neither the target, nor inside it, nor an object the target sits in.
+    /// </summary>
+    public GameObject? TopHit(Vector2 position, GameObject target, out bool covers)
+    {
+        RaycastAll(position, _probe);
+        var top = _probe.Count > 0 ? _probe[0].gameObject : null;
+        covers = top != null && !top.transform.IsChildOf(target.transform) && !target.transform.IsChildOf(top.transform);
+        return top;
+    }
+
     /// <summary>True when the pointer's last event was over a raycast target.</summary>
     public bool IsPointerOverGameObject(int pointerId = 0)
     {
