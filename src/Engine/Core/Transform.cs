@@ -113,7 +113,8 @@ public class Transform : Component, IEnumerable<Transform>
             localPosition = rel.Translation;
         }
 
-        foreach (var c in gameObject.Components) c.OnTransformParentChanged();
+        var components = gameObject.Components; // indexed: no boxed enumerator per re-parent
+        for (int i = 0; i < components.Count; i++) components[i].OnTransformParentChanged();
         bool nowActive = gameObject.activeInHierarchy;
         if (nowActive != wasActive) gameObject.PropagateActive(nowActive);
     }

@@ -8,14 +8,24 @@ internal static class TextMetrics
         float lineHeight = measurer.Measure("", fontSize, bold).y;
         if (lineHeight <= 0) lineHeight = fontSize * 1.2f;
         if (text.Length == 0) return new Vector2(0, lineHeight);
+        // A single line (a score, a label) is measured as it stands: texts that change every frame
+        // must not cost a split array per change.
+        if (text.IndexOf('\n') < 0) return MeasureLine(measurer, text, fontSize, bold, wrapWidth, lineHeight);
         float width = 0, height = 0;
         foreach (var line in text.Split('\n'))
         {
-            var (w, lines) = wrapWidth > 0 ? Wrap(measurer, line, fontSize, bold, wrapWidth) : (measurer.Measure(line, fontSize, bold).x, 1);
-            width = MathF.Max(width, w);
-            height += lines * lineHeight;
+            var size = MeasureLine(measurer, line, fontSize, bold, wrapWidth, lineHeight);
+            width = MathF.Max(width, size.x);
+            height += size.y;
         }
         return new Vector2(width, height);
+    }
+
+    private static Vector2 MeasureLine(ITextMeasurer measurer, string line, float fontSize, bool bold, float wrapWidth, float lineHeight)
+    {
+        if (wrapWidth <= 0) return new Vector2(measurer.Measure(line, fontSize, bold).x, lineHeight);
+        var (w, lines) = Wrap(measurer, line, fontSize, bold, wrapWidth);
+        return new Vector2(w, lines * lineHeight);
     }
 
     private static (float width, int lines) Wrap(ITextMeasurer measurer, string line, float fontSize, bool bold, float maxWidth)
