@@ -37,12 +37,15 @@ public sealed partial class AutoPlayer
         if (centre.failPanel is { activeSelf: true } fail) return Close(fail, null);
         if (centre.zelPanel is { activeSelf: true } form) return FillAndSubmit(centre, form);
         var item = Reachable(fx);
-        var row = item == null ? null : centre.itemsPanel?.itemPairGrous?.Cast<Transform>()
-            .Select(t => t.GetComponent<ItemPair>()).FirstOrDefault(p => p != null && p.gameObject.activeSelf && p.currency == item.currency);
+        var row = item == null ? null : RowOf(centre, item);
         // Nothing (more) to redeem: leave the centre.
         Tap(row != null ? row.transform : centre.transform.FindDeep("Close"));
         return true;
     }
+
+    private static ItemPair? RowOf(ZelCenterCanvas centre, ZelItem item) =>
+        centre.itemsPanel?.itemPairGrous?.Cast<Transform>()
+            .Select(t => t.GetComponent<ItemPair>()).FirstOrDefault(p => p != null && p.gameObject.activeSelf && p.currency == item.currency);
 
     private static ZelItem? Reachable(IFxController fx) =>
         fx.Config?.items.FirstOrDefault(i => i.value > 0 && ZelApi.GetCash(i.currency) >= i.value);

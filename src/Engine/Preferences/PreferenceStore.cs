@@ -15,8 +15,32 @@ public sealed class PreferenceStore : EngineSystem
     /// <summary>Test seam: runs after the new content is on disk in the temporary file, before it replaces the old one.</summary>
     internal Action<string>? BeforeReplace;
 
-    public string FilePath => Path.Combine(Host.App.persistentDataPath, FileName);
-    private string TempPath => FilePath + ".tmp";
+    // The paths are made once per data folder: the store saves on every credit.
+    private string? _folder, _filePath, _tempPath;
+
+    public string FilePath
+    {
+        get
+        {
+            var folder = Host.App.persistentDataPath;
+            if (!ReferenceEquals(folder, _folder))
+            {
+                _filePath = Path.Combine(folder, FileName);
+                _tempPath = _filePath + ".tmp";
+                _folder = folder;
+            }
+            return _filePath!;
+        }
+    }
+
+    private string TempPath
+    {
+        get
+        {
+            _ = FilePath; // brings both paths up to date with the folder
+            return _tempPath!;
+        }
+    }
     private string CorruptCopyPath => FilePath + ".corrupt";
 
     private Dictionary<string, PreferenceValue> Values => _values ??= Load();

@@ -5,7 +5,7 @@ namespace MergeDeck.Framework.Assets;
 /// <summary>
 /// Reference-counted cache over the <see cref="AssetRegistry"/>. Template objects are parked inactive
 /// under a persistent "[Templates]" root so they never draw or run and survive scene loads; the
-/// last release destroys a template (or disposes a disposable asset).
+/// last release destroys a template (or disposes a disposable asset), unless it was registered as kept.
 /// </summary>
 public sealed class AssetLoader : IAssetLoader
 {
@@ -22,7 +22,8 @@ public sealed class AssetLoader : IAssetLoader
 
     public AssetRegistry Registry { get; }
 
-    public bool IsLoaded(string path) => _entries.ContainsKey(AssetRegistry.Normalize(path));
+    /// <summary>Whether someone holds the asset (a kept asset nobody holds is not loaded, only kept).</summary>
+    public bool IsLoaded(string path) => _entries.TryGetValue(AssetRegistry.Normalize(path), out var e) && e.Claims > 0;
 
     public AssetHandle Load(string path)
     {
@@ -52,7 +53,9 @@ public sealed class AssetLoader : IAssetLoader
     public async Task<AssetHandle> LoadAsync(string path, CancellationToken cancellation = default)
     {
         var key = AssetRegistry.Normalize(path);
-        if (!_entries.ContainsKey(key))
+        // A kept asset nobody holds still opens on a fresh asset's schedule, one frame on, so the
+        // order of what happens in a frame does not depend on what was opened before.
+        if (!_entries.TryGetValue(key, out var held) || held.Claims == 0)
         {
             // Callers asking for the same path in one frame share one wait and then one asset.
             if (!_pending.TryGetValue(key, out var wait))
@@ -67,7 +70,7 @@ public sealed class AssetLoader : IAssetLoader
 
     internal void ReleaseClaim(string path)
     {
-        if (!_entries.TryGetValue(path, out var entry) || --entry.Claims > 0)
+        if (!_entries.TryGetValue(path, out var entry) || --entry.Claims > 0 || Registry.IsKept(path))
             return;
         _entries.Remove(path);
         switch (entry.Asset)

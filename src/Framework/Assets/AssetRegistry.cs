@@ -12,13 +12,23 @@ public sealed class AssetRegistry
 
     public IEnumerable<string> Paths => _factories.Keys;
 
-    public void Register(string path, Func<object> factory)
+    private readonly HashSet<string> _kept = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Registers the code that makes the asset at <paramref name="path"/>. A <paramref name="kept"/> asset
+    /// outlives its last release, for assets that cost far more to make again than to keep (a screen
+    /// template that paints its glyphs, an atlas painted label by label).
+    /// </summary>
+    public void Register(string path, Func<object> factory, bool kept = false)
     {
         ArgumentNullException.ThrowIfNull(factory);
         var key = Normalize(path);
         if (!_factories.TryAdd(key, factory))
             throw new InvalidOperationException($"An asset factory is already registered for '{key}'.");
+        if (kept) _kept.Add(key);
     }
+
+    public bool IsKept(string path) => _kept.Contains(Normalize(path));
 
     /// <summary>Adds a producer for paths not registered one by one; it returns null for paths it does not make.</summary>
     public void AddResolver(Func<string, object?> resolver)

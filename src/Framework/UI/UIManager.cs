@@ -34,7 +34,7 @@ public sealed class UIManager : IUIManager
         if (_paths.ContainsKey(name))
             throw new UIException($"A screen named {name} is already registered (template '{_paths[name]}').");
         if (templateFactory is not null)
-            _assets.Registry.Register(path, templateFactory);
+            _assets.Registry.Register(path, templateFactory, kept: true); // building a template paints its glyphs
         _paths[name] = path;
     }
 

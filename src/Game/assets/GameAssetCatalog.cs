@@ -10,7 +10,7 @@ public static class GameAssetCatalog
     {
         ArgumentNullException.ThrowIfNull(registry);
         registry.Register(CardFaceAtlas.Path, CardFaceAtlas.Create);
-        registry.Register(DayLabelAtlas.Path, DayLabelAtlas.Create);
+        registry.Register(DayLabelAtlas.Path, DayLabelAtlas.Create, kept: true);
 
         // One icon texture per registry: the atlas path and every single icon path share it.
         var icons = new Lazy<SpriteAtlas>(GameIcons.CreateAtlas);

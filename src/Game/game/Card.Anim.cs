@@ -60,7 +60,9 @@ public sealed partial class Card
         if (screen) floating.transform.SetParent(screen!.transform, false);
         floating.transform.position = transform.position;
         floating.text = NumberTexts.Plus(num);
-        var pool = _game.FloatingPool;
-        floating.Show(showCoin, floating.ReturnToPool ??= () => pool.Return(floating));
+        floating.Show(showCoin, floating.ReturnToPool ??= ReturnWhenDone(_game.FloatingPool, floating));
     }
+
+    // Made once per pooled label; a lambda in the method above would build its closure on every call.
+    private static Action ReturnWhenDone(FloatingPool pool, Fx.FloatingText floating) => () => pool.Return(floating);
 }

@@ -163,6 +163,11 @@ public sealed partial class Card : MonoBehaviour
         GameFramework.Container.Resolve<IFxController>().ShowPP_FreePP();
     }
 
+    private Action? _becomeTouchable;
+
+    /// <summary>Makes the card touchable again; one delegate per card, for the end of the tweens that move it.</summary>
+    public Action BecomeTouchable => _becomeTouchable ??= () => SetColliderAndBlockRaycast(true);
+
     public void SetColliderAndBlockRaycast(bool touchable)
     {
         if (_collider2D) _collider2D!.enabled = touchable;

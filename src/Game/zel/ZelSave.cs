@@ -13,8 +13,14 @@ public sealed class ZelSave
     public const string CASH_COLLECT = "ZEL_SDK_CASH_COLLECT";
     public const string REVIEW_ID = "ZEL_SDK_REVIEW_IDS";
 
-    public static string GetKeyAmount(string currency) => CASH_AMOUNT + "-" + currency;
-    public static string GetKeyCollect(string currency) => CASH_COLLECT + "-" + currency;
+    // Balances are read every frame the bar or a screen shows them: the keys are made once per currency.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> s_amountKeys = new(), s_collectKeys = new();
+
+    public static string GetKeyAmount(string currency) => KeyOf(s_amountKeys, CASH_AMOUNT, currency);
+    public static string GetKeyCollect(string currency) => KeyOf(s_collectKeys, CASH_COLLECT, currency);
+
+    private static string KeyOf(System.Collections.Concurrent.ConcurrentDictionary<string, string> keys, string prefix, string? currency) =>
+        currency == null ? prefix + "-" : keys.GetOrAdd(currency, static (c, p) => p + "-" + c, prefix);
 
     /// <summary>Adds to the balance and counts one collect.</summary>
     public ZelSave AddCash(string currency, int cash)

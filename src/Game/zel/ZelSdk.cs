@@ -108,20 +108,25 @@ public sealed class ZelSdk : MonoBehaviour
     {
         if (zelStatus != ZelStatus.ZEL_OPEN || instance is not { } sdk || sdk.zelPopManager == null) return;
         var result = sdk.zelPopManager.CanShow(currency, name);
-        if (result.canShow && result.pickCondition != PickCondition.nopop)
-        {
-            Guard(() => sdk.zelUIInterface?.ShowCollectPanel(currency, name, result), "ShowCollectPanel");
-        }
-        else if (result.canShow)
-        {
-            if (sdk.showNopopAnimDelegate is { } nopop) Guard(() => nopop(currency, result.value), "the no-pop function");
-            else ZelBase.Log("event " + name + " can't show as the showNopopAnimDelegate is not set ");
-        }
-        else
-        {
-            Guard(() => sdk.zelUIInterface?.NotShowCollectPanel(currency, name), "NotShowCollectPanel");
-            ZelBase.Log("event " + name + " can't show as the poprule block.besause " + result.reason);
-        }
+        // Each answer in its own method: a request that is refused builds no closure and no log text.
+        if (result.canShow && result.pickCondition != PickCondition.nopop) ShowCollectPanel(sdk, currency, name, result);
+        else if (result.canShow) ShowNoPop(sdk, currency, name, result.value);
+        else NotShowCollectPanel(sdk, currency, name, result.reason);
+    }
+
+    private static void ShowCollectPanel(ZelSdk sdk, string currency, string name, CanShowResult result) =>
+        Guard(() => sdk.zelUIInterface?.ShowCollectPanel(currency, name, result), "ShowCollectPanel");
+
+    private static void ShowNoPop(ZelSdk sdk, string currency, string name, int value)
+    {
+        if (sdk.showNopopAnimDelegate is { } nopop) Guard(() => nopop(currency, value), "the no-pop function");
+        else if (ZelBase.LogEnabled) ZelBase.Log("event " + name + " can't show as the showNopopAnimDelegate is not set ");
+    }
+
+    private static void NotShowCollectPanel(ZelSdk sdk, string currency, string name, string reason)
+    {
+        if (sdk.zelUIInterface is { } ui) Guard(() => ui.NotShowCollectPanel(currency, name), "NotShowCollectPanel");
+        if (ZelBase.LogEnabled) ZelBase.Log("event " + name + " can't show as the poprule block.besause " + reason);
     }
 
     /// <summary>The host reports a collect video's outcome; passed on only while the SDK is open.</summary>

@@ -69,6 +69,32 @@ public class AssetLoaderTests
     }
 
     [Fact]
+    public void A_kept_asset_outlives_its_last_release_and_still_reopens_a_frame_later()
+    {
+        using var test = new TestHost();
+        var loader = new AssetLoader();
+        var made = 0;
+        loader.Registry.Register("Assets/UI/UITasks.prefab", () =>
+        {
+            made++;
+            return GameObject.CreateUI("UITasks", null);
+        }, kept: true);
+
+        var first = test.Await(loader.LoadAsync("Assets/UI/UITasks.prefab"));
+        var template = first.Require<GameObject>();
+        first.Release();
+        test.Step();
+        Assert.False(template.IsDestroyed);
+        Assert.False(loader.IsLoaded("Assets/UI/UITasks.prefab"));
+
+        var again = loader.LoadAsync("Assets/UI/UITasks.prefab");
+        Assert.False(again.IsCompleted); // same schedule as a fresh load: what follows in the frame keeps its order
+        Assert.Same(template, test.Await(again).AssetObject);
+        Assert.Equal(1, made);
+        Assert.True(loader.IsLoaded("Assets/UI/UITasks.prefab"));
+    }
+
+    [Fact]
     public void An_unknown_path_gives_a_failed_handle_with_a_clear_error_and_a_log_line()
     {
         using var test = new TestHost();
