@@ -19,7 +19,11 @@ public abstract class MonoBehaviour : Behaviour
     private CancellationTokenSource? _destroyCts;
 
     /// <summary>Cancelled when this component is destroyed, so its pending steps never resume.</summary>
-    public CancellationToken destroyCancellationToken => (_destroyCts ??= new CancellationTokenSource()).Token;
+    private bool _stepsCancelled;
+
+    /// <summary>Cancelled when the component is destroyed (already cancelled when asked for afterwards).</summary>
+    public CancellationToken destroyCancellationToken =>
+        _stepsCancelled && _destroyCts is null ? new CancellationToken(canceled: true) : (_destroyCts ??= new CancellationTokenSource()).Token;
 
     protected MonoBehaviour()
     {
@@ -46,8 +50,9 @@ public abstract class MonoBehaviour : Behaviour
 
     internal void CancelPendingSteps()
     {
-        if (_destroyCts is null) { _destroyCts = new CancellationTokenSource(); }
-        _destroyCts.Cancel();
+        // Nobody asked for the token: nothing waits on it, so no source is made just to cancel it.
+        _stepsCancelled = true;
+        _destroyCts?.Cancel();
     }
 
     /// <summary>Waits <paramref name="ms"/> milliseconds of scaled time; cancelled with this component.</summary>

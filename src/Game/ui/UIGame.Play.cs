@@ -59,14 +59,16 @@ public sealed partial class UIGame
         ShowGameInfo();
     }
 
+    private Action? _warningPulse;
+
     public void ShowWarning(bool warning)
     {
         if (!m_Warning) return;
         DOTween.Kill(m_Warning!);
         if (warning)
         {
-            var warn = m_Warning!;
-            warn.DOScale(1f, 0.3f).OnComplete(() => warn.DOScale(1.15f, 0.5f).SetLoops(-1, LoopType.Yoyo));
+            _warningPulse ??= () => { if (m_Warning) m_Warning!.DOScale(1.15f, 0.5f).SetLoops(-1, LoopType.Yoyo); };
+            m_Warning!.DOScale(1f, 0.3f).OnComplete(_warningPulse);
         }
         else
         {

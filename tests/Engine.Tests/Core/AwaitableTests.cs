@@ -71,6 +71,20 @@ public class AwaitableTests
         Assert.False(host.Log.Contains("Waiter", LogLevel.Error));
     }
 
+    [Fact]
+    public void A_step_begun_by_a_destroyed_component_never_resumes()
+    {
+        using var t = new TestHost();
+        var go = new GameObject("late");
+        var w = go.AddComponent<Waiter>();
+        EngineObject.DestroyImmediate(go); // destroyed before anyone asked for its token
+
+        Assert.True(w.destroyCancellationToken.IsCancellationRequested);
+        var late = w.Delay(10);
+        t.Host.Step();
+        Assert.True(late.IsCanceled);
+    }
+
     private sealed class Waiter : MonoBehaviour
     {
         public bool Began, Resumed;
