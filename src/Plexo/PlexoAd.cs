@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using MergeDeck.PlexoSdk.Ads;
 
 namespace MergeDeck.PlexoSdk;
@@ -78,7 +79,8 @@ public sealed class PlexoAd
         PlayRewarded(_video, adEntry, info).Forget();
     }
 
-    private async Task PlayRewarded(RewardedVideoOverlay overlay, string adEntry, PlexoAdInfo info)
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    private async ValueTask PlayRewarded(RewardedVideoOverlay overlay, string adEntry, PlexoAdInfo info)
     {
         await Awaitable.NextFrame();
         Impression(info);
@@ -113,7 +115,8 @@ public sealed class PlexoAd
         PlayInterstitial(_interstitial, adEntry, info).Forget();
     }
 
-    private async Task PlayInterstitial(InterstitialOverlay overlay, string adEntry, PlexoAdInfo info)
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    private async ValueTask PlayInterstitial(InterstitialOverlay overlay, string adEntry, PlexoAdInfo info)
     {
         await Awaitable.NextFrame();
         Impression(info);
@@ -177,7 +180,8 @@ public sealed class PlexoAd
             ["format"] = info.format, ["placement"] = info.placement, ["unit"] = info.adUnitId, ["network"] = info.network,
         });
 
-    private static async Task Later(Action call)
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    private static async ValueTask Later(Action call)
     {
         await Awaitable.NextFrame();
         Notify(call);
