@@ -75,7 +75,12 @@ public sealed class WorkInFlight
 
     private void Remove(Task task)
     {
-        lock (_gate) _items.RemoveAll(i => i.Task == task);
+        lock (_gate)
+        {
+            // A loop, not RemoveAll: a predicate over the task would be a new closure per piece of work.
+            for (int i = _items.Count - 1; i >= 0; i--)
+                if (_items[i].Task == task) _items.RemoveAt(i);
+        }
         NotifyChanged();
     }
 

@@ -163,6 +163,10 @@ public sealed partial class Card : MonoBehaviour
         GameFramework.Container.Resolve<IFxController>().ShowPP_FreePP();
     }
 
+    /// <summary>Makes the card touchable again; kept, so a deal's motion can end with it without a new delegate.</summary>
+    public Action MakeTouchable => _makeTouchable ??= () => SetColliderAndBlockRaycast(true);
+    private Action? _makeTouchable;
+
     public void SetColliderAndBlockRaycast(bool touchable)
     {
         if (_collider2D) _collider2D!.enabled = touchable;

@@ -85,9 +85,7 @@ public sealed partial class CardStack : MonoBehaviour
 
     public void RemoveNullItem()
     {
-        var kept = new List<Card?>(Cards.Count);
-        foreach (var c in Cards) if (c) kept.Add(c);
-        Cards = kept;
+        Cards.RemoveAll(static c => !c);
     }
 
     /// <summary>Re-arms the stack as a drop target: the start place when empty, else the top card.</summary>

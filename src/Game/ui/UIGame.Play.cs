@@ -39,7 +39,7 @@ public sealed partial class UIGame
         DOTween.Kill(current!.transform);
         next.SetColliderAndBlockRaycast(false);
         current!.SetColliderAndBlockRaycast(false);
-        current.transform.DOLocalMoveX(m_Card2!.localPosition.x, 0.3f).OnComplete(() => current.SetColliderAndBlockRaycast(true));
+        current.transform.DOLocalMoveX(m_Card2!.localPosition.x, 0.3f).OnComplete(current.MakeTouchable);
         current.transform.DOScale(1f, 0.3f).SetEase(Ease.OutQuad);
         SetCard(next, m_Card1!, current.transform.GetSiblingIndex(), UIGameTemplate.NextScale);
         next.transform.localScale = new Vector3(0, UIGameTemplate.NextScale, 1);
@@ -49,7 +49,7 @@ public sealed partial class UIGame
     public void ReturnToBornPlace(Card card)
     {
         card.transform.SetParent(m_CardParent, true);
-        card.transform.DOLocalMove(m_Card2!.localPosition, 0.15f).OnComplete(() => card.SetColliderAndBlockRaycast(true));
+        card.transform.DOLocalMove(m_Card2!.localPosition, 0.15f).OnComplete(card.MakeTouchable);
     }
 
     public void OnGameRestart()
