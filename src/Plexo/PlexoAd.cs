@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using MergeDeck.PlexoSdk.Ads;
 
 namespace MergeDeck.PlexoSdk;
@@ -27,10 +28,19 @@ public sealed class PlexoAd
     private BannerStrip? _banner;
     private bool _bannerWanted, _bannerLoading;
     private BannerPos _bannerPos = BannerPos.BOTTOM;
+    // What the full-screen ad on screen shows, for its click handler (kept, not made per show).
+    private string _shownEntry = "";
+    private PlexoAdInfo? _shownInfo;
+    private readonly Action _videoClicked, _interstitialClicked;
 
     public static PlexoAd instance => s_instance.Value;
 
-    private PlexoAd() => StartNetwork().Forget();
+    private PlexoAd()
+    {
+        _videoClicked = OnVideoClicked;
+        _interstitialClicked = OnInterstitialClicked;
+        StartNetwork().Forget();
+    }
 
     private static PlexoSettings Settings => Plexo.instance.Settings;
     private static float LoadSeconds => Settings.InstantAds ? 0f : Math.Max(0f, Settings.AdLoadSeconds);
@@ -74,15 +84,18 @@ public sealed class PlexoAd
         if (!_videoKept) _videoKept = RewardedVideoOverlay.Make();
         _video = _videoKept!;
         _video.Play(Settings.AdVideoSeconds);
-        _video.Clicked = () => Notify(() => _rewardedListener?.onRewardedVideoAdPlayClicked(adEntry, info));
+        (_shownEntry, _shownInfo) = (adEntry, info);
+        _video.Clicked = _videoClicked;
         PlayRewarded(_video, adEntry, info).Forget();
     }
 
-    private async Task PlayRewarded(RewardedVideoOverlay overlay, string adEntry, PlexoAdInfo info)
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    private async ValueTask PlayRewarded(RewardedVideoOverlay overlay, string adEntry, PlexoAdInfo info)
     {
         await Awaitable.NextFrame();
         Impression(info);
-        Notify(() => _rewardedListener?.onRewardedVideoAdPlayStart(adEntry, info));
+        try { _rewardedListener?.onRewardedVideoAdPlayStart(adEntry, info); }
+        catch (Exception e) { ListenerFailed(e); }
         bool reward;
         if (Settings.InstantAds)
         {
@@ -94,7 +107,8 @@ public sealed class PlexoAd
         _video = null;
         _rewardLoadFrom = Time.unscaledTime;
         Debug($"rewarded video for {adEntry} closed, reward {reward}");
-        Notify(() => _rewardedListener?.onRewardedVideoAdPlayClosed(adEntry, info, reward));
+        try { _rewardedListener?.onRewardedVideoAdPlayClosed(adEntry, info, reward); }
+        catch (Exception e) { ListenerFailed(e); }
     }
 
     /// <summary>Shows an interstitial for <paramref name="adEntry"/> when one is loaded; otherwise nothing happens.</summary>
@@ -109,21 +123,25 @@ public sealed class PlexoAd
         if (!_interstitialKept) _interstitialKept = InterstitialOverlay.Make();
         _interstitial = _interstitialKept!;
         _interstitial.Play(Settings.InterstitialSeconds);
-        _interstitial.Clicked = () => Notify(() => _interstitialListener?.onInterstitialAdClick(adEntry, info));
+        (_shownEntry, _shownInfo) = (adEntry, info);
+        _interstitial.Clicked = _interstitialClicked;
         PlayInterstitial(_interstitial, adEntry, info).Forget();
     }
 
-    private async Task PlayInterstitial(InterstitialOverlay overlay, string adEntry, PlexoAdInfo info)
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    private async ValueTask PlayInterstitial(InterstitialOverlay overlay, string adEntry, PlexoAdInfo info)
     {
         await Awaitable.NextFrame();
         Impression(info);
-        Notify(() => _interstitialListener?.onInterstitialAdShow(adEntry, info));
+        try { _interstitialListener?.onInterstitialAdShow(adEntry, info); }
+        catch (Exception e) { ListenerFailed(e); }
         if (Settings.InstantAds) await Awaitable.NextFrame();
         else await overlay.Closed;
         if (overlay) overlay.Hide();
         _interstitial = null;
         _interstitialLoadFrom = Time.unscaledTime;
-        Notify(() => _interstitialListener?.onInterstitialAdClose(adEntry, info));
+        try { _interstitialListener?.onInterstitialAdClose(adEntry, info); }
+        catch (Exception e) { ListenerFailed(e); }
     }
 
     /// <summary>Asks for the banner strip; it appears once the network fills it.</summary>
@@ -177,18 +195,25 @@ public sealed class PlexoAd
             ["format"] = info.format, ["placement"] = info.placement, ["unit"] = info.adUnitId, ["network"] = info.network,
         });
 
-    private static async Task Later(Action call)
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    private static async ValueTask Later(Action call)
     {
         await Awaitable.NextFrame();
         Notify(call);
     }
 
+    private void OnVideoClicked() => Notify(() => _rewardedListener?.onRewardedVideoAdPlayClicked(_shownEntry, _shownInfo!));
+
+    private void OnInterstitialClicked() => Notify(() => _interstitialListener?.onInterstitialAdClick(_shownEntry, _shownInfo!));
+
     /// <summary>A listener that throws must not stop the ad flow.</summary>
     private static void Notify(Action call)
     {
         try { call(); }
-        catch (Exception e) { EngineHost.Current.Log.Exception(e, "Plexo ad listener"); }
+        catch (Exception e) { ListenerFailed(e); }
     }
+
+    private static void ListenerFailed(Exception e) => EngineHost.Current.Log.Exception(e, "Plexo ad listener");
 
     private static void Debug(string line)
     {

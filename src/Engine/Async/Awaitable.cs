@@ -2,22 +2,23 @@ namespace MergeDeck.Engine;
 
 /// <summary>
 /// Awaitables resumed by the player loop: next frame, delays in scaled or real time, wait-until.
-/// Each can be cancelled; a cancelled wait ends its step quietly.
+/// Each can be cancelled; a cancelled wait ends its step quietly. Each returns a pooled wait: await
+/// it (or forget it) once, and never keep it to await again.
 /// </summary>
 public static class Awaitable
 {
-    public static Task NextFrame(CancellationToken ct = default) => EngineHost.Current.Waits.NextFrame(ct);
+    public static ValueTask NextFrame(CancellationToken ct = default) => EngineHost.Current.Waits.NextFrame(ct);
 
-    public static Task Delay(int milliseconds, bool ignoreTimeScale = false, CancellationToken ct = default) =>
+    public static ValueTask Delay(int milliseconds, bool ignoreTimeScale = false, CancellationToken ct = default) =>
         EngineHost.Current.Waits.Delay(milliseconds / 1000.0, ignoreTimeScale, ct);
 
-    public static Task DelaySeconds(float seconds, bool ignoreTimeScale = false, CancellationToken ct = default) =>
+    public static ValueTask DelaySeconds(float seconds, bool ignoreTimeScale = false, CancellationToken ct = default) =>
         EngineHost.Current.Waits.Delay(seconds, ignoreTimeScale, ct);
 
-    public static Task WaitUntil(Func<bool> condition, CancellationToken ct = default) =>
+    public static ValueTask WaitUntil(Func<bool> condition, CancellationToken ct = default) =>
         EngineHost.Current.Waits.WaitUntil(condition, ct);
 
-    public static Task WaitWhile(Func<bool> condition, CancellationToken ct = default) =>
+    public static ValueTask WaitWhile(Func<bool> condition, CancellationToken ct = default) =>
         EngineHost.Current.Waits.WaitUntil(() => !condition(), ct);
 
     /// <summary>

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace MergeDeck.Engine;
 
 public static class TaskExtensions
@@ -10,10 +12,37 @@ public static class TaskExtensions
     {
         try { await task; }
         catch (OperationCanceledException) { }
-        catch (Exception e)
+        catch (Exception e) { Report(e); }
+    }
+
+    /// <summary>
+    /// Same as for a task, without allocating for the engine's pooled steps: a finished step is read
+    /// at once, a pending one is followed by a pooled observer.
+    /// </summary>
+    public static void Forget(this ValueTask task)
+    {
+        if (task.IsCompleted)
         {
-            if (EngineHost.TryGetCurrent(out var host)) host.Log.Exception(e, "background step");
-            else Console.Error.WriteLine(e);
+            // It has ended: reading it cannot block, and gives a pooled source back.
+#pragma warning disable RS0030
+            try { task.GetAwaiter().GetResult(); }
+#pragma warning restore RS0030
+            catch (OperationCanceledException) { }
+            catch (Exception e) { Report(e); }
+            return;
         }
+        // A task under the value task resumes on the loop through its own awaiter; only pooled
+        // sources, which complete on the loop, are followed without a context.
+        if (Backing(ref task) is Task backing) { backing.Forget(); return; }
+        ForgottenStep.Follow(task);
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_obj")]
+    private static extern ref readonly object? Backing(ref ValueTask task);
+
+    internal static void Report(Exception e)
+    {
+        if (EngineHost.TryGetCurrent(out var host)) host.Log.Exception(e, "background step");
+        else Console.Error.WriteLine(e);
     }
 }

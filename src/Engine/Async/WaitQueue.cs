@@ -1,49 +1,62 @@
 namespace MergeDeck.Engine;
 
-/// <summary>The pending waits of one host, polled once per frame after the scripts' Update.</summary>
+/// <summary>
+/// The pending waits of one host, polled once per frame after the scripts' Update. Waits are pooled
+/// (<see cref="WaitSource"/>), so awaiting a frame or a delay allocates nothing once warm.
+/// </summary>
 internal sealed class WaitQueue
 {
-    private enum Kind : byte { Frame, Scaled, Unscaled, Until }
-
-    private sealed class Wait
-    {
-        public Kind Kind;
-        public double Due;
-        public int Frame;
-        public Func<bool>? Condition;
-        public readonly TaskCompletionSource Tcs = new();
-        public CancellationTokenRegistration Reg;
-    }
-
     private readonly EngineHost _host;
-    private readonly List<Wait> _waits = new();
-    private readonly List<Wait> _ready = new();
+    private readonly List<WaitSource> _waits = new();
+    private readonly List<WaitSource> _ready = new();
+    private readonly Stack<WaitSource> _pool = new();
 
     public WaitQueue(EngineHost host) => _host = host;
 
     public int Count => _waits.Count;
 
-    public Task NextFrame(CancellationToken ct) => Add(new Wait { Kind = Kind.Frame, Frame = _host.Time.frameCount }, ct);
+    internal SynchronizationContext LoopContext => _host.Context;
 
-    public Task Delay(double seconds, bool unscaled, CancellationToken ct)
+    public ValueTask NextFrame(CancellationToken ct)
     {
+        if (ct.IsCancellationRequested) return ValueTask.FromCanceled(ct);
+        var w = Rent(WaitSource.Kind.Frame);
+        w.Frame = _host.Time.frameCount;
+        return Add(w, ct);
+    }
+
+    public ValueTask Delay(double seconds, bool unscaled, CancellationToken ct)
+    {
+        if (ct.IsCancellationRequested) return ValueTask.FromCanceled(ct);
         var now = unscaled ? _host.Time.unscaledTimeAsDouble : _host.Time.timeAsDouble;
-        return Add(new Wait { Kind = unscaled ? Kind.Unscaled : Kind.Scaled, Due = now + Math.Max(0, seconds) }, ct);
+        var w = Rent(unscaled ? WaitSource.Kind.Unscaled : WaitSource.Kind.Scaled);
+        w.Due = now + Math.Max(0, seconds);
+        return Add(w, ct);
     }
 
-    public Task WaitUntil(Func<bool> condition, CancellationToken ct)
+    public ValueTask WaitUntil(Func<bool> condition, CancellationToken ct)
     {
-        if (condition()) return Task.CompletedTask;
-        return Add(new Wait { Kind = Kind.Until, Condition = condition }, ct);
+        if (condition()) return ValueTask.CompletedTask;
+        if (ct.IsCancellationRequested) return ValueTask.FromCanceled(ct);
+        var w = Rent(WaitSource.Kind.Until);
+        w.Condition = condition;
+        return Add(w, ct);
     }
 
-    private Task Add(Wait w, CancellationToken ct)
+    private WaitSource Rent(WaitSource.Kind kind)
     {
-        if (ct.IsCancellationRequested) return Task.FromCanceled(ct);
-        if (ct.CanBeCanceled) w.Reg = ct.Register(static s => ((Wait)s!).Tcs.TrySetCanceled(), w);
+        var w = _pool.Count > 0 ? _pool.Pop() : new WaitSource(this);
+        w.What = kind;
+        return w;
+    }
+
+    private ValueTask Add(WaitSource w, CancellationToken ct)
+    {
         _waits.Add(w);
-        return w.Tcs.Task;
+        return w.Start(ct);
     }
+
+    internal void Return(WaitSource w) => _pool.Push(w);
 
     /// <summary>Completes every wait that is due; their continuations run right here, in order.</summary>
     public void Tick()
@@ -54,37 +67,34 @@ internal sealed class WaitQueue
         {
             var w = _waits[i];
             bool due;
-            if (w.Tcs.Task.IsCompleted) due = true;
+            if (w.Done || w.CancelledElsewhere) due = true;
             else
             {
                 try
                 {
-                    due = w.Kind switch
+                    due = w.What switch
                     {
-                        Kind.Frame => time.frameCount > w.Frame,
-                        Kind.Scaled => time.timeAsDouble >= w.Due - 1e-9,
-                        Kind.Unscaled => time.unscaledTimeAsDouble >= w.Due - 1e-9,
+                        WaitSource.Kind.Frame => time.frameCount > w.Frame,
+                        WaitSource.Kind.Scaled => time.timeAsDouble >= w.Due - 1e-9,
+                        WaitSource.Kind.Unscaled => time.unscaledTimeAsDouble >= w.Due - 1e-9,
                         _ => w.Condition!(),
                     };
                 }
-                catch (Exception e) { w.Tcs.TrySetException(e); due = true; }
+                catch (Exception e) { w.Fail(e); due = true; }
             }
             if (due) _ready.Add(w);
         }
         if (_ready.Count == 0) return;
-        for (int i = 0; i < _ready.Count; i++) _waits.Remove(_ready[i]);
-        for (int i = 0; i < _ready.Count; i++)
-        {
-            var w = _ready[i];
-            w.Reg.Dispose();
-            w.Tcs.TrySetResult();
-        }
+        if (_ready.Count == _waits.Count) _waits.Clear();
+        else for (int i = 0; i < _ready.Count; i++) _waits.Remove(_ready[i]);
+        for (int i = 0; i < _ready.Count; i++) _ready[i].Release();
         _ready.Clear();
     }
 
     public void CancelAll()
     {
-        foreach (var w in _waits) w.Tcs.TrySetCanceled();
+        var pending = _waits.ToArray();
         _waits.Clear();
+        foreach (var w in pending) w.Abandon();
     }
 }

@@ -9,7 +9,8 @@ public sealed class WorkInFlight
 {
     private readonly object _gate = new();
     private readonly List<(Task Task, string What)> _items = new();
-    private TaskCompletionSource _changed = NewSignal();
+    // Made when someone asks for it: most work ends with nobody waiting, and then costs no signal.
+    private TaskCompletionSource? _changed;
 
     /// <summary>Pieces of work not yet finished.</summary>
     public int Count
@@ -20,7 +21,7 @@ public sealed class WorkInFlight
     /// <summary>Completes when a piece of work finishes (or <see cref="NotifyChanged"/> is called).</summary>
     public Task Changed
     {
-        get { lock (_gate) return _changed.Task; }
+        get { lock (_gate) return (_changed ??= NewSignal()).Task; }
     }
 
     /// <summary>Follows <paramref name="task"/> until it ends; <paramref name="what"/> names it in reports.</summary>
@@ -64,18 +65,23 @@ public sealed class WorkInFlight
     /// <summary>Wakes whoever waits on <see cref="Changed"/> (used when the outside world changes what can finish).</summary>
     public void NotifyChanged()
     {
-        TaskCompletionSource fired;
+        TaskCompletionSource? fired;
         lock (_gate)
         {
             fired = _changed;
-            _changed = NewSignal();
+            _changed = null;
         }
-        fired.TrySetResult();
+        fired?.TrySetResult();
     }
 
     private void Remove(Task task)
     {
-        lock (_gate) _items.RemoveAll(i => i.Task == task);
+        lock (_gate)
+        {
+            // A loop, not RemoveAll: a predicate over the task would be a new closure per piece of work.
+            for (int i = _items.Count - 1; i >= 0; i--)
+                if (_items[i].Task == task) _items.RemoveAt(i);
+        }
         NotifyChanged();
     }
 

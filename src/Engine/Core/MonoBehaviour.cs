@@ -56,8 +56,8 @@ public abstract class MonoBehaviour : Behaviour
     }
 
     /// <summary>Waits <paramref name="ms"/> milliseconds of scaled time; cancelled with this component.</summary>
-    public Task Delay(int ms, bool ignoreTimeScale = false) => Awaitable.Delay(ms, ignoreTimeScale, destroyCancellationToken);
+    public ValueTask Delay(int ms, bool ignoreTimeScale = false) => Awaitable.Delay(ms, ignoreTimeScale, destroyCancellationToken);
 
     /// <summary>Yields until the next frame; cancelled with this component.</summary>
-    public Task NextFrame() => Awaitable.NextFrame(destroyCancellationToken);
+    public ValueTask NextFrame() => Awaitable.NextFrame(destroyCancellationToken);
 }

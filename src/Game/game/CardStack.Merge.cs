@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using MergeDeck.Engine.Tweening;
 using MergeDeck.Game.Common;
 
@@ -17,8 +18,10 @@ public sealed partial class CardStack
     /// <summary>A merge pass is under way: cards and score are between two steady states.</summary>
     public bool IsMerging => _passesRunning > 0;
 
-    // The counter and the pass in one method: a drop starts one state machine, not two.
-    public async Task DoCheckMerge(bool isPlace)
+    // The counter and the pass in one method: a drop starts one state machine, not two, and the
+    // pooled builder lets the next drop reuse it.
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    public async ValueTask DoCheckMerge(bool isPlace)
     {
         _passesRunning++;
         try

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using MergeDeck.Engine.Tweening;
 using MergeDeck.Game.Boot;
 using MergeDeck.Game.Common;
@@ -192,7 +193,8 @@ public sealed partial class UIGame
         else if (buy.Type == PropType.Cutdown) { _game.GameEntity.CutdownNum += 1; DoUseCutdown(); }
     }
 
-    private async Task DoCheckBoxGift(CancellationToken ct)
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    private async ValueTask DoCheckBoxGift(CancellationToken ct)
     {
         while (!ct.IsCancellationRequested)
         {
