@@ -44,9 +44,9 @@ public class TweenAwaitAndSafetyTests
         Assert.True(asTask.IsCompletedSuccessfully);
         Assert.True(awaited.IsCompletedSuccessfully);
         Assert.True(Await(killedTween).IsCompletedSuccessfully); // dead handle: at once
-        Assert.True(Await(null).IsCompletedSuccessfully);
+        Assert.True(Await(default).IsCompletedSuccessfully);
 
-        static async Task Await(Tween? t) => await t!;
+        static async Task Await(Tween t) => await t;
     }
 
     [Fact]
