@@ -4,13 +4,22 @@ namespace MergeDeck.Engine.Tweening;
 /// Tweens and callbacks on one timeline, played and controlled as one tween. Tweens can be added
 /// until the sequence starts playing (its first frame); a tween added must not have started either.
 /// </summary>
-public sealed class Sequence : Tween
+public readonly struct Sequence : ITweenHandle
 {
-    internal Sequence(SequenceCore core) : base(core) { }
+    private readonly Tween _handle;
+
+    internal Sequence(SequenceCore core) => _handle = new Tween(core);
+
+    Tween ITweenHandle.Handle => _handle;
+
+    public static implicit operator Tween(Sequence s) => s._handle;
+
+    public object? id => _handle.id;
+    public object? target => _handle.target;
 
     private SequenceCore? Editable(string operation)
     {
-        if (Live is not SequenceCore s) return null;
+        if (_handle.Live is not SequenceCore s) return null;
         if (s.StartupDone || s.Parent != null)
         {
             s.Manager.Host.Log.Error($"Sequence.{operation}: the sequence has started or is nested; build it before it plays");
@@ -19,12 +28,12 @@ public sealed class Sequence : Tween
         return s;
     }
 
-    private bool CanNest(SequenceCore s, Tween? t, string operation)
+    private static bool CanNest(SequenceCore s, Tween t, string operation)
     {
         string? problem =
-            t == null || !t.Alive ? "the tween is dead or missing" :
+            !t.Alive ? "the tween is dead or missing" :
             ReferenceEquals(t.Core, s) ? "a sequence cannot contain itself" :
-            t.Core.Parent != null ? "the tween is already inside a sequence" :
+            t.Core!.Parent != null ? "the tween is already inside a sequence" :
             t.Core.StartupDone ? "the tween has already started" :
             null;
         if (problem == null) return true;
@@ -36,7 +45,7 @@ public sealed class Sequence : Tween
     public Sequence Append(Tween t)
     {
         var s = Editable(nameof(Append));
-        if (s != null && CanNest(s, t, nameof(Append))) s.Insert(t.Core, s.Duration);
+        if (s != null && CanNest(s, t, nameof(Append))) s.Insert(t.Core!, s.Duration);
         return this;
     }
 
@@ -44,7 +53,7 @@ public sealed class Sequence : Tween
     public Sequence Join(Tween t)
     {
         var s = Editable(nameof(Join));
-        if (s != null && CanNest(s, t, nameof(Join))) s.Insert(t.Core, s.LastInsertTime);
+        if (s != null && CanNest(s, t, nameof(Join))) s.Insert(t.Core!, s.LastInsertTime);
         return this;
     }
 
@@ -52,7 +61,7 @@ public sealed class Sequence : Tween
     public Sequence Insert(float atPosition, Tween t)
     {
         var s = Editable(nameof(Insert));
-        if (s != null && CanNest(s, t, nameof(Insert))) s.Insert(t.Core, Math.Max(0f, atPosition));
+        if (s != null && CanNest(s, t, nameof(Insert))) s.Insert(t.Core!, Math.Max(0f, atPosition));
         return this;
     }
 
@@ -62,8 +71,8 @@ public sealed class Sequence : Tween
         var s = Editable(nameof(Prepend));
         if (s != null && CanNest(s, t, nameof(Prepend)))
         {
-            s.Shift(t.Core.Delay + t.Core.FullDuration);
-            s.Insert(t.Core, 0f);
+            s.Shift(t.Core!.Delay + t.Core.FullDuration);
+            s.Insert(t.Core!, 0f);
         }
         return this;
     }

@@ -1,23 +1,26 @@
 namespace MergeDeck.Engine.Tweening;
 
 /// <summary>
-/// A handle to a running tween or sequence. Handles stay safe to keep: once the tween is dead (killed,
-/// or completed with auto-kill) every call on it is ignored, IsActive() is false and awaiting it ends at once.
-/// Settings, controls and awaiting are extension methods (TweenSettingsExtensions, TweenExtensions), so they
-/// are also safe on a null handle.
+/// A handle to a running tween or sequence: a value holding the pooled state and the version it was
+/// handed out with. Handles stay safe to keep: once the tween is dead (killed, or completed with
+/// auto-kill) every call on it is ignored, IsActive() is false and awaiting it ends at once. The
+/// default handle is no tween at all. Settings, controls and awaiting are extension methods
+/// (TweenSettingsExtensions, TweenExtensions).
 /// </summary>
-public abstract class Tween
+public readonly struct Tween : ITweenHandle
 {
-    internal readonly TweenCore Core;
+    internal readonly TweenCore? Core;
     internal readonly int Version;
 
-    private protected Tween(TweenCore core)
+    internal Tween(TweenCore core)
     {
         Core = core;
         Version = core.Version;
     }
 
-    internal bool Alive => Core.Version == Version && Core.Active;
+    Tween ITweenHandle.Handle => this;
+
+    internal bool Alive => Core != null && Core.Version == Version && Core.Active;
 
     /// <summary>The core while this handle is alive, else null.</summary>
     internal TweenCore? Live => Alive ? Core : null;

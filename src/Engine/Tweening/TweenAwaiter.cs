@@ -8,18 +8,18 @@ namespace MergeDeck.Engine.Tweening;
 /// </summary>
 public readonly struct TweenAwaiter : ICriticalNotifyCompletion
 {
-    private readonly Tween? _tween;
+    private readonly Tween _tween;
 
-    internal TweenAwaiter(Tween? tween) => _tween = tween;
+    internal TweenAwaiter(Tween tween) => _tween = tween;
 
-    public bool IsCompleted => _tween?.Live is not { } core || core.Complete;
+    public bool IsCompleted => _tween.Live is not { } core || core.Complete;
 
     public void GetResult() { }
 
     public void OnCompleted(Action continuation)
     {
         if (IsCompleted) { continuation(); return; }
-        _tween!.Core.AddContinuation(continuation);
+        _tween.Core!.AddContinuation(continuation);
     }
 
     public void UnsafeOnCompleted(Action continuation) => OnCompleted(continuation);

@@ -16,7 +16,7 @@ public sealed class AnimLocalMove : MonoBehaviour
     private float yInter;
     private float _baseY;
     private float _startX;
-    private Tween? _move;
+    private Tween _move;
     private bool _playedOnce;
     private Action? _applyY;
     private Action? _replay;

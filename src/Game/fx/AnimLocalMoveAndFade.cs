@@ -13,7 +13,7 @@ public sealed class AnimLocalMoveAndFade : MonoBehaviour
     public float FadeDuration = 0.5f;
     public float MoveDuration = 10f;
 
-    private Sequence? _seq;
+    private Sequence _seq;
     private bool _enabledOnce;
 
     protected override void OnEnable()

@@ -13,7 +13,7 @@ public sealed class AnimLocalScale : MonoBehaviour
     public float Duration = 1f;
     public bool IsAutoPlay = true;
 
-    private Sequence? _seq;
+    private Sequence _seq;
     private bool _enabledOnce;
 
     protected override void OnEnable()

@@ -14,17 +14,17 @@ public class SprRanFade : MonoBehaviour
     public float alphaMax = 0.6f;
 
     private readonly List<int> _indices = new();
-    private Sequence? _cycle;
+    private Sequence _cycle;
     private Action? _cycleEnded;
 
     /// <summary>The light that sits out the running cycle, or -1.</summary>
     public int SittingOut { get; private set; } = -1;
 
-    public bool IsCycling => _cycle != null;
+    public bool IsCycling => _cycle.IsActive();
 
     protected override void Update()
     {
-        if (_cycle == null && Lights.Count > 0) StartCycle();
+        if (!_cycle.IsActive() && Lights.Count > 0) StartCycle();
     }
 
     private void StartCycle()
@@ -50,7 +50,7 @@ public class SprRanFade : MonoBehaviour
                 seq.Insert(0, light.DOFade(0f, Random.Range(2f, 4f)).SetEase(Ease.Linear));
             }
         }
-        _cycleEnded ??= () => _cycle = null;
+        _cycleEnded ??= () => _cycle = default;
         seq.OnComplete(_cycleEnded).OnKill(_cycleEnded);
         _cycle = seq;
     }
@@ -61,6 +61,6 @@ public class SprRanFade : MonoBehaviour
     protected override void OnDisable()
     {
         _cycle.Kill();
-        _cycle = null;
+        _cycle = default;
     }
 }

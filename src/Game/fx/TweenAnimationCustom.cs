@@ -21,9 +21,9 @@ public sealed class TweenAnimationCustom : MonoBehaviour
     public Vector3 From;
     public bool IsUseFrom;
 
-    private Tween? _tween;
+    private Tween _tween;
 
-    public Tween? tween => _tween;
+    public Tween tween => _tween;
     public bool IsPlaying => _tween.IsPlaying();
 
     protected override void OnEnable()
@@ -34,18 +34,18 @@ public sealed class TweenAnimationCustom : MonoBehaviour
 
     public void DOPlay()
     {
-        if (_tween is { } running && running.IsActive()) { running.Play(); return; }
+        if (_tween.IsActive()) { _tween.Play(); return; }
         if (IsUseFrom) ApplyFrom();
         _tween = Create();
-        _tween?.SetEase(easeType).SetLoops(loops, loopType).SetDelay(delay);
+        _tween.SetEase(easeType).SetLoops(loops, loopType).SetDelay(delay);
     }
 
-    public void DOPause() { if (_tween is { } t) t.Pause(); }
+    public void DOPause() => _tween.Pause();
 
     public void DOKill()
     {
         _tween.Kill();
-        _tween = null;
+        _tween = default;
     }
 
     private void ApplyFrom()
@@ -59,7 +59,7 @@ public sealed class TweenAnimationCustom : MonoBehaviour
         }
     }
 
-    private Tween? Create() => animationType switch
+    private Tween Create() => animationType switch
     {
         TweenAnimationKind.Move => transform.DOMove(endValueV3, duration),
         TweenAnimationKind.LocalMove => transform.DOLocalMove(endValueV3, duration),
@@ -67,14 +67,14 @@ public sealed class TweenAnimationCustom : MonoBehaviour
         TweenAnimationKind.LocalRotate => transform.DOLocalRotate(endValueV3, duration),
         TweenAnimationKind.Scale => transform.DOScale(endValueV3, duration),
         TweenAnimationKind.Fade => Fade(),
-        _ => null,
+        _ => default,
     };
 
-    private Tween? Fade()
+    private Tween Fade()
     {
         if (GetComponent<SpriteRenderer>() is { } s) return s.DOFade(endValueFloat, duration);
         if (GetComponent<Graphic>() is { } g) return g.DOFade(endValueFloat, duration);
-        return null;
+        return default;
     }
 
     protected override void OnDestroy() => _tween.Kill();

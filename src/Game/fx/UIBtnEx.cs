@@ -13,7 +13,7 @@ public class UIBtnEx : MonoBehaviour, IPointerDownHandler, IPointerUpHandler, IP
     public float ClickDuration = 0.2f;
     public float ClickScaleTarget = 1.2f;
     private Vector3 _initScale = Vector3.one;
-    private Tween? _press;
+    private Tween _press;
     private IAudio? _audio;
 
     protected override void Awake()
@@ -36,7 +36,7 @@ public class UIBtnEx : MonoBehaviour, IPointerDownHandler, IPointerUpHandler, IP
     public void OnPointerUp(PointerEventData eventData)
     {
         if (!ClickAnim) return;
-        if (_press != null && _press.IsPlaying()) _press.OnComplete(() => transform.DOScale(_initScale, ClickDuration));
+        if (_press.IsPlaying()) _press.OnComplete(() => transform.DOScale(_initScale, ClickDuration));
         else transform.DOScale(_initScale, ClickDuration);
     }
 

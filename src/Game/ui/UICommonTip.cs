@@ -20,7 +20,7 @@ public sealed class UICommonTip : MonoBehaviour
     public Text? go_TxtInfo;
     public CanvasGroup? go_Image;
 
-    private Sequence? _sequence;
+    private Sequence _sequence;
 
     protected override void Awake()
     {

@@ -150,7 +150,7 @@ public sealed partial class UIGame : MonoBehaviour
     {
         var e = _game.GameEntity;
         if (m_Warning) m_Warning!.localScale = Vector3.zero;
-        _scoreTween?.Kill();
+        _scoreTween.Kill();
         _shownScore = e.Score;
         if (m_ScoreText) m_ScoreText!.text = e.Score.ToString();
         ShowLevels(e.GameLevel);
@@ -172,13 +172,13 @@ public sealed partial class UIGame : MonoBehaviour
     // The score counts up to its new value over 0.2 s. Typing the new digits over the old ones, as a
     // plain text tween does, passes numbers the game never had (108 -> 124 shows "128", above the best).
     private int _shownScore;
-    private Tweener? _scoreTween;
+    private Tweener _scoreTween;
     private Func<int>? _getShownScore;
     private Action<int>? _setShownScore;
 
     private void TweenScore(int score)
     {
-        _scoreTween?.Kill();
+        _scoreTween.Kill();
         _getShownScore ??= () => _shownScore;
         _setShownScore ??= v =>
         {

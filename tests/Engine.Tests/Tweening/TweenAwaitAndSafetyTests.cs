@@ -44,9 +44,9 @@ public class TweenAwaitAndSafetyTests
         Assert.True(asTask.IsCompletedSuccessfully);
         Assert.True(awaited.IsCompletedSuccessfully);
         Assert.True(Await(killedTween).IsCompletedSuccessfully); // dead handle: at once
-        Assert.True(Await(null).IsCompletedSuccessfully);
+        Assert.True(Await(default).IsCompletedSuccessfully);
 
-        static async Task Await(Tween? t) => await t!;
+        static async Task Await(Tween t) => await t;
     }
 
     [Fact]
@@ -135,6 +135,31 @@ public class TweenAwaitAndSafetyTests
         Assert.Equal(1, kills); // its own auto-kill only
         Assert.False(t.Log.Contains("must not run"));
         Assert.False(fresh.IsActive());
+    }
+
+    [Fact]
+    public void A_default_handle_is_no_tween_and_a_stale_handle_stays_stale_as_a_plain_tween()
+    {
+        using var t = new TestHost();
+        var box = new GameObject("box").transform;
+        Tween none = default;
+        none.SetLoops(2).OnComplete(() => throw new Exception("must not run")).Kill();
+        Assert.False(none.IsActive());
+        Assert.Null(none.target);
+        DOTween.Sequence().Append(default(Tweener));
+        Assert.True(t.Log.Contains("the tween is dead or missing"));
+
+        var old = box.DOLocalMoveX(1, 0.1f);
+        t.Advance(0.2); // dead; the next tween gets its state
+        var fresh = box.DOLocalMoveY(5, 1f);
+        Tween converted = old;
+        Assert.False(converted.IsActive());
+        var seq = DOTween.Sequence().Append(converted).Append(old);
+        Assert.Equal(0f, seq.Duration());
+        fresh.Pause();
+        Assert.False(t.Log.Contains("controlled by its sequence"));
+        Assert.False(fresh.IsPlaying());
+        Assert.False(t.Log.Contains("must not run"));
     }
 
     [Fact]
