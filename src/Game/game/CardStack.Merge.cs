@@ -18,6 +18,9 @@ public sealed partial class CardStack
     /// <summary>A merge pass is under way: cards and score are between two steady states.</summary>
     public bool IsMerging => _passesRunning > 0;
 
+    // The pops a combo queues, made once per stack rather than once per combo.
+    private Action? _showCoinPop, _showComboPop;
+
     // The counter and the pass in one method: a drop starts one state machine, not two, and the
     // pooled builder lets the next drop reuse it.
     [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
@@ -82,8 +85,8 @@ public sealed partial class CardStack
             FunctionSortHelper.PP_Clear();
             if (combo >= 2)
             {
-                FunctionSortHelper.PP_Enqueue(_fxController.ShowCoin_CoinRv);
-                FunctionSortHelper.PP_Enqueue(_fxController.ShowPP_Combo);
+                FunctionSortHelper.PP_Enqueue(_showCoinPop ??= _fxController.ShowCoin_CoinRv);
+                FunctionSortHelper.PP_Enqueue(_showComboPop ??= _fxController.ShowPP_Combo);
             }
             else if (merageResultNumber >= 128)
             {

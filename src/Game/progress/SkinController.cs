@@ -19,6 +19,12 @@ public sealed class SkinController : ISkin
         "#C336AE", "#DF004D", "#3C42C3", "#AA3A8A", "#AA3A8A",
     };
 
+    // Every dealt and merged card asks for its face: the names of the levels are made once.
+    private static readonly string[] s_spriteNames = Enumerable.Range(0, 16).Select(static i => string.Format(CultureInfo.InvariantCulture, SpriteFormat, i)).ToArray();
+
+    private static string SpriteName(int id) =>
+        (uint)id < (uint)s_spriteNames.Length ? s_spriteNames[id] : string.Format(CultureInfo.InvariantCulture, SpriteFormat, id);
+
     private readonly IAssetLoader _vfs;
     private readonly Color[] _txtColors = new Color[s_colourTable.Length];
     private SpriteAtlas? _cardBgAtlas;
@@ -31,7 +37,7 @@ public sealed class SkinController : ISkin
 
     public void GetSkinById(int id, ref Sprite? sprite, ref Color color)
     {
-        sprite = _cardBgAtlas?.GetSprite(string.Format(CultureInfo.InvariantCulture, SpriteFormat, id));
+        sprite = _cardBgAtlas?.GetSprite(SpriteName(id));
         GetSkinById(id, ref color);
     }
 
