@@ -26,4 +26,11 @@ public sealed class RaylibTextMeasurer : ITextMeasurer
         var layout = _cache.Get(text, fontSize, bold, rich: true, wrapWidth: 0);
         return new Vector2(layout.Width, layout.Height);
     }
+
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold)
+    {
+        if (_cache == null) return _beforeFonts.Measure(text, fontSize, bold);
+        var layout = _cache.Get(text, fontSize, bold, rich: true, wrapWidth: 0);
+        return new Vector2(layout.Width, layout.Height);
+    }
 }

@@ -14,8 +14,11 @@ internal sealed class TextRenderer
 
     public void Draw(in DrawCommand cmd, in ScreenMapping map)
     {
-        if (string.IsNullOrEmpty(cmd.Text) || cmd.FontSize <= 0 || cmd.Color.a <= 0) return;
-        var layout = _cache.Get(cmd.Text, cmd.FontSize, cmd.Bold, cmd.RichText, cmd.Wrap ? cmd.Size.x : 0);
+        var content = cmd.TextContent;
+        if (content.IsEmpty || cmd.FontSize <= 0 || cmd.Color.a <= 0) return;
+        var layout = cmd.Text != null
+            ? _cache.Get(cmd.Text, cmd.FontSize, cmd.Bold, cmd.RichText, cmd.Wrap ? cmd.Size.x : 0)
+            : _cache.Get(content, cmd.FontSize, cmd.Bold, cmd.RichText, cmd.Wrap ? cmd.Size.x : 0);
 
         int h = (int)cmd.Alignment % 3, v = (int)cmd.Alignment / 3;
         float left = -cmd.Size.x / 2f;

@@ -35,11 +35,15 @@ public struct DrawCommand
     public bool FlipX;                // mirror the sprite horizontally in its own frame
     public bool FlipY;                // mirror the sprite vertically in its own frame
 
-    // Text
+    // Text: a string, or characters the drawing component owns (Chars, when Text is null)
     public string? Text;
+    public ReadOnlyMemory<char> Chars;
     public float FontSize;
     public TextAnchor Alignment;
     public bool Bold;
     public bool RichText;
     public bool Wrap;
+
+    /// <summary>The characters of a text command, whichever way they were given.</summary>
+    public readonly ReadOnlySpan<char> TextContent => Text != null ? Text.AsSpan() : Chars.Span;
 }

@@ -24,7 +24,54 @@ public class Text : Graphic
 
     public Text() => raycastTarget = false;
 
-    public string text { get; set; } = "";
+    // The content is a string, or characters written in place by SetNumber: a number that changes
+    // every frame (a score counting up) then costs no string until someone asks for one.
+    private string _text = "";
+    private char[]? _chars;
+    private int _charCount;
+    private bool _charsCurrent;
+    // Bumped whenever the content changes; the measurement caches compare it.
+    private int _version;
+
+    public string text
+    {
+        get
+        {
+            if (_charsCurrent)
+            {
+                _text = new string(_chars!, 0, _charCount);
+                _charsCurrent = false;
+            }
+            return _text;
+        }
+        set
+        {
+            if (!_charsCurrent && ReferenceEquals(value, _text)) return;
+            _text = value;
+            _charsCurrent = false;
+            _version++;
+        }
+    }
+
+    /// <summary>Shows <paramref name="value"/> in digits, written into the text's own buffer (no string is made).</summary>
+    public void SetNumber(long value, IFormatProvider? provider = null)
+    {
+        Span<char> digits = stackalloc char[24];
+        if (!value.TryFormat(digits, out int length, default, provider ?? System.Globalization.CultureInfo.InvariantCulture))
+        {
+            text = value.ToString(provider);
+            return;
+        }
+        if (Content.SequenceEqual(digits[..length])) return;
+        if (_chars == null || _chars.Length < length) _chars = new char[24];
+        digits[..length].CopyTo(_chars);
+        _charCount = length;
+        _charsCurrent = true;
+        _version++;
+    }
+
+    /// <summary>What the text shows, without making a string of characters set by <see cref="SetNumber"/>.</summary>
+    internal ReadOnlySpan<char> Content => _charsCurrent ? _chars.AsSpan(0, _charCount) : _text.AsSpan();
     public float fontSize { get; set; } = 34;
     public TextAnchor alignment { get; set; } = TextAnchor.MiddleCenter;
     public bool bold { get; set; }
@@ -58,9 +105,10 @@ public class Text : Graphic
             float start = LineStart(CaretLineWidth);
             ctx.AddQuad(new Rect(start + SelectionFrom, line.y, SelectionTo - SelectionFrom, line.height), SelectionColor);
         }
-        if (!string.IsNullOrEmpty(text))
+        if (!Content.IsEmpty)
         {
-            ref var c = ref ctx.AddText(r, text, shrinkToFit ? FittedSize(r) : fontSize, color);
+            float size = shrinkToFit ? FittedSize(r) : fontSize;
+            ref var c = ref _charsCurrent ? ref ctx.AddText(r, _chars.AsMemory(0, _charCount), size, color) : ref ctx.AddText(r, _text, size, color);
             c.Alignment = alignment;
             c.Bold = bold;
             c.RichText = supportRichText;
@@ -95,31 +143,37 @@ public class Text : Graphic
     /// <summary>The largest size up to <see cref="fontSize"/> at which the text fits the rect, cached per text and rect.</summary>
     public float FittedSize(Rect r)
     {
-        if (_fit.Matches(text, fontSize, bold, wrap, r.width, r.height)) return _fit.Size;
+        if (_fit.Matches(_version, fontSize, bold, wrap, r.width, r.height)) return _fit.Size;
         var measurer = EngineHost.TryGetCurrent(out var host) ? host.Backend.Text : new ApproximateTextMeasurer();
-        var plain = supportRichText ? RichText.Strip(text) : text;
         float wrapWidth = wrap ? r.width : 0;
         float size = fontSize, min = fontSize * minShrink;
         for (int i = 0; i < 24 && size > min; i++)
         {
-            var m = TextMetrics.Measure(measurer, plain, size, bold, wrapWidth);
+            var m = MeasureContent(measurer, size, wrapWidth);
             bool widthFits = wrap || m.x <= r.width + 0.01f;
             if (widthFits && m.y <= r.height + 0.01f) break;
             // Widths scale with the size: jump close to the fit, then creep in for rounding and re-wrapping.
             float k = MathF.Min(wrap ? 1f : r.width / MathF.Max(m.x, 0.01f), r.height / MathF.Max(m.y, 0.01f));
             size = MathF.Max(min, size * MathF.Min(0.95f, k * 0.99f));
         }
-        _fit = new TextFit(text, fontSize, bold, wrap, r.width, r.height, size);
+        _fit = new TextFit(_version, fontSize, bold, wrap, r.width, r.height, size);
         return size;
     }
 
     private Vector2 Measure(float wrapWidth)
     {
         ref var slot = ref wrapWidth > 0 ? ref _wrapped : ref _line;
-        if (slot.Matches(text, fontSize, bold, wrapWidth)) return slot.Size;
+        if (slot.Matches(_version, fontSize, bold, wrapWidth)) return slot.Size;
         var measurer = EngineHost.TryGetCurrent(out var host) ? host.Backend.Text : new ApproximateTextMeasurer();
-        var plain = supportRichText ? RichText.Strip(text) : text;
-        slot = new TextMeasurement(text, fontSize, bold, wrapWidth, TextMetrics.Measure(measurer, plain, fontSize, bold, wrapWidth));
+        slot = new TextMeasurement(_version, fontSize, bold, wrapWidth, MeasureContent(measurer, fontSize, wrapWidth));
         return slot.Size;
+    }
+
+    // Digits set by SetNumber are one word on one line, with no tags: measured as they stand.
+    private Vector2 MeasureContent(ITextMeasurer measurer, float size, float wrapWidth)
+    {
+        if (_charsCurrent) return TextMetrics.MeasureWord(measurer, Content, size, bold, wrapWidth);
+        var plain = supportRichText ? RichText.Strip(_text) : _text;
+        return TextMetrics.Measure(measurer, plain, size, bold, wrapWidth);
     }
 }

@@ -1,8 +1,8 @@
 namespace MergeDeck.Engine.UI;
 
-/// <summary>A text's measured size together with what it was measured for.</summary>
-internal readonly record struct TextMeasurement(string? Text, float FontSize, bool Bold, float WrapWidth, Vector2 Size)
+/// <summary>A text's measured size together with what it was measured for (the content by its version).</summary>
+internal readonly record struct TextMeasurement(int Version, float FontSize, bool Bold, float WrapWidth, Vector2 Size, bool Made = true)
 {
-    public bool Matches(string text, float fontSize, bool bold, float wrapWidth) =>
-        ReferenceEquals(Text, text) && FontSize == fontSize && Bold == bold && WrapWidth == wrapWidth;
+    public bool Matches(int version, float fontSize, bool bold, float wrapWidth) =>
+        Made && Version == version && FontSize == fontSize && Bold == bold && WrapWidth == wrapWidth;
 }

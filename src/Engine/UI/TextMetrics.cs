@@ -21,6 +21,19 @@ internal static class TextMetrics
         return new Vector2(width, height);
     }
 
+    /// <summary>
+    /// A text with no line breaks and no spaces, measured without making a string where the
+    /// measurer can: as <see cref="Measure"/> measures it (a word wider than the wrap width fills it).
+    /// </summary>
+    public static Vector2 MeasureWord(ITextMeasurer measurer, ReadOnlySpan<char> word, float fontSize, bool bold, float wrapWidth)
+    {
+        float lineHeight = measurer.Measure("", fontSize, bold).y;
+        if (lineHeight <= 0) lineHeight = fontSize * 1.2f;
+        if (word.IsEmpty) return new Vector2(0, lineHeight);
+        float w = measurer.Measure(word, fontSize, bold).x;
+        return new Vector2(wrapWidth > 0 ? MathF.Min(w, wrapWidth) : w, lineHeight);
+    }
+
     private static Vector2 MeasureLine(ITextMeasurer measurer, string line, float fontSize, bool bold, float wrapWidth, float lineHeight)
     {
         if (wrapWidth <= 0) return new Vector2(measurer.Measure(line, fontSize, bold).x, lineHeight);

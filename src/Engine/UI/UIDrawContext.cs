@@ -59,6 +59,20 @@ public sealed class UIDrawContext
         return ref cmd;
     }
 
+    /// <summary>The same for characters owned by the caller (a text's number buffer); they must stay as they are until the frame is drawn.</summary>
+    public ref DrawCommand AddText(Rect local, ReadOnlyMemory<char> chars, float fontSize, Color color)
+    {
+        var c = FinalColor(color);
+        if (c.a <= 0f || chars.IsEmpty) return ref Discard();
+        ref var cmd = ref List.Add();
+        cmd.Kind = DrawKind.Text;
+        Place(ref cmd, local);
+        cmd.Color = c;
+        cmd.Chars = chars;
+        cmd.FontSize = fontSize * Scale;
+        return ref cmd;
+    }
+
     private ref DrawCommand Discard()
     {
         _discard = default;

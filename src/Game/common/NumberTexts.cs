@@ -19,11 +19,6 @@ public static class NumberTexts
     public static string Plus(int number) =>
         s_plus.GetOrAdd(number, static n => "+" + n.ToString(CultureInfo.CurrentCulture));
 
-    /// <summary>Shows <paramref name="number"/> in <paramref name="text"/>, making a string only when the shown one differs.</summary>
-    public static void Show(Engine.UI.Text text, int number)
-    {
-        Span<char> digits = stackalloc char[16];
-        if (!number.TryFormat(digits, out int length, default, CultureInfo.CurrentCulture)) { text.text = number.ToString(CultureInfo.CurrentCulture); return; }
-        if (!text.text.AsSpan().SequenceEqual(digits[..length])) text.text = new string(digits[..length]);
-    }
+    /// <summary>Shows <paramref name="number"/> in <paramref name="text"/> without making a string.</summary>
+    public static void Show(Engine.UI.Text text, int number) => text.SetNumber(number, CultureInfo.CurrentCulture);
 }

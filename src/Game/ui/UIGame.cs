@@ -184,7 +184,7 @@ public sealed partial class UIGame : MonoBehaviour
         {
             if (v == _shownScore) return;
             _shownScore = v;
-            if (m_ScoreText) m_ScoreText!.text = v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (m_ScoreText) m_ScoreText!.SetNumber(v);
         };
         _scoreTween = DOTween.To(_getShownScore, _setShownScore, score, 0.2f);
     }

@@ -157,4 +157,34 @@ public class DrawOrderTests
         Assert.Equal(texts[1].Center + new Vector2(4, 4), texts[0].Center);
         Assert.Equal("Score", texts[1].Text);
     }
+
+    [Fact]
+    public void A_number_shown_in_place_draws_measures_and_reads_like_its_string()
+    {
+        using var t = new TestHost();
+        var canvas = UIScene.RootCanvas();
+        var number = UIScene.Rect("score", canvas.transform, 500, 500, 60, 60).gameObject.AddComponent<Text>();
+        var words = UIScene.Rect("words", canvas.transform, 500, 700, 60, 60).gameObject.AddComponent<Text>();
+        number.shrinkToFit = words.shrinkToFit = true;
+        number.color = words.color = Color.white;
+
+        foreach (var value in new[] { 7, 1234567, 98 }) // shrinks, then grows back: the fit follows each value
+        {
+            number.SetNumber(value);
+            words.text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            t.Step();
+            var texts = UIScene.Commands(t.Host, DrawKind.Text);
+            Assert.Null(texts[0].Text); // characters, no string
+            Assert.Equal(words.text, texts[0].TextContent.ToString());
+            Assert.Equal(texts[1].FontSize, texts[0].FontSize);
+            Assert.Equal(words.preferredWidth, number.preferredWidth);
+        }
+
+        Assert.Equal("98", number.text);
+        number.text = "Best";
+        t.Step();
+        Assert.Equal("Best", UIScene.Commands(t.Host, DrawKind.Text)[0].Text);
+        number.SetNumber(5);
+        Assert.Equal("5", number.text);
+    }
 }

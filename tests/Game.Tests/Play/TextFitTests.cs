@@ -69,11 +69,12 @@ public class TextFitTests
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.Kind != DrawKind.Text || string.IsNullOrEmpty(c.Text)) continue;
+            if (c.Kind != DrawKind.Text || c.TextContent.IsEmpty) continue;
             texts++;
-            var size = c.Wrap ? Wrapped(c.Text!, c.FontSize, c.Bold, c.Size.x) : Wide.Measure(c.Text!, c.FontSize, c.Bold);
+            var shown = c.TextContent.ToString(); // a score is characters, not a string
+            var size = c.Wrap ? Wrapped(shown, c.FontSize, c.Bold, c.Size.x) : Wide.Measure(shown, c.FontSize, c.Bold);
             if (size.x > c.Size.x + 0.5f || size.y > c.Size.y + 0.5f)
-                failures.Add($"{screen}: \"{c.Text}\" at {c.FontSize:F1} needs {size.x:F0} x {size.y:F0}, its box is {c.Size.x:F0} x {c.Size.y:F0}");
+                failures.Add($"{screen}: \"{shown}\" at {c.FontSize:F1} needs {size.x:F0} x {size.y:F0}, its box is {c.Size.x:F0} x {c.Size.y:F0}");
         }
         Assert.True(texts > 0, $"{screen}: nothing was drawn");
     }
