@@ -6,7 +6,7 @@ namespace MergeDeck.Benchmarks;
 /// Answers "what are the bytes?" where the memory diagnoser only says how many: the runtime reports
 /// every ~100 KB allocated with the type of the object that crossed the mark, so over many thousand
 /// moves the counts per type follow the bytes per type.
-/// Run: dotnet run -c Release --project bench/Engine.Benchmarks -- --allocations [moves]
+/// Run: dotnet run -c Release --project bench/Engine.Benchmarks -- --allocations [moves] [videos-only]
 /// </summary>
 public sealed class AllocationSampler : EventListener
 {
@@ -30,7 +30,7 @@ public sealed class AllocationSampler : EventListener
         lock (_bytesByType) _bytesByType[type] = _bytesByType.GetValueOrDefault(type) + amount;
     }
 
-    public static void Run(int moves)
+    public static void Run(int moves, bool videosOnly = false)
     {
         var bench = new GameplayBenchmark();
         bench.Setup();
@@ -39,13 +39,14 @@ public sealed class AllocationSampler : EventListener
         sampler._recording = true;
         for (int i = 0; i < moves; i++)
         {
+            if (videosOnly) { bench.AdShownAndClosed(); continue; }
             bench.MergeMove();
             if (i % 20 == 0) bench.AdShownAndClosed();
         }
         sampler._recording = false;
         long total = GC.GetTotalAllocatedBytes(true) - before;
         bench.Cleanup();
-        Console.WriteLine($"{moves} moves and {moves / 20} videos: {total} bytes, {total / moves} per move");
+        Console.WriteLine(videosOnly ? $"{moves} videos: {total} bytes, {total / moves} per video" : $"{moves} moves and {moves / 20} videos: {total} bytes, {total / moves} per move");
         lock (sampler._bytesByType)
             foreach (var (type, bytes) in sampler._bytesByType.OrderByDescending(p => p.Value).Take(40))
                 Console.WriteLine($"{bytes,12}  {type}");

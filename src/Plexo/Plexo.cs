@@ -93,7 +93,8 @@ public sealed class Plexo
 
     /// <summary>
     /// Adds one analytics event as a JSON line to the event log in the data folder; the line is
-    /// written off the loop's thread (see <see cref="FlushEvents"/>).
+    /// written off the loop's thread (see <see cref="FlushEvents"/>). The parameters are read before
+    /// this returns, so the caller may reuse the dictionary.
     /// </summary>
     public void Log(string eventName, Dictionary<string, string>? param) => Events().Add(eventName, WallClock.UtcNow, param);
 

@@ -74,10 +74,7 @@ public sealed class PlexoAd
     {
         if (!HasReward())
         {
-            int code = IsShowing ? ErrorAlreadyShowing : ErrorNotReady;
-            string message = IsShowing ? "another ad is on screen" : "no rewarded video is loaded";
-            Debug($"rewarded video for {adEntry} failed: {message}");
-            Later(() => _rewardedListener?.onRewardedVideoAdPlayFail(adEntry, code, message)).Forget();
+            RewardFailed(adEntry);
             return;
         }
         var info = Info("rewarded", _units!.rewardedUnit, adEntry);
@@ -87,6 +84,15 @@ public sealed class PlexoAd
         (_shownEntry, _shownInfo) = (adEntry, info);
         _video.Clicked = _videoClicked;
         PlayRewarded(_video, adEntry, info).Forget();
+    }
+
+    // Apart from ShowReward: the failure's closure would otherwise be made on every show.
+    private void RewardFailed(string adEntry)
+    {
+        int code = IsShowing ? ErrorAlreadyShowing : ErrorNotReady;
+        string message = IsShowing ? "another ad is on screen" : "no rewarded video is loaded";
+        if (Plexo.DebugEnabled) Debug($"rewarded video for {adEntry} failed: {message}");
+        Later(() => _rewardedListener?.onRewardedVideoAdPlayFail(adEntry, code, message)).Forget();
     }
 
     [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
@@ -106,7 +112,7 @@ public sealed class PlexoAd
         if (overlay) overlay.Hide();
         _video = null;
         _rewardLoadFrom = Time.unscaledTime;
-        Debug($"rewarded video for {adEntry} closed, reward {reward}");
+        if (Plexo.DebugEnabled) Debug($"rewarded video for {adEntry} closed, reward {reward}");
         try { _rewardedListener?.onRewardedVideoAdPlayClosed(adEntry, info, reward); }
         catch (Exception e) { ListenerFailed(e); }
     }
@@ -116,7 +122,7 @@ public sealed class PlexoAd
     {
         if (!HasInterstitial())
         {
-            Debug($"interstitial for {adEntry} skipped: none loaded");
+            if (Plexo.DebugEnabled) Debug($"interstitial for {adEntry} skipped: none loaded");
             return;
         }
         var info = Info("interstitial", _units!.interstitialUnit, adEntry);
@@ -186,14 +192,30 @@ public sealed class PlexoAd
         finally { _bannerLoading = false; }
     }
 
-    private PlexoAdInfo Info(string format, string unit, string placement) =>
-        new() { network = _units?.network ?? "", adUnitId = unit, format = format, placement = placement };
+    // Infos cannot change once made, so one per format and placement serves every show of it.
+    private readonly Dictionary<(string Format, string Placement), PlexoAdInfo> _infos = new();
 
-    private static void Impression(PlexoAdInfo info) =>
-        Plexo.instance.Log("plexo_ad_impression", new Dictionary<string, string>
-        {
-            ["format"] = info.format, ["placement"] = info.placement, ["unit"] = info.adUnitId, ["network"] = info.network,
-        });
+    private PlexoAdInfo Info(string format, string unit, string placement)
+    {
+        var network = _units?.network ?? "";
+        if (_infos.TryGetValue((format, placement), out var known) && known.adUnitId == unit && known.network == network) return known;
+        var info = new PlexoAdInfo { network = network, adUnitId = unit, format = format, placement = placement };
+        _infos[(format, placement)] = info;
+        return info;
+    }
+
+    // The event log writes an event's parameters before Log returns, so one dictionary serves every impression.
+    private readonly Dictionary<string, string> _impression = new(4);
+
+    private void Impression(PlexoAdInfo info)
+    {
+        _impression.Clear();
+        _impression["format"] = info.format;
+        _impression["placement"] = info.placement;
+        _impression["unit"] = info.adUnitId;
+        _impression["network"] = info.network;
+        Plexo.instance.Log("plexo_ad_impression", _impression);
+    }
 
     [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
     private static async ValueTask Later(Action call)

@@ -8,7 +8,8 @@ namespace MergeDeck.Engine;
 public sealed class WorkInFlight
 {
     private readonly object _gate = new();
-    private readonly List<(Task Task, string What)> _items = new();
+    // Each piece is known by a key: its task, or the object that runs it (Begin/End).
+    private readonly List<(object Key, string What)> _items = new();
     // Made when someone asks for it: most work ends with nobody waiting, and then costs no signal.
     private TaskCompletionSource? _changed;
 
@@ -32,6 +33,17 @@ public sealed class WorkInFlight
         task.ContinueWith(static (t, s) => ((WorkInFlight)s!).Remove(t), this,
             CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
+
+    /// <summary>
+    /// Work that is not a task (a work item on the thread pool that <paramref name="key"/> runs) has
+    /// started; <see cref="End"/> with the same key says it is done.
+    /// </summary>
+    public void Begin(object key, string what)
+    {
+        lock (_gate) _items.Add((key, what));
+    }
+
+    public void End(object key) => Remove(key);
 
     /// <summary>What is still in flight, by name.</summary>
     public string[] Describe()
@@ -74,13 +86,13 @@ public sealed class WorkInFlight
         fired?.TrySetResult();
     }
 
-    private void Remove(Task task)
+    private void Remove(object key)
     {
         lock (_gate)
         {
-            // A loop, not RemoveAll: a predicate over the task would be a new closure per piece of work.
+            // A loop, not RemoveAll: a predicate over the key would be a new closure per piece of work.
             for (int i = _items.Count - 1; i >= 0; i--)
-                if (_items[i].Task == task) _items.RemoveAt(i);
+                if (ReferenceEquals(_items[i].Key, key)) { _items.RemoveAt(i); break; }
         }
         NotifyChanged();
     }
