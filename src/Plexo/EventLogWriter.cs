@@ -5,7 +5,7 @@ namespace MergeDeck.PlexoSdk;
 
 /// <summary>
 /// Appends analytics events to a JSON-lines file off the loop's thread. Events wait in a bounded
-/// queue; one background write at a time (known to the host as work in flight) serializes and
+/// queue; one background write at a time (known to the host as side work in flight) serializes and
 /// appends whatever has gathered. When the file would pass its size cap it becomes the one previous
 /// file and a new one starts. Once the app quits, the rest is written at once, on the caller's thread.
 /// </summary>
@@ -48,8 +48,14 @@ internal sealed class EventLogWriter
             start = !_writing && !_quitting;
             if (start) _writing = true;
         }
-        if (start) Awaitable.BackgroundThread(WriteQueued, "analytics event log").Forget();
-        else if (_quitting) Flush();
+        if (!start)
+        {
+            if (_quitting) Flush();
+            return;
+        }
+        var write = Task.Run(WriteQueued);
+        EngineHost.Current.WorkInFlight.TrackSideWork(write, "analytics event log");
+        write.Forget();
     }
 
     /// <summary>Writes everything queued so far before returning (the app is quitting, or a reader wants the file whole).</summary>

@@ -10,6 +10,10 @@ public sealed class WorkInFlight
     private readonly object _gate = new();
     private readonly List<(Task Task, string What)> _items = new();
     private TaskCompletionSource _changed = NewSignal();
+    private int _sideWork;
+    private readonly Func<int> _sideWorkCount;
+
+    public WorkInFlight() => _sideWorkCount = () => Volatile.Read(ref _sideWork);
 
     /// <summary>Pieces of work not yet finished.</summary>
     public int Count
@@ -31,6 +35,27 @@ public sealed class WorkInFlight
         task.ContinueWith(static (t, s) => ((WorkInFlight)s!).Remove(t), this,
             CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
+
+    /// <summary>
+    /// Follows work that hands nothing back to the loop (an append to a log file). It is in flight like
+    /// any other, so a test step still waits for it; a run that only keeps game time in step with the
+    /// outside world may leave it out with <see cref="SideWorkCount"/>.
+    /// </summary>
+    public void TrackSideWork(Task task, string what)
+    {
+        if (task.IsCompleted) return;
+        Interlocked.Increment(ref _sideWork);
+        lock (_gate) _items.Add((task, what));
+        task.ContinueWith(static (t, s) =>
+        {
+            var work = (WorkInFlight)s!;
+            Interlocked.Decrement(ref work._sideWork);
+            work.Remove(t);
+        }, this, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+
+    /// <summary>How many of the pieces in flight are side work; for <see cref="WaitUntilSettled"/>'s held count.</summary>
+    public Func<int> SideWorkCount => _sideWorkCount;
 
     /// <summary>What is still in flight, by name.</summary>
     public string[] Describe()
