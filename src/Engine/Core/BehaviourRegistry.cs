@@ -73,6 +73,7 @@ internal sealed class BehaviourRegistry
 
     public void RunStarts()
     {
+        if (_pendingStart.Count == 0) return; // most frames: nothing new to start
         for (int i = 0; i < _pendingStart.Count; i++)
         {
             var mb = _pendingStart[i];
