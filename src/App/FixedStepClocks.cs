@@ -29,7 +29,8 @@ internal static class FixedStepClocks
 
     private static void WaitForWorkInFlight(EngineHost host)
     {
-        if (s_gaveUp || host.WorkInFlight.WaitUntilSettled(s_limit)) return;
+        // Side work (the analytics log) sends nothing back, so game time need not wait for it.
+        if (s_gaveUp || host.WorkInFlight.WaitUntilSettled(s_limit, host.WorkInFlight.SideWorkCount)) return;
         // Something that never ends (a peer without a time-out) would hold every later step too.
         s_gaveUp = true;
         host.Log.Error($"still in flight after {s_limit.TotalSeconds:0} s: {string.Join(", ", host.WorkInFlight.Describe())}; the rest of the run does not wait for replies");

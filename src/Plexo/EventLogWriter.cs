@@ -4,8 +4,8 @@ namespace MergeDeck.PlexoSdk;
 
 /// <summary>
 /// Appends analytics events to a JSON-lines file off the loop's thread. Each event becomes its JSON
-/// line at once, in a bounded buffer; one background write at a time (known to the host as work in
-/// flight) appends whatever has gathered. When the file would pass its size cap it becomes the one previous
+/// line at once, in a bounded buffer; one background write at a time (known to the host as side work
+/// in flight) appends whatever has gathered. When the file would pass its size cap it becomes the one previous
 /// file and a new one starts. Once the app quits, the rest is written at once, on the caller's thread.
 /// </summary>
 internal sealed class EventLogWriter : IThreadPoolWorkItem
@@ -75,12 +75,12 @@ internal sealed class EventLogWriter : IThreadPoolWorkItem
         }
     }
 
-    // The write runs as a thread-pool work item (this object), known to the host as work in flight:
-    // starting one allocates nothing.
+    // The write runs as a thread-pool work item (this object), known to the host as side work in
+    // flight (it hands nothing back to the game): starting one allocates nothing.
     private void StartWrite()
     {
         _tracker = EngineHost.TryGetCurrent(out var host) ? host.WorkInFlight : null;
-        _tracker?.Begin(this, "analytics event log");
+        _tracker?.Begin(this, "analytics event log", sideWork: true);
         ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
     }
 

@@ -9,9 +9,13 @@ public sealed class WorkInFlight
 {
     private readonly object _gate = new();
     // Each piece is known by a key: its task, or the object that runs it (Begin/End).
-    private readonly List<(object Key, string What)> _items = new();
+    private readonly List<(object Key, string What, bool Side)> _items = new();
     // Made when someone asks for it: most work ends with nobody waiting, and then costs no signal.
     private TaskCompletionSource? _changed;
+    private int _sideWork;
+    private readonly Func<int> _sideWorkCount;
+
+    public WorkInFlight() => _sideWorkCount = () => Volatile.Read(ref _sideWork);
 
     /// <summary>Pieces of work not yet finished.</summary>
     public int Count
@@ -29,19 +33,29 @@ public sealed class WorkInFlight
     public void Track(Task task, string what)
     {
         if (task.IsCompleted) return;
-        lock (_gate) _items.Add((task, what));
+        lock (_gate) _items.Add((task, what, false));
         task.ContinueWith(static (t, s) => ((WorkInFlight)s!).Remove(t), this,
             CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     /// <summary>
     /// Work that is not a task (a work item on the thread pool that <paramref name="key"/> runs) has
-    /// started; <see cref="End"/> with the same key says it is done.
+    /// started; <see cref="End"/> with the same key says it is done. Side work hands nothing back to
+    /// the loop (an append to a log file): it is in flight like any other, so a test step still waits
+    /// for it, but a run that only keeps game time in step with the outside world may leave it out
+    /// with <see cref="SideWorkCount"/>.
     /// </summary>
-    public void Begin(object key, string what)
+    public void Begin(object key, string what, bool sideWork = false)
     {
-        lock (_gate) _items.Add((key, what));
+        lock (_gate)
+        {
+            _items.Add((key, what, sideWork));
+            if (sideWork) _sideWork++;
+        }
     }
+
+    /// <summary>How many of the pieces in flight are side work; for <see cref="WaitUntilSettled"/>'s held count.</summary>
+    public Func<int> SideWorkCount => _sideWorkCount;
 
     public void End(object key) => Remove(key);
 
@@ -92,7 +106,12 @@ public sealed class WorkInFlight
         {
             // A loop, not RemoveAll: a predicate over the key would be a new closure per piece of work.
             for (int i = _items.Count - 1; i >= 0; i--)
-                if (ReferenceEquals(_items[i].Key, key)) { _items.RemoveAt(i); break; }
+            {
+                if (!ReferenceEquals(_items[i].Key, key)) continue;
+                if (_items[i].Side) _sideWork--;
+                _items.RemoveAt(i);
+                break;
+            }
         }
         NotifyChanged();
     }

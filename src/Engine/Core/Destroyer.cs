@@ -49,7 +49,7 @@ internal sealed class Destroyer
         go.IsDestroyed = true;
         if (detach)
         {
-            if (t.parent != null) t.parent.ChildList.Remove(t);
+            if (t.parent != null) { t.parent.ChildList.Remove(t); Transform.MarkHierarchyChanged(); }
             else _host.Scenes.RemoveRoot(go);
         }
     }

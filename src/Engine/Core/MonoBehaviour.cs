@@ -16,6 +16,8 @@ public abstract class MonoBehaviour : Behaviour
     internal bool EnabledState;
     internal bool HasUpdate;
     internal bool HasLateUpdate;
+    // Places in the host's script lists (-1: not there), so removal needs no search.
+    internal int Slot = -1, UpdateSlot = -1, LateUpdateSlot = -1;
     private CancellationTokenSource? _destroyCts;
 
     /// <summary>Cancelled when this component is destroyed, so its pending steps never resume.</summary>

@@ -15,6 +15,10 @@ public sealed class RectTransform : Transform
     private Vector2 _anchoredPosition;
     private Vector2 _sizeDelta = new(100, 100);
     private float _z;
+    // The rect of the last transform version: a rect depends on every parent's, and hit tests and
+    // layout ask for it many times a frame.
+    private int _rectVersion = -1;
+    private Rect _rect;
 
     public Vector2 anchorMin { get => _anchorMin; set { _anchorMin = value; MarkChanged(); } }
     public Vector2 anchorMax { get => _anchorMax; set { _anchorMax = value; MarkChanged(); } }
@@ -51,8 +55,12 @@ public sealed class RectTransform : Transform
     {
         get
         {
+            int v = ChangeVersion;
+            if (_rectVersion == v) return _rect;
             var size = Vector2.Scale(ParentRect.size, _anchorMax - _anchorMin) + _sizeDelta;
-            return new Rect(-_pivot.x * size.x, -_pivot.y * size.y, size.x, size.y);
+            _rect = new Rect(-_pivot.x * size.x, -_pivot.y * size.y, size.x, size.y);
+            _rectVersion = v;
+            return _rect;
         }
     }
 
@@ -118,5 +126,6 @@ public sealed class RectTransform : Transform
         var o = (RectTransform)original;
         _anchorMin = o._anchorMin; _anchorMax = o._anchorMax; _pivot = o._pivot;
         _anchoredPosition = o._anchoredPosition; _sizeDelta = o._sizeDelta; _z = o._z;
+        _rectVersion = -1;
     }
 }

@@ -7,6 +7,8 @@ public class Transform : Component, IEnumerable<Transform>
 {
     // Any change anywhere bumps the version; cached world matrices older than it are recomputed.
     private static int s_version;
+    // Bumped only when children change parent or order: what walks of the tree visit, not where things are.
+    private static int s_hierarchyVersion;
 
     private Transform? _parent;
     private readonly List<Transform> _children = new();
@@ -20,6 +22,11 @@ public class Transform : Component, IEnumerable<Transform>
 
     /// <summary>Bumped by every transform change anywhere; lets caches of UI geometry notice edits.</summary>
     internal static int ChangeVersion => Volatile.Read(ref s_version);
+
+    /// <summary>Bumped when a child is added, removed or moved among its siblings anywhere.</summary>
+    internal static int HierarchyVersion => Volatile.Read(ref s_hierarchyVersion);
+
+    internal static void MarkHierarchyChanged() => Interlocked.Increment(ref s_hierarchyVersion);
 
     public Transform? parent
     {
@@ -103,6 +110,7 @@ public class Transform : Component, IEnumerable<Transform>
         if (newParent != null) newParent._children.Add(this);
         else host.Scenes.AddRoot(gameObject);
         MarkChanged();
+        MarkHierarchyChanged();
 
         if (worldPositionStays)
         {
@@ -128,6 +136,7 @@ public class Transform : Component, IEnumerable<Transform>
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
         MarkChanged();
+        MarkHierarchyChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);

@@ -7,12 +7,15 @@ namespace MergeDeck.Engine.UI;
 /// pushes clips for masks and scroll views, writes the graphics' drawing (when a draw list is given)
 /// and records every graphic in drawing order for hit tests. Inactive objects are skipped; nested
 /// canvases with override sorting are left to their own batch, which inherits the canvas groups
-/// above it but not the clips.
+/// above it but not the clips. The clip areas met on the way are kept, so when only positions and
+/// sizes have changed since a walk, the clips can be measured again without walking.
 /// </summary>
 internal sealed class CanvasWalker
 {
     private readonly UISystem _owner;
     private readonly List<CanvasBatch> _batches = new();
+    private readonly List<ClipArea> _clips = new();
+    private int _clipArea = -1;
     private DrawList? _list;
     private UIDrawContext _ctx = null!;
 
@@ -25,6 +28,7 @@ internal sealed class CanvasWalker
         _list = list;
         _ctx = ctx;
         _batches.Clear();
+        _clips.Clear();
         Entries.Clear();
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -36,6 +40,7 @@ internal sealed class CanvasWalker
         for (int b = 0; b < _batches.Count; b++)
         {
             var root = _batches[b].Canvas.transform;
+            _clipArea = -1;
             Visit(root, b, CanvasGroup.InheritedAlpha(root), isBatchRoot: true, hasClip: false, clip: default, clipAt: null);
         }
         _list = null;
@@ -94,7 +99,7 @@ internal sealed class CanvasWalker
 
         if (graphic != null)
         {
-            Entries.Add(new GraphicEntry(graphic, batch, hasClip, clip));
+            Entries.Add(new GraphicEntry(graphic, batch, hasClip, clip, hasClip ? _clipArea : -1));
             if (_list != null && alpha > 0f && !hideGraphic) Draw(graphic, t, alpha, hasEffects);
         }
 
@@ -104,13 +109,43 @@ internal sealed class CanvasWalker
         {
             var r = CanvasBounds(rt);
             if (hasClip) r = Intersect(clip, r);
-            if (r.width <= 0f || r.height <= 0f) return;
+            int outer = _clipArea;
+            _clips.Add(new ClipArea(rt, hasClip ? outer : -1, r));
+            if (IsEmpty(r)) return;
             if (_list != null) AddClip(DrawKind.PushClip, r);
+            _clipArea = _clips.Count - 1;
             for (int i = 0; i < t.childCount; i++) Visit(t.GetChild(i), batch, alpha, false, true, r, childClipAt);
+            _clipArea = outer;
             if (_list != null) AddClip(DrawKind.PopClip, r);
             return;
         }
         for (int i = 0; i < t.childCount; i++) Visit(t.GetChild(i), batch, alpha, false, hasClip, clip, childClipAt);
+    }
+
+    private static bool IsEmpty(Rect r) => r.width <= 0f || r.height <= 0f;
+
+    /// <summary>
+    /// Measures the clip areas of the last walk again and moves the graphics' clips with them, for
+    /// when only positions and sizes have changed since. False when an area became empty or stopped
+    /// being empty: which graphics the walk reaches differs then, and it must walk again.
+    /// </summary>
+    public bool RemeasureClips()
+    {
+        for (int i = 0; i < _clips.Count; i++)
+        {
+            var area = _clips[i];
+            var r = CanvasBounds(area.Rect);
+            if (area.Outer >= 0) r = Intersect(_clips[area.Outer].Bounds, r);
+            if (IsEmpty(r) != IsEmpty(area.Bounds)) return false;
+            _clips[i] = area with { Bounds = r };
+        }
+        if (_clips.Count == 0) return true;
+        for (int i = 0; i < Entries.Count; i++)
+        {
+            var e = Entries[i];
+            if (e.ClipArea >= 0) Entries[i] = e with { Clip = _clips[e.ClipArea].Bounds };
+        }
+        return true;
     }
 
     private void Draw(Graphic graphic, Transform t, float alpha, bool hasEffects)

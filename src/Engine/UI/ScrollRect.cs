@@ -31,7 +31,12 @@ public class ScrollRect : MonoBehaviour, IInitializePotentialDragHandler, IBegin
     /// <summary>Fraction of the speed kept after one second of coasting.</summary>
     public float decelerationRate { get; set; } = 0.135f;
     /// <summary>Clip the content to the viewport (drawing and hits).</summary>
-    public bool clipContent { get; set; } = true;
+    public bool clipContent
+    {
+        get => _clipContent;
+        set { _clipContent = value; UISystem.MarkStructureChanged(); }
+    }
+    private bool _clipContent = true;
     public Vector2 velocity { get; set; }
     /// <summary>Canvas units the content moves per wheel notch.</summary>
     public float scrollSensitivity { get; set; } = 90f;

@@ -6,7 +6,9 @@ namespace MergeDeck.Engine.UI;
 /// Draws the frame: world-space sprites and texts first, then the canvases by sorting layer, order
 /// and creation. It runs layout before drawing, and keeps the drawing order of graphics so the event
 /// system can hit-test the top-most one. The order list is rebuilt at most once per frame in steady
-/// state: the event system reuses the one the last frame drew unless something changed since.
+/// state: the event system reuses the one the last frame drew unless something changed since, and
+/// when only positions and sizes changed (a card being dragged), it measures the clips again instead
+/// of walking the canvases.
 /// </summary>
 public sealed class UISystem : EngineSystem
 {
@@ -19,6 +21,7 @@ public sealed class UISystem : EngineSystem
     private int _stamp;
     private int _builtStamp = -1;
     private int _builtVersion = -1;
+    private int _builtHierarchy = -1;
     private int _checkedFrame = -1;
     private bool _built;
 
@@ -97,7 +100,13 @@ public sealed class UISystem : EngineSystem
         int frame = Host.Time.frameCount;
         if (!stale && _checkedFrame != frame) stale = Transform.ChangeVersion != _builtVersion;
         _checkedFrame = frame;
-        if (stale) Build(draw: false);
+        if (!stale) return;
+        bool sameTree = _built && _stamp == _builtStamp && Transform.HierarchyVersion == _builtHierarchy;
+        Prepare();
+        // The layout pass may have changed the tree itself; then, or when a clip opened or closed, walk.
+        if (sameTree && _stamp == _builtStamp && Transform.HierarchyVersion == _builtHierarchy && _walker.RemeasureClips())
+            Built();
+        else Walk(draw: false);
     }
 
     private void Render()
@@ -110,12 +119,28 @@ public sealed class UISystem : EngineSystem
 
     private void Build(bool draw)
     {
+        Prepare();
+        Walk(draw);
+    }
+
+    private void Prepare()
+    {
         FitRootCanvases();
         _layout.Run(Host.Log);
+    }
+
+    private void Walk(bool draw)
+    {
         _ctx.Measurer = Host.Backend.Text;
         _walker.Build(_canvases, draw ? Host.DrawList : null, _ctx);
+        Built();
+    }
+
+    private void Built()
+    {
         _builtStamp = _stamp;
         _builtVersion = Transform.ChangeVersion;
+        _builtHierarchy = Transform.HierarchyVersion;
         _checkedFrame = Host.Time.frameCount;
         _built = true;
     }

@@ -74,6 +74,63 @@ public class LifecycleTests
         Assert.True(t.Log.Contains("Recorder.Update on bad failed 2 more time(s)", LogLevel.Error));
     }
 
+    private sealed class UpdateOnly : MonoBehaviour
+    {
+        public List<string> Calls = null!;
+        public MonoBehaviour? DestroyInUpdate;
+        protected internal override void Update()
+        {
+            Calls.Add($"{name}.Update");
+            if (DestroyInUpdate != null) { EngineObject.DestroyImmediate(DestroyInUpdate.gameObject); DestroyInUpdate = null; }
+        }
+    }
+
+    private sealed class LateOnly : MonoBehaviour
+    {
+        public List<string> Calls = null!;
+        protected internal override void LateUpdate() => Calls.Add($"{name}.LateUpdate");
+    }
+
+    private sealed class Neither : MonoBehaviour { }
+
+    [Fact]
+    public void Updates_keep_creation_order_across_destroyed_scripts_and_scripts_added_later()
+    {
+        using var t = new TestHost();
+        var calls = new List<string>();
+        T Add<T>(string name) where T : MonoBehaviour, new() => new GameObject(name).AddComponent<T>();
+        var a = Add<UpdateOnly>("a"); a.Calls = calls;
+        Add<Neither>("n1");
+        var b = Add<LateOnly>("b"); b.Calls = calls;
+        var c = Add<UpdateOnly>("c"); c.Calls = calls;
+        var d = Add<UpdateOnly>("d"); d.Calls = calls;
+        Add<Neither>("n2");
+        var e = Add<LateOnly>("e"); e.Calls = calls;
+        a.DestroyInUpdate = c; // gone before its turn in the same frame
+        t.Step();
+        Assert.Equal(new[] { "a.Update", "d.Update", "b.LateUpdate", "e.LateUpdate" }, calls);
+
+        calls.Clear();
+        EngineObject.Destroy(b.gameObject);
+        var f = Add<UpdateOnly>("f"); f.Calls = calls;
+        t.Step(); // b leaves at the end of this frame; f starts and updates after the older scripts
+        t.Step();
+        var g = Add<LateOnly>("g"); g.Calls = calls;
+        t.Step();
+        Assert.Equal(new[]
+        {
+            "a.Update", "d.Update", "f.Update", "b.LateUpdate", "e.LateUpdate",
+            "a.Update", "d.Update", "f.Update", "e.LateUpdate",
+            "a.Update", "d.Update", "f.Update", "e.LateUpdate", "g.LateUpdate",
+        }, calls);
+
+        calls.Clear(); // the scripts that moved up when b left are still found where they are now
+        EngineObject.DestroyImmediate(e.gameObject);
+        EngineObject.DestroyImmediate(a.gameObject);
+        t.Step();
+        Assert.Equal(new[] { "d.Update", "f.Update", "g.LateUpdate" }, calls);
+    }
+
     [Fact]
     public void Reparenting_keeps_world_position_when_asked()
     {
