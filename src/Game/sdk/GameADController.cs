@@ -76,11 +76,21 @@ public sealed class GameADController : IGameAD, IPlexoRewardedVideoListener, IPl
     {
         // Resolved here rather than at construction: the task controller is created after the ads one.
         if (status == ADStatus.GIVEN) GameFramework.Container.Resolve<ITask>().UpdateTask(ETaskType.ETimesAd, 1);
-        _events.Raise(nameof(EADEvent), new EADEvent { ADUnitID = cpAdUnitID, Status = status }, EventBus.DefaultGroup);
+        _events.Raise(nameof(EADEvent), EventOf(status, cpAdUnitID), EventBus.DefaultGroup);
     }
 
     private void FireInstEvent(ADStatus status, string cpAdUnitID) =>
-        _events.Raise(nameof(EADEvent), new EADEvent { ADUnitID = cpAdUnitID, Status = status }, EventBus.DefaultGroup);
+        _events.Raise(nameof(EADEvent), EventOf(status, cpAdUnitID), EventBus.DefaultGroup);
+
+    // An event cannot change once made, and the game has a handful of placements: one per placement and status.
+    private readonly Dictionary<(string, ADStatus), EADEvent> _adEvents = new();
+
+    private EADEvent EventOf(ADStatus status, string placement)
+    {
+        if (!_adEvents.TryGetValue((placement, status), out var e))
+            _adEvents[(placement, status)] = e = new EADEvent { ADUnitID = placement, Status = status };
+        return e;
+    }
 
     public void onRewardedVideoAdPlayStart(string adEntry, PlexoAdInfo adInfo) => FireRewardADEvent(ADStatus.OPEN, adEntry);
     public void onRewardedVideoAdPlayFail(string adEntry, int code, string message) { }

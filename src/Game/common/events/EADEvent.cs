@@ -3,6 +3,6 @@ namespace MergeDeck.Game.Events;
 /// <summary>An advertisement changed state; ADUnitID is the placement the game asked for.</summary>
 public class EADEvent
 {
-    public string ADUnitID = "";
-    public ADStatus Status;
+    public string ADUnitID { get; init; } = "";
+    public ADStatus Status { get; init; }
 }
