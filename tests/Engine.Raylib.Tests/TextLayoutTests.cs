@@ -17,8 +17,8 @@ public class TextLayoutTests
         return TextLayoutBuilder.Build(chars, 10, wrapWidth, new HalfWidth());
     }
 
-    private static string Lines(TextLayout layout) => string.Join("|", layout.Lines.Select(l =>
-        new string(layout.Glyphs.Skip(l.First).Take(l.Count).SelectMany(g => char.ConvertFromUtf32(g.Codepoint)).ToArray()).TrimEnd()));
+    private static string Lines(TextLayout layout) => string.Join("|", layout.Lines.ToArray().Select(l =>
+        new string(layout.Glyphs.ToArray().Skip(l.First).Take(l.Count).SelectMany(g => char.ConvertFromUtf32(g.Codepoint)).ToArray()).TrimEnd()));
 
     [Theory]
     [InlineData("aaa bbb ccc", 35, "aaa bbb|ccc")]        // 7 characters fit a line

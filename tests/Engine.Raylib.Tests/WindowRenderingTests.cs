@@ -87,6 +87,41 @@ public class WindowRenderingTests
             Assert.True(MathF.Abs(p.r - 0.5f) < 0.1f && MathF.Abs(p.g - 0.5f) < 0.1f, $"an even grey once the mip levels are in, got {p}");
     }
 
+    [WindowFact]
+    public void Characters_measure_and_draw_as_their_string_does_through_more_numbers_than_the_kept_layouts()
+    {
+        var backend = new RaylibBackend(new RaylibBackendOptions { Width = 540, Height = 960, Audio = false, Unpaced = true });
+        using var t = new TestHost(o => o.Backend = backend);
+        var host = t.Host;
+        char[] shown = new char[8];
+        int length = 0;
+        host.AddStage(FrameStage.Render, () =>
+        {
+            ref var c = ref host.DrawList.Add();
+            c.Kind = DrawKind.Text; c.Center = new Vector2(540, 960); c.Size = new Vector2(600, 200); c.Color = Color.white;
+            c.FontSize = 120; c.Alignment = TextAnchor.MiddleCenter; c.Chars = shown.AsMemory(0, length);
+        });
+        t.Step(1);
+
+        // Past the kept layouts' count, and back to early values: a reused slot must hold its new text.
+        foreach (int n in Enumerable.Range(0, 80).Select(i => i * 37 % 1000).Concat([1, 111, 8, 1]))
+        {
+            var digits = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            digits.CopyTo(shown);
+            length = digits.Length;
+            Assert.Equal(backend.Text.Measure(digits, 60, false), backend.Text.Measure(digits.AsSpan(), 60, false));
+            Assert.Equal(backend.Text.Measure(digits, 60, true), backend.Text.Measure(digits.AsSpan(), 60, true));
+        }
+        t.Step(1);
+        int lit = 0;
+        var frame = backend.CaptureFrame()!;
+        var screen = host.Screen;
+        for (float y = 880; y < 1040; y += 2)
+            for (float x = 300; x < 780; x += 2)
+                if (frame.GetPixel((int)(screen.OffsetX + x * screen.Scale), (int)(screen.OffsetY + y * screen.Scale)).g > 0.8f) lit++;
+        Assert.True(lit > 50, $"the digits should light pixels in their rect, lit {lit}");
+    }
+
     private static IEnumerable<Color> Region(Texture2D frame, ScreenState screen)
     {
         for (float y = 900; y < 1020; y += 7)

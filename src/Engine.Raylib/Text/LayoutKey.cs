@@ -33,3 +33,10 @@ internal sealed class LayoutKeyComparer : IEqualityComparer<LayoutKey>, IAlterna
     private static int Hash(ReadOnlySpan<char> text, float size, bool bold, bool rich, float wrapWidth) =>
         HashCode.Combine(string.GetHashCode(text, StringComparison.Ordinal), size, bold, rich, wrapWidth);
 }
+
+/// <summary>A layout and the factor its positions and sizes are drawn at.</summary>
+internal readonly record struct ScaledLayout(TextLayout Layout, float Scale)
+{
+    public float Width => Layout.Width * Scale;
+    public float Height => Layout.Height * Scale;
+}

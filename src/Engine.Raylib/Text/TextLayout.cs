@@ -16,20 +16,54 @@ internal struct LayoutLine
     public float Width, Top, Height;
 }
 
-/// <summary>Text broken into lines, ready to align inside a rect. Built once, drawn many times.</summary>
+/// <summary>
+/// Text broken into lines, ready to align inside a rect. Built once, drawn many times; a layout for
+/// characters that change (a counting score) is built again in place, in arrays that only grow.
+/// </summary>
 internal sealed class TextLayout
 {
     public const float LineSpacing = 1.2f;
     /// <summary>Where the baseline sits below a glyph box's top, as a fraction of the size.</summary>
     public const float BaselineRatio = 0.8f;
 
-    public TextLayout(PlacedGlyph[] glyphs, LayoutLine[] lines, float width, float height)
+    private PlacedGlyph[] _glyphs = [];
+    private LayoutLine[] _lines = [];
+    private int _glyphCount, _lineCount;
+
+    public ReadOnlySpan<PlacedGlyph> Glyphs => _glyphs.AsSpan(0, _glyphCount);
+    public ReadOnlySpan<LayoutLine> Lines => _lines.AsSpan(0, _lineCount);
+    public int GlyphCount => _glyphCount;
+    public float Width { get; private set; }
+    public float Height { get; private set; }
+
+    internal void Clear()
     {
-        Glyphs = glyphs; Lines = lines; Width = width; Height = height;
+        _glyphCount = _lineCount = 0;
+        Width = Height = 0;
     }
 
-    public PlacedGlyph[] Glyphs { get; }
-    public LayoutLine[] Lines { get; }
-    public float Width { get; }
-    public float Height { get; }
+    internal void AddGlyph(in PlacedGlyph glyph)
+    {
+        if (_glyphCount == _glyphs.Length) _glyphs = Grow(_glyphs, _glyphCount);
+        _glyphs[_glyphCount++] = glyph;
+    }
+
+    internal void AddLine(in LayoutLine line)
+    {
+        if (_lineCount == _lines.Length) _lines = Grow(_lines, _lineCount);
+        _lines[_lineCount++] = line;
+    }
+
+    internal void SetSize(float width, float height)
+    {
+        Width = width;
+        Height = height;
+    }
+
+    private static T[] Grow<T>(T[] items, int count)
+    {
+        var grown = new T[Math.Max(4, count * 2)];
+        Array.Copy(items, grown, count);
+        return grown;
+    }
 }

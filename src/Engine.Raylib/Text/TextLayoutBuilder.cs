@@ -9,9 +9,21 @@ internal static class TextLayoutBuilder
     /// <summary>A tab is drawn as this many spaces.</summary>
     private const int TabSpaces = 3;
 
+    // Advances of the text being laid out; layouts are built on the window's thread only.
+    [ThreadStatic] private static float[]? t_advances;
+
     public static TextLayout Build(List<StyledChar> chars, float baseSize, float wrapWidth, IGlyphMetrics metrics)
     {
-        var advances = new float[chars.Count];
+        var layout = new TextLayout();
+        BuildInto(layout, chars, baseSize, wrapWidth, metrics);
+        return layout;
+    }
+
+    /// <summary>Lays <paramref name="chars"/> out into <paramref name="layout"/>, replacing what it held.</summary>
+    public static void BuildInto(TextLayout layout, List<StyledChar> chars, float baseSize, float wrapWidth, IGlyphMetrics metrics)
+    {
+        layout.Clear();
+        var advances = t_advances is { } kept && kept.Length >= chars.Count ? kept : t_advances = new float[Math.Max(32, chars.Count)];
         for (int k = 0; k < chars.Count; k++)
         {
             var c = chars[k];
@@ -23,8 +35,6 @@ internal static class TextLayoutBuilder
             };
         }
 
-        var glyphs = new List<PlacedGlyph>(chars.Count);
-        var lines = new List<LayoutLine>();
         bool wrap = wrapWidth > 0;
         float top = 0, widest = 0;
         int i = 0, n = chars.Count;
@@ -44,12 +54,12 @@ internal static class TextLayoutBuilder
                 x += advances[j];
                 if (IsSpace(cp) || IsCjk(cp)) lastBreak = j + 1;
             }
-            top = EmitLine(chars, advances, start, j, baseSize, top, glyphs, lines, ref widest);
+            top = EmitLine(chars, advances, start, j, baseSize, top, layout, ref widest);
 
             if (j < n && chars[j].Codepoint == '\n')
             {
                 i = j + 1;
-                if (i == n) { top = EmitLine(chars, advances, n, n, baseSize, top, glyphs, lines, ref widest); break; }
+                if (i == n) { top = EmitLine(chars, advances, n, n, baseSize, top, layout, ref widest); break; }
                 continue;
             }
             if (j >= n) break;
@@ -57,11 +67,11 @@ internal static class TextLayoutBuilder
             while (i < n && IsSpace(chars[i].Codepoint)) i++;
             if (i >= n) break;
         }
-        return new TextLayout(glyphs.ToArray(), lines.ToArray(), widest, top);
+        layout.SetSize(widest, top);
     }
 
     private static float EmitLine(List<StyledChar> chars, float[] advances, int start, int end, float baseSize,
-        float top, List<PlacedGlyph> glyphs, List<LayoutLine> lines, ref float widest)
+        float top, TextLayout layout, ref float widest)
     {
         int visibleEnd = end;
         while (visibleEnd > start && IsSpace(chars[visibleEnd - 1].Codepoint)) visibleEnd--;
@@ -73,11 +83,11 @@ internal static class TextLayoutBuilder
         float gap = (height - lineSize) / 2f;
 
         float x = 0, width = 0;
-        int first = glyphs.Count;
+        int first = layout.GlyphCount;
         for (int k = start; k < end; k++)
         {
             var c = chars[k];
-            glyphs.Add(new PlacedGlyph
+            layout.AddGlyph(new PlacedGlyph
             {
                 Codepoint = c.Codepoint, X = x, Size = c.Size, Bold = c.Bold, HasColor = c.HasColor, Color = c.Color,
                 Y = top + gap + (lineSize - c.Size) * TextLayout.BaselineRatio,
@@ -85,7 +95,7 @@ internal static class TextLayoutBuilder
             x += advances[k];
             if (k < visibleEnd) width = x;
         }
-        lines.Add(new LayoutLine { First = first, Count = end - start, Width = width, Top = top, Height = height });
+        layout.AddLine(new LayoutLine { First = first, Count = end - start, Width = width, Top = top, Height = height });
         widest = MathF.Max(widest, width);
         return top + height;
     }

@@ -16,13 +16,15 @@ internal sealed class TextRenderer
     {
         var content = cmd.TextContent;
         if (content.IsEmpty || cmd.FontSize <= 0 || cmd.Color.a <= 0) return;
-        var layout = cmd.Text != null
+        var scaled = cmd.Text != null
             ? _cache.Get(cmd.Text, cmd.FontSize, cmd.Bold, cmd.RichText, cmd.Wrap ? cmd.Size.x : 0)
             : _cache.Get(content, cmd.FontSize, cmd.Bold, cmd.RichText, cmd.Wrap ? cmd.Size.x : 0);
+        var layout = scaled.Layout;
+        float k = scaled.Scale;
 
         int h = (int)cmd.Alignment % 3, v = (int)cmd.Alignment / 3;
         float left = -cmd.Size.x / 2f;
-        float top = -cmd.Size.y / 2f + v switch { 0 => 0, 1 => (cmd.Size.y - layout.Height) / 2f, _ => cmd.Size.y - layout.Height };
+        float top = -cmd.Size.y / 2f + v switch { 0 => 0, 1 => (cmd.Size.y - scaled.Height) / 2f, _ => cmd.Size.y - scaled.Height };
 
         bool rotated = cmd.Rotation != 0;
         var centre = map.ToPixels(cmd.Center);
@@ -40,7 +42,8 @@ internal sealed class TextRenderer
         for (int l = 0; l < lines.Length; l++)
         {
             ref readonly var line = ref lines[l];
-            float x0 = left + h switch { 0 => 0, 1 => (cmd.Size.x - line.Width) / 2f, _ => cmd.Size.x - line.Width };
+            float lineWidth = line.Width * k;
+            float x0 = left + h switch { 0 => 0, 1 => (cmd.Size.x - lineWidth) / 2f, _ => cmd.Size.x - lineWidth };
             for (int g = line.First; g < line.First + line.Count; g++)
             {
                 ref readonly var glyph = ref glyphs[g];
@@ -49,10 +52,10 @@ internal sealed class TextRenderer
                 if (_fonts.Cjk == null && TextLayoutBuilder.IsCjk(glyph.Codepoint)) continue;
                 var color = glyph.HasColor ? glyph.Color.WithAlpha(glyph.Color.a * cmd.Color.a) : cmd.Color;
                 var tint = color.ToRaylib();
-                var pos = new NVector2(origin.X + (x0 + glyph.X) * scale, origin.Y + (top + glyph.Y) * scale);
+                var pos = new NVector2(origin.X + (x0 + glyph.X * k) * scale, origin.Y + (top + glyph.Y * k) * scale);
                 if (!rotated) pos = new NVector2(MathF.Round(pos.X), MathF.Round(pos.Y));
                 var face = _fonts.Select(glyph.Codepoint, glyph.Bold, out bool fakeBold);
-                float px = glyph.Size * scale;
+                float px = glyph.Size * k * scale;
                 Raylib.DrawTextCodepoint(face.Font, glyph.Codepoint, pos, px, tint);
                 if (fakeBold) Raylib.DrawTextCodepoint(face.Font, glyph.Codepoint, pos + new NVector2(FontSet.FakeBoldShift(px), 0), px, tint);
             }
