@@ -13,13 +13,27 @@ internal static class Cloner
 {
     private const BindingFlags Fields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
+    // The look-up of originals to copies and the list of component pairs, kept between copies (a
+    // pop-up opens as a copy of its template); a copy made while another is wired takes a fresh pair.
+    [ThreadStatic] private static Stack<(Dictionary<EngineObject, EngineObject>, List<(Component, Component)>)>? t_spare;
+
     public static GameObject Clone(GameObject original, Transform? parent, bool worldPositionStays)
     {
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component from, Component to)>();
-        var copy = CopyTree(original, map, pairs);
-        foreach (var (from, to) in pairs) CopyFields(from, to, map);
-        foreach (var (from, to) in pairs) to.OnCloned(from);
+        var spare = t_spare ??= new();
+        var (map, pairs) = spare.Count > 0 ? spare.Pop() : (new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance), new List<(Component, Component)>());
+        GameObject copy;
+        try
+        {
+            copy = CopyTree(original, map, pairs);
+            foreach (var (from, to) in pairs) CopyFields(from, to, map);
+            foreach (var (from, to) in pairs) to.OnCloned(from);
+        }
+        finally
+        {
+            map.Clear();
+            pairs.Clear();
+            spare.Push((map, pairs));
+        }
 
         var ot = original.transform;
         copy.transform.localScale = ot.localScale;
