@@ -93,15 +93,16 @@ internal static class Cloner
 
     private static void CopyFields(Component from, Component to, Dictionary<EngineObject, EngineObject> map)
     {
-        foreach (var f in CopiedFields(from.GetType()))
-            f.SetValue(to, Remap(f.GetValue(from), map));
+        CopierOf(from.GetType()).Copy(from, to, map);
         if (from is Behaviour b) ((Behaviour)to).enabled = b.enabled;
     }
 
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_copied = new();
+    private static readonly ConcurrentDictionary<Type, ComponentCopier> s_copiers = new();
+
+    private static ComponentCopier CopierOf(Type type) => s_copiers.GetOrAdd(type, static type => new ComponentCopier(type, CopiedFields(type)));
 
     // The fields a copy takes over, found once per type: every screen and pooled card is a copy.
-    private static FieldInfo[] CopiedFields(Type type) => s_copied.GetOrAdd(type, static type =>
+    private static FieldInfo[] CopiedFields(Type type)
     {
         var list = new List<FieldInfo>();
         for (var t = type; t != null && t != typeof(Component) && t != typeof(EngineObject); t = t.BaseType)
@@ -112,9 +113,9 @@ internal static class Cloner
                 if (!f.IsLiteral) list.Add(f);
         }
         return list.ToArray();
-    });
+    }
 
-    private static object? Remap(object? v, Dictionary<EngineObject, EngineObject> map)
+    internal static object? Remap(object? v, Dictionary<EngineObject, EngineObject> map)
     {
         switch (v)
         {

@@ -151,25 +151,43 @@ public class LifecycleTests
     public void Instantiate_copies_the_tree_and_redirects_inner_references()
     {
         using var t = new TestHost();
+        var outside = new GameObject("outside");
         var root = new GameObject("card", typeof(RectTransform));
         var child = GameObject.CreateUI("face", root.transform);
         var holder = root.AddComponent<Holder>();
         holder.Face = child.transform;
         holder.Numbers.Add(7);
-        var copy = EngineObject.Instantiate(root);
-        var ch = copy.GetComponent<Holder>()!;
-        Assert.Equal("face", ch.Face!.name);
-        Assert.NotSame(child.transform, ch.Face);
-        Assert.Same(copy.transform, ch.Face.parent);
-        Assert.Equal(new[] { 7 }, ch.Numbers);
-        Assert.NotSame(holder.Numbers, ch.Numbers);
-        Assert.True(ch.WasAwoken);
+        holder.Shared = outside;
+        holder.Scale = new Vector2(2, 3);
+        holder.Tint = Color.red;
+        holder.Label = "seven";
+        holder.Clicked = () => { };
+        // Copies past the first few take another way through the fields: every copy must be the same.
+        for (int i = 0; i < 6; i++)
+        {
+            var copy = EngineObject.Instantiate(root);
+            var ch = copy.GetComponent<Holder>()!;
+            Assert.Equal("face", ch.Face!.name);
+            Assert.NotSame(child.transform, ch.Face);
+            Assert.Same(copy.transform, ch.Face.parent);
+            Assert.Equal(new[] { 7 }, ch.Numbers);
+            Assert.NotSame(holder.Numbers, ch.Numbers);
+            Assert.Same(outside, ch.Shared);
+            Assert.Equal((new Vector2(2, 3), (Color?)Color.red, "seven"), (ch.Scale, ch.Tint, ch.Label));
+            Assert.Null(ch.Clicked);
+            Assert.True(ch.WasAwoken);
+        }
     }
 
     private sealed class Holder : MonoBehaviour
     {
         public Transform? Face;
         public List<int> Numbers = new();
+        public GameObject? Shared;
+        public Vector2 Scale;
+        public Color? Tint;
+        public string Label = "";
+        public Action? Clicked;
         public bool WasAwoken;
         protected internal override void Awake() => WasAwoken = Face != null;
     }
