@@ -14,6 +14,8 @@ namespace MergeDeck.Engine.RaylibBackend;
 public sealed class RaylibBackend : IEngineBackend
 {
     private const int DefaultFrameRate = 60;
+    /// <summary>The most frames a start runs unpaced, for a host whose start is never marked over.</summary>
+    private const int StartFrames = 30;
 
     private readonly RaylibBackendOptions _options;
     private readonly RaylibTextMeasurer _measurer = new();
@@ -123,11 +125,15 @@ public sealed class RaylibBackend : IEngineBackend
 
     private void ApplyFrameRate(EngineHost host)
     {
-        int wanted = _options.Unpaced ? 0 : host.App.targetFrameRate > 0 ? host.App.targetFrameRate : DefaultFrameRate;
+        int wanted = _options.Unpaced || Starting(host) ? 0 : host.App.targetFrameRate > 0 ? host.App.targetFrameRate : DefaultFrameRate;
         if (wanted == _frameRate) return;
         _frameRate = wanted;
         Raylib.SetTargetFPS(wanted);
     }
+
+    // The frames of the start wait for nothing but their own work: pacing them would only put the
+    // first interactive frame off. Pacing begins once the start is over.
+    private static bool Starting(EngineHost host) => !host.Startup.Closed && host.Time.frameCount < StartFrames;
 
     public void Present(EngineHost host, DrawList list)
     {
