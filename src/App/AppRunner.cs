@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using MergeDeck.App.CommandLine;
 using MergeDeck.App.Autoplay;
 using MergeDeck.App.Timing;
@@ -50,7 +49,9 @@ public sealed class AppRunner
             Backend = backend,
             Clock = _options.FixedStep ? null : new RealClock(),
             WallClock = DayOffset.Clock(new SystemWallClock(), offsetDays),
-            Seed = _options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue),
+            // A random GUID comes from the system's secure random bytes without loading the crypto
+            // library, which would cost the start several milliseconds before the window opens.
+            Seed = _options.Seed ?? (Guid.NewGuid().GetHashCode() & int.MaxValue),
             Startup = startup,
         };
         if (_options.FixedStep) FixedStepClocks.Apply(hostOptions, offsetDays);

@@ -57,13 +57,16 @@ public sealed class RaylibBackend : IEngineBackend
         var flags = (ConfigFlags)0;
         if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (_options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
+        // Opened hidden and shown once it has its final size: a window shrunk after it was shown
+        // makes its second frame rebuild the frame buffer (several milliseconds on a software renderer).
+        Raylib.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is a display available? try --headless)");
         _open = true;
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is a game key; closing goes through the close button
         if (_options.Resizable) Raylib.SetWindowMinSize(180, 320);
         FitToMonitor();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
         _fonts = _fontPreparation!.Finish(host.Log);
         _fontPreparation = null;

@@ -1,13 +1,14 @@
 using MergeDeck.Game.Assets;
 using MergeDeck.Game.Assets.Audio;
+using MergeDeck.Game.Data;
 using MergeDeck.Game.Data.Mapping;
 
 namespace MergeDeck.Game.Boot;
 
 /// <summary>
 /// The start's process-wide work that needs neither a host nor the window: the painted sheets, the
-/// music and the SQLite provider. Started on workers before the window opens, it runs while the
-/// window is being made; whatever is not done yet when the boot needs it is waited for or made then.
+/// music, the SQLite provider and the table mappings. Started on workers before the window opens, it
+/// runs while the window is being made; what is not done when the boot needs it is waited for or made then.
 /// </summary>
 public static class StartupWarmup
 {
@@ -18,7 +19,15 @@ public static class StartupWarmup
         Queue(GameIcons.Warm);
         Queue(static () => GameSounds.TryCreate(GameSounds.Bgm, out _));
         Queue(SQLiteConnection.Warm);
+        Queue(static () => { foreach (var record in s_records) TableMapping.For(record); });
     }
+
+    // The records the boot reads and writes: their mappings are built by reflection, once a process.
+    private static readonly Type[] s_records =
+    {
+        typeof(CardNumber), typeof(TaskConfig), typeof(DailyConfig), typeof(GameEntity), typeof(UserEntity),
+        typeof(SettingEntity), typeof(DailyEntity), typeof(TaskEntity), typeof(TaskItemEntity),
+    };
 
     private static void Queue(Action work) => ThreadPool.QueueUserWorkItem(static w =>
     {
