@@ -57,12 +57,10 @@ public sealed class RaylibBackend : IEngineBackend
         var flags = (ConfigFlags)0;
         if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (_options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
-        // Opened hidden, at its cut size where the screen's size is known beforehand, and shown once it
-        // has its final size: a window shrunk after it was shown makes a software renderer rebuild its
-        // frame buffer, several milliseconds of the start.
+        // Opened hidden and shown once it has its final size: a window shrunk after it was shown makes
+        // a software renderer rebuild its frame buffer in the next frames, several milliseconds of the start.
         Raylib.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
-        var (width, height) = X11ScreenSize.TryGet(out int sw, out int sh) ? Fit(sw, sh) : (_options.Width, _options.Height);
-        Raylib.InitWindow(width, height, _options.Title);
+        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is a display available? try --headless)");
         _open = true;
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is a game key; closing goes through the close button
@@ -96,19 +94,12 @@ public sealed class RaylibBackend : IEngineBackend
         int monitor = Raylib.GetCurrentMonitor();
         int mh = Raylib.GetMonitorHeight(monitor), mw = Raylib.GetMonitorWidth(monitor);
         if (mh <= 0 || mw <= 0) return;
-        var (w, h) = Fit(mw, mh);
-        // Usually opened at this size already; the monitor, not the whole X screen, has the last word.
-        if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight()) Raylib.SetWindowSize(w, h);
-        if (w == _options.Width && h == _options.Height) return;
+        float k = MathF.Min(1f, MathF.Min(mh * 0.9f / _options.Height, mw * 0.9f / _options.Width));
+        if (k >= 1f) return;
+        int w = (int)(_options.Width * k), h = (int)(_options.Height * k);
+        Raylib.SetWindowSize(w, h);
         SizeNote = $"the window is {w}x{h}, not {_options.Width}x{_options.Height}: that would not fit the {mw}x{mh} screen";
         _host?.Log.Info(SizeNote);
-    }
-
-    /// <summary>The asked size, cut to 90% of the screen where it is larger, keeping the shape.</summary>
-    private (int width, int height) Fit(int screenWidth, int screenHeight)
-    {
-        float k = MathF.Min(1f, MathF.Min(screenHeight * 0.9f / _options.Height, screenWidth * 0.9f / _options.Width));
-        return k >= 1f ? (_options.Width, _options.Height) : ((int)(_options.Width * k), (int)(_options.Height * k));
     }
 
     /// <summary>Why the window opened smaller than asked, or null when it has the asked size.</summary>
