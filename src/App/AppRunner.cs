@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using MergeDeck.App.CommandLine;
 using MergeDeck.App.Autoplay;
 using MergeDeck.App.Timing;
@@ -29,9 +28,9 @@ public sealed class AppRunner
     {
         var startup = new StartupTimeline(new ProcessClock());
         startup.Mark("runtime started");
-        // The card faces take the longest to make; paint them while the engine and the stores start.
-        ThreadPool.QueueUserWorkItem(_ => Game.Assets.CardFaceAtlas.Warm());
-        ThreadPool.QueueUserWorkItem(_ => Game.Assets.Audio.GameSounds.TryCreate(Game.Assets.Audio.GameSounds.Bgm, out AudioClip _));
+        // What needs no window runs on workers while the window opens (the main thread waits in it).
+        StartupWarmup.Start();
+        var settingsRead = SettingsPreload.Start();
         var dataPath = Path.GetFullPath(_options.DataPath ?? DataFolder.Default());
         try { Directory.CreateDirectory(dataPath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -50,7 +49,9 @@ public sealed class AppRunner
             Backend = backend,
             Clock = _options.FixedStep ? null : new RealClock(),
             WallClock = DayOffset.Clock(new SystemWallClock(), offsetDays),
-            Seed = _options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue),
+            // A random GUID comes from the system's secure random bytes without loading the crypto
+            // library, which would cost the start several milliseconds before the window opens.
+            Seed = _options.Seed ?? (Guid.NewGuid().GetHashCode() & int.MaxValue),
             Startup = startup,
         };
         if (_options.FixedStep) FixedStepClocks.Apply(hostOptions, offsetDays);
@@ -71,7 +72,7 @@ public sealed class AppRunner
         void Warn(string line) { _err.WriteLine(line); host.Log.Error(line); }
         if (offsetProblem != null) Warn(offsetProblem);
         else if (offsetDays != 0) host.Log.Info($"the game's clock and the embedded server's time are shifted by {offsetDays} day(s)");
-        var settings = GameSettings.Load(warn: Warn);
+        var settings = settingsRead.Finish(Warn);
         if (_options.Language != null) settings.Language = _options.Language;
         startup.Mark("settings read");
         var server = GameServer.Connect(_options.Server, settings, dataPath, Warn, host.Log, offsetDays);

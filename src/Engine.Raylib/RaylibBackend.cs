@@ -14,6 +14,8 @@ namespace MergeDeck.Engine.RaylibBackend;
 public sealed class RaylibBackend : IEngineBackend
 {
     private const int DefaultFrameRate = 60;
+    /// <summary>The most frames a start runs unpaced, for a host whose start is never marked over.</summary>
+    private const int StartFrames = 30;
 
     private readonly RaylibBackendOptions _options;
     private readonly RaylibTextMeasurer _measurer = new();
@@ -55,13 +57,16 @@ public sealed class RaylibBackend : IEngineBackend
         var flags = (ConfigFlags)0;
         if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (_options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
+        // Opened hidden and shown once it has its final size: a window shrunk after it was shown makes
+        // a software renderer rebuild its frame buffer in the next frames, several milliseconds of the start.
+        Raylib.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is a display available? try --headless)");
         _open = true;
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is a game key; closing goes through the close button
         if (_options.Resizable) Raylib.SetWindowMinSize(180, 320);
         FitToMonitor();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
         _fonts = _fontPreparation!.Finish(host.Log);
         _fontPreparation = null;
@@ -123,11 +128,15 @@ public sealed class RaylibBackend : IEngineBackend
 
     private void ApplyFrameRate(EngineHost host)
     {
-        int wanted = _options.Unpaced ? 0 : host.App.targetFrameRate > 0 ? host.App.targetFrameRate : DefaultFrameRate;
+        int wanted = _options.Unpaced || Starting(host) ? 0 : host.App.targetFrameRate > 0 ? host.App.targetFrameRate : DefaultFrameRate;
         if (wanted == _frameRate) return;
         _frameRate = wanted;
         Raylib.SetTargetFPS(wanted);
     }
+
+    // The frames of the start wait for nothing but their own work: pacing them would only put the
+    // first interactive frame off. Pacing begins once the start is over.
+    private static bool Starting(EngineHost host) => !host.Startup.Closed && host.Time.frameCount < StartFrames;
 
     public void Present(EngineHost host, DrawList list)
     {

@@ -27,6 +27,12 @@ public static class PlexoConfig
 
     private static readonly JsonSerializerOptions s_json = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip };
 
+    /// <summary>
+    /// Builds the parser's metadata for the ad units ahead of need (on a worker at start-up), so the
+    /// first read parses at once. It touches no host and no file.
+    /// </summary>
+    public static void Warm() => JsonSerializer.Deserialize<PlexoAdUnits>(BuiltIn, s_json);
+
     /// <summary>Reads the file, passes it through the loader and parses it; any fault falls back to the built-in units.</summary>
     internal static PlexoAdUnits Read()
     {

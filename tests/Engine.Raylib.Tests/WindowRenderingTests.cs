@@ -1,5 +1,6 @@
 namespace MergeDeck.Engine.RaylibBackend.Tests;
 
+[Collection(WindowCollection.Name)]
 public class WindowRenderingTests
 {
     [WindowFact]

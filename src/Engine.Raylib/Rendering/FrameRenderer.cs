@@ -22,6 +22,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly ClipStack _clip = new();
     private readonly EngineLog _log;
     private RenderTexture2D _frame;
+    private readonly bool _gradientAvailable;
     private bool _offscreen;
     private int _errors;
 
@@ -31,6 +32,7 @@ internal sealed class FrameRenderer : IDisposable
         _text = text;
         _log = log;
         _quads = new QuadRenderer(textures, shaders);
+        _gradientAvailable = shaders.Gradient != null;
         _blur = new BlurPass(shaders);
         _cameraBlur = new CameraBlurPass(shaders);
     }
@@ -38,7 +40,8 @@ internal sealed class FrameRenderer : IDisposable
     public void Draw(DrawList list, ScreenState screen)
     {
         var map = ScreenMapping.From(screen);
-        _offscreen = (_blur.Available || _cameraBlur.Available) && NeedsBackdrop(list);
+        int first = OpaqueCover.StartOf(list, _gradientAvailable);
+        _offscreen = (_blur.Available || _cameraBlur.Available) && NeedsBackdrop(list, first);
         if (_offscreen)
         {
             EnsureFrame(screen.width, screen.height);
@@ -50,7 +53,7 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.DrawRectangle(cx, cy, cw, ch, list.Background.ToRaylib());
         _clip.Begin(cx, cy, cw, ch);
 
-        for (int i = 0; i < list.Count; i++)
+        for (int i = first; i < list.Count; i++)
         {
             ref var cmd = ref list[i];
             try
@@ -90,9 +93,9 @@ internal sealed class FrameRenderer : IDisposable
         _textures.Tick();
     }
 
-    private bool NeedsBackdrop(DrawList list)
+    private bool NeedsBackdrop(DrawList list, int first)
     {
-        for (int i = 0; i < list.Count; i++)
+        for (int i = first; i < list.Count; i++)
         {
             ref var c = ref list[i];
             if (c.Kind != DrawKind.Quad || c.Sprite != null) continue;

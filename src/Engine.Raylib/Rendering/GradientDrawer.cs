@@ -8,7 +8,7 @@ namespace MergeDeck.Engine.RaylibBackend.Rendering;
 internal sealed unsafe class GradientDrawer
 {
     private const int MaxColors = 4;
-    private static readonly string[] ColorKeys = ["_Color0", "_Color1", "_Color2", "_Color3"];
+    internal static readonly string[] ColorKeys = ["_Color0", "_Color1", "_Color2", "_Color3"];
 
     private readonly ShaderLibrary _shaders;
 

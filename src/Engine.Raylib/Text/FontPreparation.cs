@@ -14,16 +14,16 @@ internal sealed class FontPreparation
 
     public FontPreparation()
     {
-        var locator = FontLocator.Begin();
-        _worker = new Thread(() => Run(locator)) { IsBackground = true, Name = "font preparation" };
+        // Even starting the look-up processes takes milliseconds: the worker starts them.
+        _worker = new Thread(Run) { IsBackground = true, Name = "font preparation" };
         _worker.Start();
     }
 
-    private void Run(FontLocator locator)
+    private void Run()
     {
         try
         {
-            _files = locator.Result();
+            _files = FontLocator.Begin().Result();
             if (_files.Regular != null) _regular = Prepare(_files.Regular, FontSet.InitialCodepoints());
             if (_files.Bold != null && _regular != null) _bold = Prepare(_files.Bold, FontSet.InitialCodepoints());
             // Only the file and two glyphs now; the characters come as texts need them.

@@ -48,7 +48,10 @@ public static class GameIcons
 
     private const int Padding = 2;
     private const int ShelfWidth = 1024;
-    private static readonly Lazy<(byte[] pixels, Rect[] rects, int width, int height)> s_sheet = new(PaintSheet);
+    private static readonly Lazy<(byte[] pixels, Rect[] rects, int width, int height)> s_sheet = new(PaintSheet, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Paints the sheet ahead of need (on a worker at start-up), so the first atlas finds it made.</summary>
+    public static void Warm() => _ = s_sheet.Value;
 
     public static string PathOf(string name) => PathPrefix + name + ".png";
 

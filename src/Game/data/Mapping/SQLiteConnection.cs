@@ -32,6 +32,19 @@ public sealed class SQLiteConnection : IDisposable
         _db = open;
     }
 
+    /// <summary>
+    /// Loads the native library and readies the provider with a throwaway in-memory database, so the
+    /// first store opens without that cost (run on a worker at start-up).
+    /// </summary>
+    public static void Warm()
+    {
+        using var db = new SqliteConnection("Data Source=:memory:");
+        db.Open();
+        using var command = db.CreateCommand();
+        command.CommandText = "pragma schema_version";
+        command.ExecuteScalar();
+    }
+
     /// <summary>Runs every write; the user store uses it to survive a disk that refuses them.</summary>
     public IWriteGuard? Guard { get; set; }
 

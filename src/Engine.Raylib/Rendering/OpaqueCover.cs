@@ -1,0 +1,49 @@
+namespace MergeDeck.Engine.RaylibBackend.Rendering;
+
+/// <summary>
+/// Finds the last command that paints the whole canvas opaquely (a start logo, a full-screen backdrop):
+/// nothing drawn before it can show, so a frame starts drawing there. On a software renderer the
+/// hidden layers would cost as much fill as the visible ones.
+/// </summary>
+internal static class OpaqueCover
+{
+    private const float Slack = 0.5f; // canvas units: a stretched rect may land a rounding step inside
+
+    /// <summary>The index to start drawing at: the last whole-canvas opaque quad outside any clip, or 0.</summary>
+    public static int StartOf(DrawList list, bool gradientAvailable)
+    {
+        int start = 0, depth = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref var c = ref list[i];
+            switch (c.Kind)
+            {
+                case DrawKind.PushClip: depth++; break;
+                case DrawKind.PopClip: depth = Math.Max(0, depth - 1); break;
+                case DrawKind.Quad when depth == 0 && Covers(c, gradientAvailable): start = i; break;
+            }
+        }
+        return start;
+    }
+
+    private static bool Covers(in DrawCommand c, bool gradientAvailable)
+    {
+        if (c.Sprite != null || c.Target != null || c.Color.a < 1f) return false;
+        if (c.CornerRadius > 0 || c.OutlineWidth > 0 || c.Fill != FillMethod.None || c.Rotation != 0) return false;
+        if (c.Material != null && !OpaqueGradient(c.Material, gradientAvailable)) return false;
+        float halfW = c.Size.x / 2, halfH = c.Size.y / 2;
+        return c.Center.x - halfW <= Slack && c.Center.y - halfH <= Slack
+            && c.Center.x + halfW >= ScreenState.ReferenceWidth - Slack && c.Center.y + halfH >= ScreenState.ReferenceHeight - Slack;
+    }
+
+    // Without the shader a gradient draws plain in the command's colour; with it, in its own colours.
+    private static bool OpaqueGradient(Material m, bool gradientAvailable)
+    {
+        if (m.shaderName != ShaderLibrary.GradientName) return false;
+        if (!gradientAvailable) return true;
+        int count = Math.Clamp((int)m.GetFloat("_ColorCount", 2), 1, 4);
+        for (int i = 0; i < count; i++)
+            if (m.GetColor(GradientDrawer.ColorKeys[i], Color.white).a < 1f) return false;
+        return true;
+    }
+}

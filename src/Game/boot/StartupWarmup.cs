@@ -1,0 +1,48 @@
+using MergeDeck.Game.Assets;
+using MergeDeck.Game.Assets.Audio;
+using MergeDeck.Game.Data;
+using MergeDeck.Game.Data.Mapping;
+
+namespace MergeDeck.Game.Boot;
+
+/// <summary>
+/// The start's process-wide work that needs neither a host nor the window: the painted sheets, the
+/// music, the SQLite provider, the table mappings and the ad configuration's parser. Started on
+/// workers before the window opens, it runs while the window is being made; what is not done when the
+/// boot needs it is waited for or made then.
+/// </summary>
+public static class StartupWarmup
+{
+    public static void Start()
+    {
+        // The card faces take the longest; they go first.
+        Queue(CardFaceAtlas.Warm);
+        Queue(GameIcons.Warm);
+        Queue(static () => GameSounds.TryCreate(GameSounds.Bgm, out _));
+        Queue(SQLiteConnection.Warm);
+        Queue(MapRecords);
+        Queue(PlexoSdk.PlexoConfig.Warm);
+    }
+
+    // The records the boot reads and writes.
+    private static readonly Type[] s_records =
+    {
+        typeof(CardNumber), typeof(TaskConfig), typeof(DailyConfig), typeof(GameEntity), typeof(UserEntity),
+        typeof(SettingEntity), typeof(DailyEntity), typeof(TaskEntity), typeof(TaskItemEntity),
+    };
+
+    // Mappings are kept for the process; the throwaway binders load the generic types each store's writes use.
+    private static void MapRecords()
+    {
+        foreach (var record in s_records)
+            foreach (var column in TableMapping.For(record).Columns)
+                ColumnBinder.For(record, column.Property, dateTimeAsTicks: false);
+    }
+
+    private static void Queue(Action work) => ThreadPool.QueueUserWorkItem(static w =>
+    {
+        // Only a head start: a failure is the boot's to report, where the same work fails again.
+        try { w(); }
+        catch (Exception) { }
+    }, work, preferLocal: false);
+}
