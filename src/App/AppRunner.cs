@@ -40,6 +40,19 @@ public sealed class AppRunner
         }
 
         var (offsetDays, offsetProblem) = DayOffset.Read();
+        // The settings and the embedded server come up on a worker while the window opens; what they
+        // log waits for the host's log. Warnings go to the terminal at once and to log.txt, where a
+        // player's report will carry them.
+        var early = new EarlyLog();
+        void Warn(string line) { _err.WriteLine(line); early.Error(line); }
+        if (offsetProblem != null) Warn(offsetProblem);
+        else if (offsetDays != 0) early.Info($"the game's clock and the embedded server's time are shifted by {offsetDays} day(s)");
+        var beside = Task.Run(() =>
+        {
+            var read = settingsRead.Finish(Warn);
+            if (_options.Language != null) read.Language = _options.Language;
+            return (read, GameServer.Connect(_options.Server, read, dataPath, Warn, early.Info, early.Error, offsetDays));
+        });
         IEngineBackend backend = _options.Headless
             ? new HeadlessBackend()
             : new RaylibBackend(new RaylibBackendOptions { Unpaced = _options.FixedStep, Width = _options.Width, Height = _options.Height });
@@ -62,21 +75,16 @@ public sealed class AppRunner
         {
             _err.WriteLine(e.Message);
             backend.Dispose();
+            await (await beside.ConfigureAwait(false)).Item2.StopAsync().ConfigureAwait(false);
             return 1;
         }
 
         if (backend is RaylibBackend { SizeNote: { } note }) _err.WriteLine(note);
         // Nobody looks at a headless run's pictures; a window run, fast or not, draws every frame.
         host.RenderWhenHeadless = false;
-        // Warnings go to the terminal and to log.txt, where a player's report will carry them.
-        void Warn(string line) { _err.WriteLine(line); host.Log.Error(line); }
-        if (offsetProblem != null) Warn(offsetProblem);
-        else if (offsetDays != 0) host.Log.Info($"the game's clock and the embedded server's time are shifted by {offsetDays} day(s)");
-        var settings = settingsRead.Finish(Warn);
-        if (_options.Language != null) settings.Language = _options.Language;
-        startup.Mark("settings read");
-        var server = GameServer.Connect(_options.Server, settings, dataPath, Warn, host.Log, offsetDays);
-        startup.Mark("server chosen");
+        early.Attach(host.Log);
+        var (settings, server) = Ready(beside);
+        startup.Mark("settings read, server chosen");
         AutoPlayer? bot = null;
         using var signals = ExitSignals.Listen(host.App, host.Log);
         int exit = 0;
@@ -130,6 +138,18 @@ public sealed class AppRunner
         }
         await server.StopAsync().ConfigureAwait(false);
         return exit;
+    }
+
+    /// <summary>
+    /// The settings and the server's address, which the boot needs on its first frame. The window thread
+    /// waits for them here, usually not at all: the worker had the whole of the window's opening.
+    /// </summary>
+    private static (GameSettings, GameServer) Ready(Task<(GameSettings, GameServer)> beside)
+    {
+        // The window must stay on this thread, so its result is waited for rather than awaited.
+#pragma warning disable RS0030
+        return beside.GetAwaiter().GetResult();
+#pragma warning restore RS0030
     }
 
     private bool LimitReached(EngineHost host, double startClock, int startFrame)

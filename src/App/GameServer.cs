@@ -19,7 +19,7 @@ public sealed class GameServer
     /// queue while the server comes up beside the boot, instead of being refused. The embedded server
     /// takes the game's day offset, so its task days and the game's sign-in days move together.
     /// </summary>
-    public static GameServer Connect(string choice, GameSettings settings, string dataPath, Action<string> warn, EngineLog log, int offsetDays = 0)
+    public static GameServer Connect(string choice, GameSettings settings, string dataPath, Action<string> warn, Action<string> info, Action<string> error, int offsetDays = 0)
     {
         switch (choice)
         {
@@ -48,7 +48,7 @@ public sealed class GameServer
                 };
                 var services = new ServerServices
                 {
-                    LoggerProvider = new ServerLogProvider(log),
+                    LoggerProvider = new ServerLogProvider(info, error),
                     MinimumLevel = Microsoft.Extensions.Logging.LogLevel.Warning,
                     ListenSocket = socket,
                 };
@@ -57,7 +57,7 @@ public sealed class GameServer
                     try
                     {
                         var server = await RedeemServer.StartAsync(options, services);
-                        log.Info($"embedded server listening at {server.BaseUrl} (submissions in {server.DatabasePath})");
+                        info($"embedded server listening at {server.BaseUrl} (submissions in {server.DatabasePath})");
                         return server;
                     }
                     catch (Exception e)

@@ -6,13 +6,13 @@ using LogLevel = Microsoft.Extensions.Logging.LogLevel;
 namespace MergeDeck.App;
 
 /// <summary>Puts the embedded server's warnings and errors into the game's log, marked as the server's.</summary>
-public sealed class ServerLogProvider(EngineLog log) : ILoggerProvider
+public sealed class ServerLogProvider(Action<string> info, Action<string> error) : ILoggerProvider
 {
-    public ILogger CreateLogger(string categoryName) => new Logger(log, categoryName);
+    public ILogger CreateLogger(string categoryName) => new Logger(info, error, categoryName);
 
     public void Dispose() { }
 
-    private sealed class Logger(EngineLog log, string category) : ILogger
+    private sealed class Logger(Action<string> info, Action<string> error, string category) : ILogger
     {
         public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
 
@@ -23,8 +23,8 @@ public sealed class ServerLogProvider(EngineLog log) : ILoggerProvider
             if (!IsEnabled(logLevel)) return;
             var text = $"[server] {(logLevel == LogLevel.Warning ? "warning" : "error")} {category}: {formatter(state, exception)}";
             if (exception != null) text += $" ({exception.GetType().Name}: {exception.Message})";
-            if (logLevel == LogLevel.Warning) log.Info(text);
-            else log.Error(text);
+            if (logLevel == LogLevel.Warning) info(text);
+            else error(text);
         }
     }
 }
