@@ -30,7 +30,8 @@ public sealed class AppRunner
         var startup = new StartupTimeline(new ProcessClock());
         startup.Mark("runtime started");
         // The card faces take the longest to make; paint them while the engine and the stores start.
-        ThreadPool.QueueUserWorkItem(_ => Game.Assets.CardFaceAtlas.Warm());
+        // A headless run draws nothing, so it never paints them.
+        if (!_options.Headless) ThreadPool.QueueUserWorkItem(_ => Game.Assets.CardFaceAtlas.Warm());
         ThreadPool.QueueUserWorkItem(_ => Game.Assets.Audio.GameSounds.TryCreate(Game.Assets.Audio.GameSounds.Bgm, out AudioClip _));
         var dataPath = Path.GetFullPath(_options.DataPath ?? DataFolder.Default());
         try { Directory.CreateDirectory(dataPath); }
