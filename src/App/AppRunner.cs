@@ -29,7 +29,8 @@ public sealed class AppRunner
         var startup = new StartupTimeline(new ProcessClock());
         startup.Mark("runtime started");
         // What needs no window runs on workers while the window opens (the main thread waits in it).
-        StartupWarmup.Start();
+        // A headless run draws nothing, so it never paints the card faces or the icons.
+        StartupWarmup.Start(paintSheets: !_options.Headless);
         var settingsRead = SettingsPreload.Start();
         var dataPath = Path.GetFullPath(_options.DataPath ?? DataFolder.Default());
         try { Directory.CreateDirectory(dataPath); }

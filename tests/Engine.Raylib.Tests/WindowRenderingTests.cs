@@ -123,6 +123,44 @@ public class WindowRenderingTests
         Assert.True(lit > 50, $"the digits should light pixels in their rect, lit {lit}");
     }
 
+    [WindowFact]
+    public void A_painted_texture_lets_its_texels_go_once_its_mip_levels_are_in_and_paints_them_again_for_a_new_upload()
+    {
+        var backend = new RaylibBackend(new RaylibBackendOptions { Width = 540, Height = 960, Audio = false, Unpaced = true });
+        using var t = new TestHost(o => o.Backend = backend);
+        var host = t.Host;
+        int paints = 0;
+        var checker = new Texture2D(1024, 1024, () => { paints++; return Checker(1024); }, "painted checker");
+        checker.Apply();
+        var sprite = Sprite.Create(checker);
+        host.AddStage(FrameStage.Render, () =>
+        {
+            ref var c = ref host.DrawList.Add();
+            c.Kind = DrawKind.Quad; c.Center = new Vector2(540, 960); c.Size = new Vector2(256, 256); c.Color = Color.white; c.Sprite = sprite;
+        });
+
+        for (int upload = 1; upload <= 2; upload++)
+        {
+            t.Step(2);
+            Assert.Equal(upload, paints);
+            foreach (var p in Region(backend.CaptureFrame()!, host.Screen))
+                Assert.True(MathF.Abs(p.r - 0.5f) < 0.1f, $"upload {upload}: an even grey through the mip levels, got {p}");
+            checker.Apply();
+        }
+    }
+
+    private static byte[] Checker(int size)
+    {
+        var texels = new byte[size * size * 4];
+        for (int i = 0; i < size * size; i++)
+        {
+            byte v = (i % size + i / size) % 2 == 0 ? (byte)255 : (byte)0;
+            texels[i * 4] = texels[i * 4 + 1] = texels[i * 4 + 2] = v;
+            texels[i * 4 + 3] = 255;
+        }
+        return texels;
+    }
+
     private static IEnumerable<Color> Region(Texture2D frame, ScreenState screen)
     {
         for (float y = 900; y < 1020; y += 7)

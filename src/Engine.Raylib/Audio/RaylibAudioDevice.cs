@@ -72,11 +72,12 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     private static Voice? StartLoop(AudioClip clip)
     {
-        var bytes = WaveFile.Encode(clip.Samples, clip.frequency);
-        var native = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
-        bytes.CopyTo(new Span<byte>(native, bytes.Length));
+        // Written straight into the native memory the stream reads, with no managed copy on the way.
+        int size = WaveFile.Size(clip.samples);
+        var native = (byte*)NativeMemory.Alloc((nuint)size);
+        WaveFile.Encode(clip.Samples, clip.frequency, new Span<byte>(native, size));
         Music music;
-        fixed (byte* type = ".wav\0"u8) music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, native, bytes.Length);
+        fixed (byte* type = ".wav\0"u8) music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, native, size);
         if (music.FrameCount == 0) { NativeMemory.Free(native); return null; }
         music.Looping = true;
         return new Voice { Music = music, WaveBytes = native };

@@ -5,11 +5,12 @@ namespace MergeDeck.Engine.RaylibBackend.Audio;
 /// <summary>A mono 16-bit PCM clip as the bytes of a RIFF/WAVE file (the music stream loads from such bytes).</summary>
 internal static class WaveFile
 {
-    public static byte[] Encode(short[] samples, int frequency)
+    public static int Size(int sampleCount) => 44 + sampleCount * 2;
+
+    /// <summary>Writes the file into <paramref name="s"/>, which holds <see cref="Size"/> bytes.</summary>
+    public static void Encode(ReadOnlySpan<short> samples, int frequency, Span<byte> s)
     {
         int dataBytes = samples.Length * 2;
-        var bytes = new byte[44 + dataBytes];
-        var s = bytes.AsSpan();
         "RIFF"u8.CopyTo(s);
         BinaryPrimitives.WriteInt32LittleEndian(s[4..], 36 + dataBytes);
         "WAVEfmt "u8.CopyTo(s[8..]);
@@ -23,6 +24,5 @@ internal static class WaveFile
         "data"u8.CopyTo(s[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(s[40..], dataBytes);
         for (int i = 0; i < samples.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(s[(44 + 2 * i)..], samples[i]);
-        return bytes;
     }
 }

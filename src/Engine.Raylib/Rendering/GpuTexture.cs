@@ -17,13 +17,44 @@ internal sealed class GpuTexture
     /// <summary>Mip levels being built on a worker for <see cref="Version"/>; swapped in once done.</summary>
     public MipBuild? PendingChain;
 
-    /// <summary>One build of a texture's mip levels; a newer upload replaces it, so a stale result is dropped.</summary>
+    /// <summary>
+    /// One build of a texture's mip levels; a newer upload drops it, so a stale result is freed
+    /// instead of shown.
+    /// </summary>
     internal sealed class MipBuild
     {
-        private byte[]? _chain;
+        private readonly object _gate = new();
+        private NativeTexels? _chain;
+        private bool _dropped;
 
-        public byte[]? Chain => Volatile.Read(ref _chain);
+        /// <summary>The finished chain, once; the caller frees it after its upload.</summary>
+        public NativeTexels? TakeChain()
+        {
+            lock (_gate)
+            {
+                var chain = _chain;
+                _chain = null;
+                return chain;
+            }
+        }
 
-        public void Finish(byte[] chain) => Volatile.Write(ref _chain, chain);
+        public void Finish(NativeTexels chain)
+        {
+            lock (_gate)
+            {
+                if (_dropped) chain.Dispose();
+                else _chain = chain;
+            }
+        }
+
+        public void Drop()
+        {
+            lock (_gate)
+            {
+                _dropped = true;
+                _chain?.Dispose();
+                _chain = null;
+            }
+        }
     }
 }

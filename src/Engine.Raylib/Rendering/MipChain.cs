@@ -18,9 +18,32 @@ internal static class MipChain
     public static byte[] Build(ReadOnlySpan<byte> level0, int width, int height, int channels, out int levels)
     {
         levels = LevelCount(width, height);
-        int total = 0;
+        var chain = new byte[Size(width, height, channels)];
+        Fill(level0, chain, width, height, channels);
+        return chain;
+    }
+
+    /// <summary>
+    /// The chain in native memory, which goes back to the system as soon as the upload has taken it
+    /// instead of staying with the managed heap.
+    /// </summary>
+    public static NativeTexels BuildNative(ReadOnlySpan<byte> level0, int width, int height, int channels)
+    {
+        var chain = new NativeTexels(Size(width, height, channels));
+        Fill(level0, chain.Span, width, height, channels);
+        return chain;
+    }
+
+    private static int Size(int width, int height, int channels)
+    {
+        int total = 0, levels = LevelCount(width, height);
         for (int w = width, h = height, i = 0; i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += w * h * channels;
-        var chain = new byte[total];
+        return total;
+    }
+
+    private static void Fill(ReadOnlySpan<byte> level0, Span<byte> chain, int width, int height, int channels)
+    {
+        int levels = LevelCount(width, height);
         level0.Slice(0, width * height * channels).CopyTo(chain);
 
         int srcOffset = 0, srcW = width, srcH = height;
@@ -46,6 +69,5 @@ internal static class MipChain
             dstOffset += dstW * dstH * channels;
             srcW = dstW; srcH = dstH;
         }
-        return chain;
     }
 }

@@ -25,7 +25,7 @@ internal sealed unsafe class TextureCache : IDisposable
         if (texture.BackendHandle is GpuTexture h && h.Owner == this)
         {
             if (h.Version != texture.Version) Update(h, texture);
-            else if (h.PendingChain?.Chain is { } chain) SwapInChain(h, texture, chain);
+            else if (h.PendingChain?.TakeChain() is { } chain) SwapInChain(h, texture, chain);
             return h.Texture;
         }
         var uploaded = new GpuTexture(this, texture, default);
@@ -50,48 +50,57 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>
     /// Uploads a texture. A large smooth one is shown at once without mip levels while a worker
     /// builds them, so the frame that first draws it does not wait; small ones get theirs at once.
+    /// Texels that can be made again are let go once the GPU has all of them.
     /// </summary>
     private static void Upload(GpuTexture h, EngineTexture source)
     {
         h.Version = source.Version;
+        h.PendingChain?.Drop();
         h.PendingChain = null;
         bool smooth = source.filterMode != FilterMode.Point;
-        if (!smooth || source.width * source.height < ChainOnWorkerFrom || !EngineHost.TryGetCurrent(out var host))
+        if (!smooth)
         {
-            h.Texture = smooth ? UploadChain(source, MipChain.Build(source.Pixels, source.width, source.height, 4, out _)) : UploadLevel(source, TextureFilter.Point);
+            h.Texture = UploadLevel(source, TextureFilter.Point);
+            source.ReleasePixels();
+            return;
+        }
+        if (source.width * source.height < ChainOnWorkerFrom || !EngineHost.TryGetCurrent(out var host))
+        {
+            using (var chain = MipChain.BuildNative(source.Pixels, source.width, source.height, 4)) h.Texture = UploadChain(source, chain);
+            source.ReleasePixels();
             return;
         }
         h.Texture = UploadLevel(source, TextureFilter.Bilinear);
         var build = new GpuTexture.MipBuild();
         h.PendingChain = build;
-        host.WorkInFlight.Track(Task.Run(() => build.Finish(MipChain.Build(source.Pixels, source.width, source.height, 4, out _))),
+        var pixels = source.Pixels;
+        host.WorkInFlight.Track(Task.Run(() => build.Finish(MipChain.BuildNative(pixels, source.width, source.height, 4))),
             "mip levels of " + source.name);
     }
 
     private const int ChainOnWorkerFrom = 512 * 512;
 
-    private static void SwapInChain(GpuTexture h, EngineTexture source, byte[] chain)
+    private static void SwapInChain(GpuTexture h, EngineTexture source, NativeTexels chain)
     {
         h.PendingChain = null;
         Raylib.UnloadTexture(h.Texture);
-        h.Texture = UploadChain(source, chain);
+        using (chain) h.Texture = UploadChain(source, chain);
+        source.ReleasePixels();
     }
 
-    private static RlTexture UploadLevel(EngineTexture source, TextureFilter filter) =>
-        UploadData(source, source.Pixels, 1, filter);
+    private static RlTexture UploadLevel(EngineTexture source, TextureFilter filter)
+    {
+        fixed (byte* pixels = source.Pixels) return UploadData(source, pixels, 1, filter);
+    }
 
     // Smooth textures get mip-maps, since the canvas is mostly drawn smaller than its reference size.
-    private static RlTexture UploadChain(EngineTexture source, byte[] chain) =>
-        UploadData(source, chain, MipChain.LevelCount(source.width, source.height), TextureFilter.Trilinear);
+    private static RlTexture UploadChain(EngineTexture source, NativeTexels chain) =>
+        UploadData(source, chain.Data, MipChain.LevelCount(source.width, source.height), TextureFilter.Trilinear);
 
-    private static RlTexture UploadData(EngineTexture source, byte[] data, int levels, TextureFilter filter)
+    private static RlTexture UploadData(EngineTexture source, byte* data, int levels, TextureFilter filter)
     {
-        RlTexture t;
-        fixed (byte* pixels = data)
-        {
-            var image = new Image { Data = pixels, Width = source.width, Height = source.height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
-            t = Raylib.LoadTextureFromImage(image);
-        }
+        var image = new Image { Data = data, Width = source.width, Height = source.height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var t = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureWrap(t, TextureWrap.Clamp);
         Raylib.SetTextureFilter(t, filter);
         return t;
@@ -112,6 +121,7 @@ internal sealed unsafe class TextureCache : IDisposable
         for (int i = _textures.Count - 1; i >= 0; i--)
         {
             if (_textures[i].Source.TryGetTarget(out _)) continue;
+            _textures[i].PendingChain?.Drop();
             Raylib.UnloadTexture(_textures[i].Texture);
             _textures.RemoveAt(i);
         }
@@ -125,7 +135,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _textures) Raylib.UnloadTexture(t.Texture);
+        foreach (var t in _textures) { t.PendingChain?.Drop(); Raylib.UnloadTexture(t.Texture); }
         foreach (var t in _targets) Raylib.UnloadRenderTexture(t.Target);
         _textures.Clear();
         _targets.Clear();

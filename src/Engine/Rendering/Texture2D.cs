@@ -11,7 +11,7 @@ public sealed class Texture2D
         this.width = width;
         this.height = height;
         this.name = name;
-        Pixels = new byte[width * height * 4];
+        _pixels = new byte[width * height * 4];
     }
 
     /// <summary>
@@ -26,15 +26,35 @@ public sealed class Texture2D
         this.width = width;
         this.height = height;
         this.name = name;
-        Pixels = pixels;
+        _pixels = pixels;
     }
+
+    /// <summary>
+    /// A texture whose texels <paramref name="paint"/> makes when they are first read, and makes again
+    /// if a backend has released them after its upload: a run that draws nothing never paints them,
+    /// and a window does not keep a second copy of what the GPU holds. Such texels are never written.
+    /// </summary>
+    public Texture2D(int width, int height, Func<byte[]> paint, string name = "texture")
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a positive size");
+        this.width = width;
+        this.height = height;
+        this.name = name;
+        _paint = paint;
+    }
+
+    private readonly Func<byte[]>? _paint;
+    private byte[]? _pixels;
 
     public int width { get; }
     public int height { get; }
     public string name { get; set; }
     public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
     /// <summary>RGBA bytes, row by row from the top.</summary>
-    public byte[] Pixels { get; }
+    public byte[] Pixels => _pixels ?? MakePixels();
+    /// <summary>True when the texels can be let go once uploaded, since they can be made again.</summary>
+    public bool CanReleasePixels => _paint != null;
     /// <summary>Bumped by Apply; backends re-upload when it changes.</summary>
     public int Version { get; private set; }
     /// <summary>A backend's handle for the uploaded copy.</summary>
@@ -54,6 +74,19 @@ public sealed class Texture2D
     }
 
     public void Apply() => Version++;
+
+    /// <summary>Lets go of texels that can be made again (a backend calls it once the GPU has them).</summary>
+    public void ReleasePixels()
+    {
+        if (_paint != null) _pixels = null;
+    }
+
+    private byte[] MakePixels()
+    {
+        var made = _paint!();
+        if (made.Length != width * height * 4) throw new InvalidOperationException($"the texels painted for {name} do not match its size");
+        return _pixels = made;
+    }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

@@ -34,18 +34,18 @@ public static class CardFaceAtlas
     public const int TextureWidth = Columns * CellWidth;
     public const int TextureHeight = (FaceCount + Columns - 1) / Columns * CellHeight;
 
-    // The faces never change and nothing draws into an atlas, so one process paints them once and
-    // every atlas's texture wraps the same texels.
-    private static readonly Lazy<byte[]> s_pixels = new(Paint, LazyThreadSafetyMode.ExecutionAndPublication);
+    // The faces never change and nothing draws into an atlas, so the textures of every atlas share
+    // one painting, made when one of them is first read.
+    private static readonly SharedTexels s_pixels = new(Paint);
 
     /// <summary>Paints the faces ahead of need (on a worker at start-up), so the first atlas finds them made.</summary>
-    public static void Warm() => _ = s_pixels.Value;
+    public static void Warm() => s_pixels.Warm();
 
     public static string SpriteName(int level) => SpritePrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static SpriteAtlas Create()
     {
-        var texture = new Texture2D(TextureWidth, TextureHeight, s_pixels.Value, AtlasName);
+        var texture = new Texture2D(TextureWidth, TextureHeight, s_pixels.Get, AtlasName);
         texture.Apply();
         var atlas = new SpriteAtlas(AtlasName);
         for (int i = 0; i < FaceCount; i++)

@@ -22,22 +22,27 @@ public static class DayLabelAtlas
         int cellW = Width + Padding * 2, cellH = Height + Padding * 2;
         int rows = (MaxDay + Columns - 1) / Columns;
         int sheetW = cellW * Columns, sheetH = cellH * rows;
-        var pixels = new byte[sheetW * sheetH * 4];
         var rects = new Rect[MaxDay];
         for (int i = 0; i < MaxDay; i++)
             rects[i] = new Rect(i % Columns * cellW + Padding, i / Columns * cellH + Padding, Width, Height);
+        var texture = new Texture2D(sheetW, sheetH, () => PaintSheet(rects, sheetW, sheetH), AtlasName);
+        texture.Apply();
+        var atlas = new SpriteAtlas(AtlasName);
+        for (int i = 0; i < MaxDay; i++)
+            atlas.Add(new Sprite(texture, rects[i], new Vector2(0.5f, 0.5f), SpriteName(i + 1), default, GameIcons.PixelsPerUnit));
+        return atlas;
+    }
+
+    private static byte[] PaintSheet(Rect[] rects, int sheetW, int sheetH)
+    {
+        var pixels = new byte[sheetW * sheetH * 4];
         // One canvas per worker, cleared for each label.
         Parallel.For(0, MaxDay, () => new RasterCanvas(Width, Height), (i, _, canvas) =>
         {
             canvas.PaintInto(c => Paint(c, i + 1), pixels, sheetW, (int)rects[i].x, (int)rects[i].y);
             return canvas;
         }, static _ => { });
-        var texture = new Texture2D(sheetW, sheetH, pixels, AtlasName);
-        texture.Apply();
-        var atlas = new SpriteAtlas(AtlasName);
-        for (int i = 0; i < MaxDay; i++)
-            atlas.Add(new Sprite(texture, rects[i], new Vector2(0.5f, 0.5f), SpriteName(i + 1), default, GameIcons.PixelsPerUnit));
-        return atlas;
+        return pixels;
     }
 
     /// <summary>"D" and the day's digits side by side, centred, as large as the label allows.</summary>

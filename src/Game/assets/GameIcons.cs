@@ -48,10 +48,11 @@ public static class GameIcons
 
     private const int Padding = 2;
     private const int ShelfWidth = 1024;
-    private static readonly Lazy<(byte[] pixels, Rect[] rects, int width, int height)> s_sheet = new(PaintSheet, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<(Rect[] rects, int height)> s_layout = new(Layout);
+    private static readonly SharedTexels s_sheet = new(PaintSheet);
 
     /// <summary>Paints the sheet ahead of need (on a worker at start-up), so the first atlas finds it made.</summary>
-    public static void Warm() => _ = s_sheet.Value;
+    public static void Warm() => s_sheet.Warm();
 
     public static string PathOf(string name) => PathPrefix + name + ".png";
 
@@ -59,9 +60,9 @@ public static class GameIcons
 
     public static SpriteAtlas CreateAtlas()
     {
-        var (pixels, rects, width, height) = s_sheet.Value;
-        // Icons never change after painting, so every atlas's texture wraps the one sheet.
-        var texture = new Texture2D(width, height, pixels, AtlasName);
+        var (rects, height) = s_layout.Value;
+        // Icons never change after painting, so every atlas's texture shares the one sheet.
+        var texture = new Texture2D(ShelfWidth, height, s_sheet.Get, AtlasName);
         texture.Apply();
         var atlas = new SpriteAtlas(AtlasName);
         for (int i = 0; i < All.Count; i++)
@@ -69,8 +70,8 @@ public static class GameIcons
         return atlas;
     }
 
-    /// <summary>Shelf packing in list order (tallest first), then one paint per icon into its slot.</summary>
-    private static (byte[], Rect[], int, int) PaintSheet()
+    /// <summary>Shelf packing in list order (tallest first).</summary>
+    private static (Rect[], int) Layout()
     {
         var rects = new Rect[All.Count];
         int x = 0, y = 0, shelf = 0;
@@ -83,7 +84,13 @@ public static class GameIcons
             x += w;
             shelf = Math.Max(shelf, h);
         }
-        int height = y + shelf;
+        return (rects, y + shelf);
+    }
+
+    /// <summary>One paint per icon into its slot.</summary>
+    private static byte[] PaintSheet()
+    {
+        var (rects, height) = s_layout.Value;
         var pixels = new byte[ShelfWidth * height * 4];
         Parallel.For(0, All.Count, i =>
         {
@@ -91,6 +98,6 @@ public static class GameIcons
             All[i].Paint(canvas);
             canvas.WriteTo(pixels, ShelfWidth, (int)rects[i].x, (int)rects[i].y);
         });
-        return (pixels, rects, ShelfWidth, height);
+        return pixels;
     }
 }

@@ -13,11 +13,15 @@ namespace MergeDeck.Game.Boot;
 /// </summary>
 public static class StartupWarmup
 {
-    public static void Start()
+    /// <param name="paintSheets">False where nothing is drawn: painted sheets would only be held.</param>
+    public static void Start(bool paintSheets = true)
     {
-        // The card faces take the longest; they go first.
-        Queue(CardFaceAtlas.Warm);
-        Queue(GameIcons.Warm);
+        if (paintSheets)
+        {
+            // The card faces take the longest; they go first.
+            Queue(CardFaceAtlas.Warm);
+            Queue(GameIcons.Warm);
+        }
         Queue(static () => GameSounds.TryCreate(GameSounds.Bgm, out _));
         Queue(SQLiteConnection.Warm);
         Queue(MapRecords);

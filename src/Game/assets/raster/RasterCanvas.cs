@@ -10,6 +10,7 @@ namespace MergeDeck.Game.Assets.Raster;
 public sealed class RasterCanvas
 {
     private readonly float[] _px;
+    private float[] _nearest = Array.Empty<float>();
     private readonly int _bandRows;
     // The texel rows held: the band and one row either side, which the edge colours look at.
     private int _top, _rows, _firstRow;
@@ -111,8 +112,10 @@ public sealed class RasterCanvas
         int bx1 = Math.Min(Width, (int)MathF.Ceiling(x1 + half + 1)), by1 = Math.Min(_top + _rows, (int)MathF.Ceiling(y1 + half + 1));
         int bw = bx1 - bx0, bh = by1 - by0;
         if (bw <= 0 || bh <= 0) return;
-        var nearest = new float[bw * bh];
-        Array.Fill(nearest, float.MaxValue);
+        // The nearest distances live in one buffer the canvas keeps, grown to the largest stroke box.
+        if (_nearest.Length < bw * bh) _nearest = new float[bw * bh];
+        var nearest = _nearest.AsSpan(0, bw * bh);
+        nearest.Fill(float.MaxValue);
         foreach (var path in paths)
         {
             // A single point is a dot: one segment of zero length.
