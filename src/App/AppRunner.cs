@@ -56,7 +56,7 @@ public sealed class AppRunner
         });
         IEngineBackend backend = _options.Headless
             ? new HeadlessBackend()
-            : new RaylibBackend(new RaylibBackendOptions { Unpaced = _options.FixedStep, Width = _options.Width, Height = _options.Height });
+            : new RaylibBackend(new RaylibBackendOptions { Unpaced = _options.FixedStep, Width = _options.Width, Height = _options.Height, HoldStartFrames = true });
         var hostOptions = new EngineHostOptions
         {
             DataPath = dataPath,

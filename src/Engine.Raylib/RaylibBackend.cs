@@ -138,10 +138,21 @@ public sealed class RaylibBackend : IEngineBackend
     // first interactive frame off. Pacing begins once the start is over.
     private static bool Starting(EngineHost host) => !host.Startup.Closed && host.Time.frameCount < StartFrames;
 
+    private int _shownFrames;
+
+    /// <summary>Frames drawn to the window so far (held start frames are not).</summary>
+    internal int ShownFrames => _shownFrames;
+
     public void Present(EngineHost host, DrawList list)
     {
         if (!_open) return;
         _lastFrame = list;
+        if (_options.HoldStartFrames && _shownFrames > 0 && Starting(host))
+        {
+            Raylib.PollInputEvents(); // not drawn: the first frame stays up, the window keeps answering
+            return;
+        }
+        _shownFrames++;
         Raylib.BeginDrawing();
         _renderer!.Draw(list, host.Screen);
         Raylib.EndDrawing();
