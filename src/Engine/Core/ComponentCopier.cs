@@ -29,13 +29,22 @@ internal sealed class ComponentCopier
 
     public void Copy(Component from, Component to, Dictionary<EngineObject, EngineObject> map)
     {
-        if (_compiled == null && Interlocked.Increment(ref _uses) > CompileAfter) _compiled = Compile();
+        if (_compiled == null && Interlocked.Increment(ref _uses) == CompileAfter + 1) _compiled = TryCompile();
         if (_compiled != null)
         {
             _compiled(from, to, map);
             return;
         }
         foreach (var f in _fields) f.SetValue(to, Cloner.Remap(f.GetValue(from), map));
+    }
+
+    // A type whose fields the plain field moves cannot copy (pointers) keeps the reflective path.
+    private Action<Component, Component, Dictionary<EngineObject, EngineObject>>? TryCompile()
+    {
+        foreach (var f in _fields)
+            if (f.FieldType.IsPointer || f.FieldType.IsByRefLike || f.FieldType.IsFunctionPointer) return null;
+        try { return Compile(); }
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException) { return null; }
     }
 
     private Action<Component, Component, Dictionary<EngineObject, EngineObject>> Compile()
