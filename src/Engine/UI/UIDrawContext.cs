@@ -48,27 +48,27 @@ public sealed class UIDrawContext
     /// <summary>A text block laid out in <paramref name="local"/>; the font size is in local units.</summary>
     public ref DrawCommand AddText(Rect local, string text, float fontSize, Color color)
     {
-        var c = FinalColor(color);
-        if (c.a <= 0f || text.Length == 0) return ref Discard();
-        ref var cmd = ref List.Add();
-        cmd.Kind = DrawKind.Text;
-        Place(ref cmd, local);
-        cmd.Color = c;
-        cmd.Text = text;
-        cmd.FontSize = fontSize * Scale;
+        ref var cmd = ref TextCommand(local, text.Length == 0, fontSize, color);
+        if (cmd.Kind == DrawKind.Text) cmd.Text = text;
         return ref cmd;
     }
 
     /// <summary>The same for characters owned by the caller (a text's number buffer); they must stay as they are until the frame is drawn.</summary>
     public ref DrawCommand AddText(Rect local, ReadOnlyMemory<char> chars, float fontSize, Color color)
     {
+        ref var cmd = ref TextCommand(local, chars.IsEmpty, fontSize, color);
+        if (cmd.Kind == DrawKind.Text) cmd.Chars = chars;
+        return ref cmd;
+    }
+
+    private ref DrawCommand TextCommand(Rect local, bool empty, float fontSize, Color color)
+    {
         var c = FinalColor(color);
-        if (c.a <= 0f || chars.IsEmpty) return ref Discard();
+        if (c.a <= 0f || empty) return ref Discard();
         ref var cmd = ref List.Add();
         cmd.Kind = DrawKind.Text;
         Place(ref cmd, local);
         cmd.Color = c;
-        cmd.Chars = chars;
         cmd.FontSize = fontSize * Scale;
         return ref cmd;
     }
