@@ -26,6 +26,8 @@ public static class StartupWarmup
         Queue(SQLiteConnection.Warm);
         Queue(MapRecords);
         Queue(PlexoSdk.PlexoConfig.Warm);
+        // Last: the effects are first heard a few seconds into play; made here, no first play waits for them.
+        Queue(GameSounds.Warm);
     }
 
     // The records the boot reads and writes.

@@ -45,6 +45,12 @@ public static class GameSounds
 
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> s_made = new(StringComparer.Ordinal);
 
+    /// <summary>Synthesizes every sound ahead of need (on a worker at start-up), so no first play waits for its samples.</summary>
+    public static void Warm()
+    {
+        foreach (var path in Paths) TryCreate(path, out _);
+    }
+
     /// <summary>Every path the game plays, with the ".mp3" names it uses.</summary>
     public static IEnumerable<string> Paths => s_recipes.Keys.Select(name => Folder + name + ".mp3");
 
