@@ -31,7 +31,6 @@ public sealed class AppRunner
         // What needs no window runs on workers while the window opens (the main thread waits in it).
         // A headless run draws nothing, so it never paints the card faces or the icons.
         StartupWarmup.Start(paintSheets: !_options.Headless);
-        var settingsRead = SettingsPreload.Start();
         var dataPath = Path.GetFullPath(_options.DataPath ?? DataFolder.Default());
         try { Directory.CreateDirectory(dataPath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -50,7 +49,7 @@ public sealed class AppRunner
         else if (offsetDays != 0) early.Info($"the game's clock and the embedded server's time are shifted by {offsetDays} day(s)");
         var beside = Task.Run(() =>
         {
-            var read = settingsRead.Finish(Warn);
+            var read = GameSettings.Load(warn: Warn);
             if (_options.Language != null) read.Language = _options.Language;
             return (read, GameServer.Connect(_options.Server, read, dataPath, Warn, early.Info, early.Error, offsetDays));
         });

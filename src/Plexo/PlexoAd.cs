@@ -91,7 +91,7 @@ public sealed class PlexoAd
     {
         int code = IsShowing ? ErrorAlreadyShowing : ErrorNotReady;
         string message = IsShowing ? "another ad is on screen" : "no rewarded video is loaded";
-        if (Plexo.DebugEnabled) Debug($"rewarded video for {adEntry} failed: {message}");
+        Debug($"rewarded video for {adEntry} failed: {message}");
         Later(() => _rewardedListener?.onRewardedVideoAdPlayFail(adEntry, code, message)).Forget();
     }
 
@@ -112,7 +112,7 @@ public sealed class PlexoAd
         if (overlay) overlay.Hide();
         _video = null;
         _rewardLoadFrom = Time.unscaledTime;
-        if (Plexo.DebugEnabled) Debug($"rewarded video for {adEntry} closed, reward {reward}");
+        Debug($"rewarded video for {adEntry} closed, reward {reward}");
         try { _rewardedListener?.onRewardedVideoAdPlayClosed(adEntry, info, reward); }
         catch (Exception e) { ListenerFailed(e); }
     }
@@ -122,7 +122,7 @@ public sealed class PlexoAd
     {
         if (!HasInterstitial())
         {
-            if (Plexo.DebugEnabled) Debug($"interstitial for {adEntry} skipped: none loaded");
+            Debug($"interstitial for {adEntry} skipped: none loaded");
             return;
         }
         var info = Info("interstitial", _units!.interstitialUnit, adEntry);
@@ -237,8 +237,8 @@ public sealed class PlexoAd
 
     private static void ListenerFailed(Exception e) => EngineHost.Current.Log.Exception(e, "Plexo ad listener");
 
-    private static void Debug(string line)
+    private static void Debug(ref DebugText line)
     {
-        if (Plexo.DebugEnabled) EngineHost.Current.Log.Info("Plexo: " + line);
+        if (line.Enabled) EngineHost.Current.Log.Info("Plexo: " + line.ToStringAndClear());
     }
 }

@@ -5,8 +5,7 @@ internal static class TextMetrics
 {
     public static Vector2 Measure(ITextMeasurer measurer, string text, float fontSize, bool bold, float wrapWidth)
     {
-        float lineHeight = measurer.Measure("", fontSize, bold).y;
-        if (lineHeight <= 0) lineHeight = fontSize * 1.2f;
+        float lineHeight = LineHeight(measurer, fontSize, bold);
         if (text.Length == 0) return new Vector2(0, lineHeight);
         // A single line (a score, a label) is measured as it stands: texts that change every frame
         // must not cost a split array per change.
@@ -27,11 +26,16 @@ internal static class TextMetrics
     /// </summary>
     public static Vector2 MeasureWord(ITextMeasurer measurer, ReadOnlySpan<char> word, float fontSize, bool bold, float wrapWidth)
     {
-        float lineHeight = measurer.Measure("", fontSize, bold).y;
-        if (lineHeight <= 0) lineHeight = fontSize * 1.2f;
+        float lineHeight = LineHeight(measurer, fontSize, bold);
         if (word.IsEmpty) return new Vector2(0, lineHeight);
         float w = measurer.Measure(word, fontSize, bold).x;
         return new Vector2(wrapWidth > 0 ? MathF.Min(w, wrapWidth) : w, lineHeight);
+    }
+
+    private static float LineHeight(ITextMeasurer measurer, float fontSize, bool bold)
+    {
+        float lineHeight = measurer.Measure("", fontSize, bold).y;
+        return lineHeight > 0 ? lineHeight : fontSize * 1.2f;
     }
 
     private static Vector2 MeasureLine(ITextMeasurer measurer, string line, float fontSize, bool bold, float wrapWidth, float lineHeight)

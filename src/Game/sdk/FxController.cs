@@ -100,7 +100,7 @@ public sealed partial class FxController : IFxController, ZelUIInterface, IDispo
     /// <summary>While the SDK is open exactly one answer comes back; while it is closed none does.</summary>
     private static void Request(string currency, string eventName)
     {
-        if (ZelBase.LogEnabled) ZelBase.Log($"cash pop request {currency} {eventName}");
+        ZelBase.Log($"cash pop request {currency} {eventName}");
         ZelSdk.ShowCollectWithCurrencyAndEvent(currency, eventName);
     }
 }

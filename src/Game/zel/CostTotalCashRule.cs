@@ -38,7 +38,7 @@ public sealed class CostTotalCashRule : CashRuleManager
             int nextMin = i + 1 < _param.Count ? _param[i + 1].minAmount : int.MaxValue;
             if (now < nextMin) { row = _param[i]; break; }
         }
-        if (ZelBase.LogEnabled) ZelBase.Log("pick CostTotalCashRule params amount:" + row.minAmount + "[" + row.randMin + "," + row.randMax + "]");
+        ZelBase.Log($"pick CostTotalCashRule params amount:{row.minAmount}[{row.randMin},{row.randMax}]");
         return new ValueLimit(row.randMin, row.randMax);
     }
 

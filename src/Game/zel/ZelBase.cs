@@ -33,12 +33,15 @@ public static partial class ZelBase
     public static string? LoadFile(string filename) => ZelFiles.Load(filename);
 
     /// <summary>Writes "zel:" + s to the engine log while the ads and analytics SDK's debug switch is on.</summary>
-    /// <summary>Whether <see cref="Log"/> writes anything: callers skip building the text when it would not.</summary>
-    public static bool LogEnabled => Plexo.DebugEnabled;
-
     public static void Log(string s)
     {
         if (Plexo.DebugEnabled && EngineHost.TryGetCurrent(out var host)) host.Log.Info(LogPrefix + s);
+    }
+
+    /// <summary>The same for an interpolated line, which is not even built while the switch is off.</summary>
+    public static void Log(ref DebugText s)
+    {
+        if (s.Enabled) Log(s.ToStringAndClear());
     }
 
     public static void LogException(string s, Exception e)

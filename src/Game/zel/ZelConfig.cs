@@ -41,26 +41,26 @@ public sealed class ZelConfig
     /// <summary>As <see cref="Parse(string?)"/>, with what made the document unusable (a member's place, never a value).</summary>
     public static ZelConfig? Parse(string? json, out string error)
     {
-        if (ZelBase.LogEnabled) ZelBase.Log("ready to parse " + json);
+        ZelBase.Log($"ready to parse {json}");
         using var document = ZelJson.TryParseObject(json);
         if (document == null)
         {
             error = json == null ? "there is no document" : "the document is not one JSON object";
-            if (ZelBase.LogEnabled) ZelBase.Log("parse json error " + json);
+            ZelBase.Log($"parse json error {json}");
             return null;
         }
         try
         {
             var config = Read(document.RootElement);
             if (!config.isSuccess) ZelBase.Log("get config but isSuccess is false");
-            else if (ZelBase.LogEnabled) ZelBase.Log("get api correct and parse finish " + config);
+            else ZelBase.Log($"get api correct and parse finish {config}");
             error = "";
             return config;
         }
         catch (Exception e) when (ZelJson.IsUnreadable(e))
         {
             error = e is ZelFormatException ? e.Message : "the document holds text that can't be read";
-            if (ZelBase.LogEnabled) ZelBase.Log("parse json error " + json + " " + e.Message);
+            ZelBase.Log($"parse json error {json} {e.Message}");
             return null;
         }
     }

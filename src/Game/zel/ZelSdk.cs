@@ -120,13 +120,13 @@ public sealed class ZelSdk : MonoBehaviour
     private static void ShowNoPop(ZelSdk sdk, string currency, string name, int value)
     {
         if (sdk.showNopopAnimDelegate is { } nopop) Guard(() => nopop(currency, value), "the no-pop function");
-        else if (ZelBase.LogEnabled) ZelBase.Log("event " + name + " can't show as the showNopopAnimDelegate is not set ");
+        else ZelBase.Log($"event {name} can't show as the showNopopAnimDelegate is not set ");
     }
 
     private static void NotShowCollectPanel(ZelSdk sdk, string currency, string name, string reason)
     {
         if (sdk.zelUIInterface is { } ui) Guard(() => ui.NotShowCollectPanel(currency, name), "NotShowCollectPanel");
-        if (ZelBase.LogEnabled) ZelBase.Log("event " + name + " can't show as the poprule block.besause " + reason);
+        ZelBase.Log($"event {name} can't show as the poprule block.besause {reason}");
     }
 
     /// <summary>The host reports a collect video's outcome; passed on only while the SDK is open.</summary>
