@@ -37,7 +37,7 @@ public static class StartupWarmup
         typeof(SettingEntity), typeof(DailyEntity), typeof(TaskEntity), typeof(TaskItemEntity),
     };
 
-    // Mappings are kept for the process; the throwaway binders load the generic types each store's writes use.
+    // Mappings and column binders are kept for the process: the stores' writes find them made.
     private static void MapRecords()
     {
         foreach (var record in s_records)

@@ -11,7 +11,14 @@ internal abstract class ColumnBinder
 {
     public abstract int Bind(sqlite3_stmt stmt, int index, object owner);
 
-    public static ColumnBinder For(Type owner, PropertyInfo property, bool dateTimeAsTicks)
+    // Binders hold no state of a write: one per column serves every statement (and the start makes
+    // them ahead, on a worker).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, PropertyInfo, bool), ColumnBinder> s_made = new();
+
+    public static ColumnBinder For(Type owner, PropertyInfo property, bool dateTimeAsTicks) =>
+        s_made.GetOrAdd((owner, property, dateTimeAsTicks), static key => Make(key.Item1, key.Item2, key.Item3));
+
+    private static ColumnBinder Make(Type owner, PropertyInfo property, bool dateTimeAsTicks)
     {
         var t = property.PropertyType;
         bool typed = !owner.IsValueType && property.GetMethod is { IsStatic: false } &&
