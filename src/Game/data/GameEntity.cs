@@ -1,10 +1,17 @@
+using MergeDeck.Game.Data.Mapping;
+
 namespace MergeDeck.Game.Data;
 
 /// <summary>The saved game (always row 1).</summary>
 public class GameEntity
 {
     public int Id { get; set; }
-    public string? Mtx { get; set; }
+    /// <summary>The board as text; the background save rewrites it in place (<see cref="MtxText"/>).</summary>
+    [StoredFrom(nameof(MtxText))]
+    public string? Mtx { get => MtxText.Text; set => MtxText.Text = value; }
+
+    public TextBuffer MtxText { get; } = new();
+
     public int Score { get; set; }
     public int HighScore { get; set; }
     public int Step { get; set; }

@@ -2,8 +2,8 @@ namespace MergeDeck.Game.Play;
 
 /// <summary>
 /// The board as the saved record keeps it: stack index to levels from the bottom card up, as compact
-/// JSON (<c>{"0":[2,3],"1":[],…}</c>). Written into a buffer that is reused, so the background save
-/// makes a new string only when the board has changed.
+/// JSON (<c>{"0":[2,3],"1":[],…}</c>). Written into a buffer that is reused; the record takes the
+/// characters, so the background save makes no string.
 /// </summary>
 internal sealed class BoardText
 {
@@ -32,11 +32,6 @@ internal sealed class BoardText
         }
         Put('}');
     }
-
-    public bool Is(string? text) => text != null && Span.SequenceEqual(text);
-
-    /// <summary>The board's text: <paramref name="current"/> itself when it already says the same.</summary>
-    public string Text(string? current) => Is(current) ? current! : new string(Span);
 
     private void Put(char c)
     {

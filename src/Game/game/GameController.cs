@@ -136,7 +136,7 @@ public sealed partial class GameController : IGame, IDisposable
         foreach (var s in CardStacks) if (s && s.IsMerging) return false;
         _board.Write(CardStacks);
         // A board with no cards reads back the same as no board: not a change worth a write.
-        if (!(string.IsNullOrEmpty(_gameEntity.Mtx) && _board.Is(EmptyBoard))) _gameEntity.Mtx = _board.Text(_gameEntity.Mtx);
+        if (!(_gameEntity.MtxText.IsNullOrEmpty && _board.Span.SequenceEqual(EmptyBoard))) _gameEntity.MtxText.Set(_board.Span);
         _gameEntity.Step = _cardCount;
         if (_lastWritten != null && SavedRecord.Same(_lastWritten, _gameEntity)) return false;
         SaveGameEntity();
@@ -247,7 +247,7 @@ public sealed partial class GameController : IGame, IDisposable
     private void MtxSerialize()
     {
         _board.Write(CardStacks);
-        _gameEntity.Mtx = _board.Text(_gameEntity.Mtx);
+        _gameEntity.MtxText.Set(_board.Span);
     }
 
     /// <summary>The saved board, or null when there is none or it cannot be read (logged once, the game starts empty).</summary>

@@ -88,4 +88,36 @@ public class MapperTests : IDisposable
         Assert.Equal((6, ""), (rows[1].Score, rows[1].Mtx)); // an empty text stays empty, not NULL
         Assert.Null(reopened.Find<GameEntity>(3));
     }
+
+    [Fact]
+    public void A_text_kept_in_a_buffer_is_written_from_it_each_time_it_changes()
+    {
+        var e = new GameEntity { Id = 1 };
+        Assert.Null(e.Mtx); // a fresh record has no board
+        using var db = new SQLiteConnection(DbPath);
+        db.CreateTable<GameEntity>();
+        db.InsertOrReplace(e);
+        Assert.True(StoredAsNull());
+
+        // The same record rewritten in place, longer then shorter: each write stores exactly the current text.
+        foreach (var board in new[] { "{\"0\":[1]}", "{\"0\":[1,2,3,4,5,6,7,8],\"1\":[9,10,11]}", "{}" })
+        {
+            e.MtxText.Set(board);
+            db.InsertOrReplace(e);
+            Assert.Equal(board, db.Find<GameEntity>(1)!.Mtx);
+            Assert.Equal(board, e.Mtx);
+        }
+        e.Mtx = null;
+        db.InsertOrReplace(e);
+        Assert.True(StoredAsNull());
+
+        bool StoredAsNull()
+        {
+            using var c = new SqliteConnection($"Data Source={DbPath};Pooling=False");
+            c.Open();
+            using var q = c.CreateCommand();
+            q.CommandText = "select Mtx is null from GameEntity where Id = 1";
+            return (long)q.ExecuteScalar()! == 1;
+        }
+    }
 }

@@ -20,6 +20,8 @@ internal abstract class ColumnBinder
 
     private static ColumnBinder Make(Type owner, PropertyInfo property, bool dateTimeAsTicks)
     {
+        if (property.GetCustomAttribute<StoredFromAttribute>() is { } from)
+            return BufferColumnBinder.Make(owner, property, from.BufferProperty);
         var t = property.PropertyType;
         bool typed = !owner.IsValueType && property.GetMethod is { IsStatic: false } &&
             (t == typeof(int) || t == typeof(long) || t == typeof(bool) || t == typeof(string) || t == typeof(double) || t == typeof(float));
@@ -30,6 +32,29 @@ internal abstract class ColumnBinder
 
     public static int BindText(sqlite3_stmt stmt, int index, string? value) =>
         value == null ? raw.sqlite3_bind_null(stmt, index) : raw.sqlite3_bind_text16(stmt, index, value.AsSpan());
+}
+
+/// <summary>A text column bound straight from the record's <see cref="TextBuffer"/>.</summary>
+internal sealed class BufferColumnBinder<TOwner>(Func<TOwner, TextBuffer> buffer) : ColumnBinder where TOwner : class
+{
+    public override int Bind(sqlite3_stmt stmt, int index, object owner)
+    {
+        var text = buffer((TOwner)owner);
+        return text.IsNull ? raw.sqlite3_bind_null(stmt, index) : raw.sqlite3_bind_text16(stmt, index, text.Span);
+    }
+}
+
+internal static class BufferColumnBinder
+{
+    public static ColumnBinder Make(Type owner, PropertyInfo property, string bufferProperty)
+    {
+        var source = owner.GetProperty(bufferProperty, BindingFlags.Public | BindingFlags.Instance);
+        if (owner.IsValueType || property.PropertyType != typeof(string) || source?.PropertyType != typeof(TextBuffer) || source.GetMethod == null)
+            throw new NotSupportedException($"{owner.Name}.{property.Name}: stored from '{bufferProperty}', which must be a public {nameof(TextBuffer)} property of a class");
+        var getter = source.GetMethod.CreateDelegate(typeof(Func<,>).MakeGenericType(owner, typeof(TextBuffer)));
+        var binder = typeof(BufferColumnBinder<>).MakeGenericType(owner);
+        return (ColumnBinder)Activator.CreateInstance(binder, getter)!;
+    }
 }
 
 /// <summary>A column read through an open-instance getter delegate.</summary>
