@@ -42,6 +42,17 @@ internal static class ScreenFactory
         return copy;
     }
 
+    /// <summary>Gives a parked kept screen to a new open: the same objects and behaviour, the new entity.</summary>
+    public static void Reuse(UIEntity entity, AssetHandle handle, UIPage page)
+    {
+        var previous = page.Entity;
+        page.Bind(entity, page.canvas);
+        page.gameObject.SetActive(true); // still under the inactive staging object
+        entity.Page = page;
+        entity.Behaviour = previous.Behaviour;
+        entity.Template = handle;
+    }
+
     public static void NotifyOpen(UIEntity entity)
     {
         if (entity.Behaviour is not IUIOpenHandler handler)

@@ -17,12 +17,16 @@ public sealed class UIManager : IUIManager
     private readonly List<UIEntity> _entities = new();
     private readonly List<Action<UIEntity>> _preparers = new();
     private readonly UIRoot _root = new();
+    // Closed kept screens by name, waiting under the staging object for their next open.
+    private readonly Dictionary<string, UIPage> _parked = new(StringComparer.Ordinal);
+    private readonly Action<UIPage> _onPageDestroyed;
     private int _topOrder;
 
     public UIManager(Container container, IAssetLoader assets)
     {
         _container = container;
         _assets = assets;
+        _onPageDestroyed = OnPageDestroyed;
     }
 
     public Transform Root => _root.Screens;
@@ -123,6 +127,9 @@ public sealed class UIManager : IUIManager
                 EngineObject.Destroy(entity.Page!.gameObject);
             Finish(entity);
         }
+        foreach (var page in _parked.Values)
+            EngineObject.Destroy(page.gameObject);
+        _parked.Clear();
     }
 
     public void Hide(UIEntity entity)
@@ -203,11 +210,19 @@ public sealed class UIManager : IUIManager
         {
             if (!handle.IsValid)
                 throw new UIException($"Screen {entity.Name} cannot open: {handle.Error}");
-            page = ScreenFactory.Instantiate(entity, handle, behaviour, _root.Staging);
-            foreach (var component in page.GetComponentsInChildren<MonoBehaviour>(includeInactive: true))
-                _container.Inject(component);
-            foreach (var preparer in _preparers)
-                preparer(entity);
+            if (TakeParked(entity.Name) is { } parked)
+            {
+                page = parked.gameObject;
+                ScreenFactory.Reuse(entity, handle, parked);
+            }
+            else
+            {
+                page = ScreenFactory.Instantiate(entity, handle, behaviour, _root.Staging);
+                foreach (var component in page.GetComponentsInChildren<MonoBehaviour>(includeInactive: true))
+                    _container.Inject(component);
+                foreach (var preparer in _preparers)
+                    preparer(entity);
+            }
         }
         catch (Exception e)
         {
@@ -218,10 +233,10 @@ public sealed class UIManager : IUIManager
             throw e as UIException ?? new UIException($"Screen {entity.Name} failed to open: {e.Message}", e);
         }
 
-        entity.Page!.Destroyed += OnPageDestroyed;
+        entity.Page!.Destroyed += _onPageDestroyed;
         entity.State = UIEntityState.Open;
         BringToFront(entity);
-        // Moving out of the inactive staging object runs the screen's Awake and OnEnable.
+        // Moving out of the inactive staging object runs the screen's Awake (the first time) and OnEnable.
         page.transform.SetParent(Root, false);
         ScreenFactory.NotifyOpen(entity);
         entity.Ready.TrySetResult(entity);
@@ -235,10 +250,36 @@ public sealed class UIManager : IUIManager
         var duration = wasVisible && entity.Page ? ScreenFactory.PlayExit(entity.Page!) : 0f;
         if (duration > 0f)
             await Awaitable.DelaySeconds(duration);
-        if (entity.Page)
-            EngineObject.Destroy(entity.Page!.gameObject);
+        if (entity.Page is { } page && page)
+        {
+            if (entity.Behaviour is IUIKeptScreen kept && entity.Behaviour)
+                Park(page, kept);
+            else
+                EngineObject.Destroy(page.gameObject);
+        }
         Finish(entity);
     }
+
+    private void Park(UIPage page, IUIKeptScreen kept)
+    {
+        page.Destroyed -= _onPageDestroyed;
+        page.transform.SetParent(_root.Staging, false); // disables it: OnDisable runs now
+        if (_parked.Remove(page.Entity.Name, out var older) && older != page)
+            EngineObject.Destroy(older.gameObject);
+        _parked[page.Entity.Name] = page;
+        try
+        {
+            kept.OnParked();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"{page.Entity.Name}.OnParked");
+        }
+    }
+
+    /// <summary>The kept objects of a closed screen of that name, unless something destroyed them meanwhile.</summary>
+    private UIPage? TakeParked(string name) =>
+        _parked.Remove(name, out var page) && page && page.Entity.Behaviour ? page : null;
 
     private void OnPageDestroyed(UIPage page)
     {

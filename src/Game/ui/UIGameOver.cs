@@ -10,9 +10,9 @@ namespace MergeDeck.Game.UI;
 /// <summary>
 /// The end of a game the player gave up: the final score, the best and whether it is new, and what
 /// the next game keeps. It goes on by itself after a short while or at a tap, then asks for the
-/// interstitial and starts the new game.
+/// interstitial and starts the new game. It comes back every game, so it is kept.
 /// </summary>
-public sealed class UIGameOver : MonoBehaviour
+public sealed class UIGameOver : MonoBehaviour, IUIKeptScreen
 {
     public const float ShowSeconds = 3f;
 
@@ -27,6 +27,8 @@ public sealed class UIGameOver : MonoBehaviour
     public Button? m_BtnNext;
 
     private bool _done;
+    // Counts the showings, so the wait of an earlier one that ended with a tap does nothing.
+    private int _showing;
 
     protected override void Awake()
     {
@@ -38,12 +40,14 @@ public sealed class UIGameOver : MonoBehaviour
     {
         _done = false;
         var e = _game.GameEntity;
-        if (m_ScoreText) m_ScoreText!.text = e.Score.ToString();
+        if (m_ScoreText) m_ScoreText!.SetNumber(e.Score);
         if (m_BestText) m_BestText!.text = "Best " + e.HighScore;
         m_NewBest?.gameObject.SetActive(IsNewBest(e.Score, e.HighScore));
         if (m_LevelText) m_LevelText!.text = LevelLine(e.GameLevel, e.DestroyLevelCount);
-        GoOnLater().Forget();
+        GoOnLater(++_showing).Forget();
     }
+
+    public void OnParked() { }
 
     /// <summary>The running best follows the score, so a game that set it ends level with it.</summary>
     public static bool IsNewBest(int score, int best) => score > 0 && score >= best;
@@ -52,11 +56,11 @@ public sealed class UIGameOver : MonoBehaviour
     public static string LevelLine(int level, int kept) =>
         kept > 0 ? $"Level {level} reached · bar kept ({kept}/{GameConst.DESTROY_PER_LEVEL})" : $"Level {level} reached";
 
-    private async Task GoOnLater()
+    private async Task GoOnLater(int showing)
     {
         try { await Awaitable.DelaySeconds(ShowSeconds, false, destroyCancellationToken); }
         catch (OperationCanceledException) { return; }
-        Continue();
+        if (showing == _showing && isActiveAndEnabled) Continue();
     }
 
     public void Continue()

@@ -14,9 +14,10 @@ namespace MergeDeck.Game.UI;
 /// <summary>
 /// Offers one cash or coin pop: a free pop is claimed with one tap; one that needs a video plays it
 /// (the video's first event closes the pop-up, the cash-reward controller credits its reward); "No,
-/// thanks" shows after a short wait. Closing lets the next queued pop run.
+/// thanks" shows after a short wait. Closing lets the next queued pop run. Pops come all game long,
+/// so the pop-up is kept: it listens for videos only while it shows.
 /// </summary>
-public sealed class UIPPCollect : MonoBehaviour, IUIOpenHandler
+public sealed class UIPPCollect : MonoBehaviour, IUIOpenHandler, IUIKeptScreen
 {
     public const string DialogSound = "Assets/Asset/Audio/pp_card_dialog.mp3";
     public const float NoThanksDelay = 2f;
@@ -38,6 +39,9 @@ public sealed class UIPPCollect : MonoBehaviour, IUIOpenHandler
     private UIPPCollectData? _collectData;
     // Set once the pop-up is on its way out, so a second tap during the exit cannot credit again.
     private bool _closing;
+    private bool _showing;
+    private Action<object?> _onAd = null!;
+    private Action _noThanksShown = null!;
 
     private CanShowResult? _result => _collectData?.Result;
     private string? _eventName => _collectData?.EventName;
@@ -50,15 +54,37 @@ public sealed class UIPPCollect : MonoBehaviour, IUIOpenHandler
         m_BtnAd?.onClick.AddListener(OnBtnAd);
         m_BtnNoThanks?.onClick.AddListener(OnBtnNoThanks);
         m_BtnClaim?.onClick.AddListener(OnBtnFree);
-        GameFramework.Events.Register(nameof(EADEvent), OnRewardADHandler);
+        _onAd = OnRewardADHandler;
+        _noThanksShown = NoThanksShown;
     }
 
-    protected override void OnDestroy()
+    protected override void OnEnable()
     {
+        _showing = true;
+        _closing = false;
+        _collectData = null;
+        GameFramework.Events.Register(nameof(EADEvent), _onAd);
+    }
+
+    protected override void OnDisable()
+    {
+        if (GameFramework.IsRunning) GameFramework.Events.Remove(nameof(EADEvent), _onAd);
+    }
+
+    /// <summary>Closed: the next queued pop may run.</summary>
+    public void OnParked()
+    {
+        _showing = false;
+        if (m_BtnNoThanks?.GetComponent<CanvasGroup>() is { } group) DOTween.Kill(group);
         if (!GameFramework.IsRunning) return;
         FunctionSortHelper.Game_CheckNext();
         FunctionSortHelper.PP_CheckNext();
-        GameFramework.Events.Remove(nameof(EADEvent), OnRewardADHandler);
+    }
+
+    // Destroyed while it showed (not parked by a close): the queue must still go on.
+    protected override void OnDestroy()
+    {
+        if (_showing) OnParked();
     }
 
     public void OnOpen(object[] args)
@@ -92,11 +118,14 @@ public sealed class UIPPCollect : MonoBehaviour, IUIOpenHandler
         group.alpha = 0f;
         group.interactable = false;
         group.blocksRaycasts = false;
-        group.DOFade(1f, NoThanksFade).SetDelay(NoThanksDelay).OnComplete(() =>
-        {
-            group.interactable = true;
-            group.blocksRaycasts = true;
-        });
+        group.DOFade(1f, NoThanksFade).SetDelay(NoThanksDelay).OnComplete(_noThanksShown);
+    }
+
+    private void NoThanksShown()
+    {
+        if (m_BtnNoThanks?.GetComponent<CanvasGroup>() is not { } group) return;
+        group.interactable = true;
+        group.blocksRaycasts = true;
     }
 
     public void OnBtnAd()

@@ -8,8 +8,11 @@ using MergeDeck.Game.Sdk;
 
 namespace MergeDeck.Game.UI;
 
-/// <summary>The revive pop-up of an overflowed stack: a rewarded video revives, giving up restarts.</summary>
-public sealed class UIRevive : MonoBehaviour
+/// <summary>
+/// The revive pop-up of an overflowed stack: a rewarded video revives, giving up restarts. It comes
+/// back every game, so it is kept: it listens for the video only while it shows.
+/// </summary>
+public sealed class UIRevive : MonoBehaviour, IUIKeptScreen
 {
     [Inject] private IUIManager _ui = null!;
     [Inject] private IGame _game = null!;
@@ -25,20 +28,25 @@ public sealed class UIRevive : MonoBehaviour
         LayoutBinder.Bind(this);
         m_BtnAD?.onClick.AddListener(OnADClick);
         m_BtnClose?.onClick.AddListener(OnCloseClick);
-        GameFramework.Events.Register(nameof(EADEvent), OnADHandler);
+        _onAd = OnADHandler;
     }
+
+    private Action<object?> _onAd = null!;
 
     protected override void OnEnable()
     {
+        GameFramework.Events.Register(nameof(EADEvent), _onAd);
         var e = _game.GameEntity;
-        if (m_ScoreText) m_ScoreText!.text = e.Score.ToString();
-        if (m_BestText) m_BestText!.text = e.HighScore.ToString();
+        if (m_ScoreText) m_ScoreText!.SetNumber(e.Score);
+        if (m_BestText) m_BestText!.SetNumber(e.HighScore);
     }
 
-    protected override void OnDestroy()
+    protected override void OnDisable()
     {
-        if (GameFramework.IsRunning) GameFramework.Events.Remove(nameof(EADEvent), OnADHandler);
+        if (GameFramework.IsRunning) GameFramework.Events.Remove(nameof(EADEvent), _onAd);
     }
+
+    public void OnParked() { }
 
     /// <summary>Without a video ready the ads controller shows the tip and the pop-up stays.</summary>
     public void OnADClick() => _gameAd.ShowRewardAd(GameADController.GAME_REVIVE, false);

@@ -42,6 +42,20 @@ public sealed class UIShop : RecordingScreen { }
 
 public sealed class UIFade : RecordingScreen { }
 
+/// <summary>A kept screen that counts what each showing runs.</summary>
+public sealed class UIKept : RecordingScreen, IUIKeptScreen
+{
+    public int Enables { get; private set; }
+    public int Disables { get; private set; }
+    public int Parks { get; private set; }
+    public int Destroys { get; private set; }
+
+    protected override void OnEnable() => Enables++;
+    protected override void OnDisable() => Disables++;
+    public void OnParked() => Parks++;
+    protected override void OnDestroy() => Destroys++;
+}
+
 /// <summary>An exit animation that only counts how often it was asked to play.</summary>
 public sealed class FakeExit : MonoBehaviour, IUIExitAnimation
 {
@@ -64,6 +78,7 @@ internal sealed class UIFixture : IDisposable
         Ui = Framework.Container.Resolve<IUIManager>();
         Register<UIDaily>();
         Register<UIShop>();
+        Register<UIKept>();
         Ui.Register<UIFade>("Assets/UI/UIFade.prefab", () =>
         {
             var root = Template("UIFade");

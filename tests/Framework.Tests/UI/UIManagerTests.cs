@@ -97,6 +97,51 @@ public class UIManagerTests
     }
 
     [Fact]
+    public void A_kept_screen_is_put_aside_at_close_and_shown_again_by_the_next_open()
+    {
+        using var fx = new UIFixture();
+        var first = fx.Await(fx.Ui.OpenAsync<UIKept>("one"));
+        var page = first.GameObject!;
+        var screen = (UIKept)first.Behaviour!;
+
+        fx.Test.Await(fx.Ui.Close<UIKept>());
+        fx.Test.Step();
+        Assert.Equal(UIEntityState.Closed, first.State);
+        Assert.False(page.IsDestroyed);
+        Assert.False(page.activeInHierarchy);
+        Assert.Empty(fx.ScreensNamed("UIKept"));
+        Assert.Equal((1, 1, 0), (screen.Disables, screen.Parks, screen.Destroys));
+
+        // Two more showings: the same objects each time, woken once, enabled and parked once a showing.
+        for (int showing = 2; showing <= 3; showing++)
+        {
+            var again = fx.Await(fx.Ui.OpenAsync<UIKept>(showing));
+            Assert.NotSame(first, again);
+            Assert.Same(page, again.GameObject);
+            Assert.Same(screen, again.Behaviour);
+            Assert.True(page.activeInHierarchy);
+            Assert.Equal((1, showing), (screen.Awakes, screen.Enables));
+            Assert.Equal(new object[] { showing }, screen.Opens[^1]);
+            Assert.Equal(UIEntityState.Closed, first.State); // an earlier showing's entity stays closed
+            fx.Test.Await(fx.Ui.Close(again));
+            Assert.Equal(showing, screen.Parks);
+        }
+
+        // A non-kept screen is rebuilt; a parked one that something destroyed is built afresh too.
+        var shop = fx.Ui.Open<UIShop>().GameObject!;
+        fx.Test.Await(fx.Ui.Close<UIShop>());
+        fx.Test.Step();
+        Assert.True(shop.IsDestroyed);
+        Assert.NotSame(shop, fx.Ui.Open<UIShop>().GameObject);
+        EngineObject.Destroy(page);
+        fx.Test.Step();
+        var rebuilt = fx.Await(fx.Ui.OpenAsync<UIKept>());
+        Assert.NotSame(page, rebuilt.GameObject);
+        Assert.Equal(1, ((UIKept)rebuilt.Behaviour!).Awakes);
+        Assert.Equal(1, screen.Destroys);
+    }
+
+    [Fact]
     public void Unknown_screens_and_missing_templates_fail_clearly_and_leave_nothing_behind()
     {
         using var fx = new UIFixture();

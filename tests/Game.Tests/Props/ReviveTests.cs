@@ -1,6 +1,7 @@
 using MergeDeck.Game.Events;
 using MergeDeck.Game.Play;
 using MergeDeck.Game.UI;
+using MergeDeck.Game.Sdk;
 
 namespace MergeDeck.Game.Tests.Props;
 
@@ -105,6 +106,45 @@ public class ReviveTests
         Assert.Equal(1, e.GameLevel);
         Assert.Equal(kept, e.DestroyLevelCount);
         Assert.Equal(kept / 30f, g.Screen.m_Slider!.value, 3);
+    }
+
+    [Fact]
+    public void The_pop_ups_of_a_second_ended_game_show_that_game_and_nothing_left_from_the_first()
+    {
+        using var g = Overflowed();
+        g.Tap(g.Open<UIRevive>()!.m_BtnClose!.transform);
+        g.S.Settle(0.5);
+        g.Tap(g.Open<UIGameOver>()!.m_BtnNext!.transform); // the card's own wait is left running
+        Assert.True(g.Host.RunUntil(() => g.Game.GameStatus == GameStatus.Running, 120));
+
+        // A revive reward with no pop-up showing revives nothing.
+        GameFrameworkRaise.Ad(GameADController.GAME_REVIVE, ADStatus.GIVEN);
+        Assert.Equal(GameStatus.Running, g.Game.GameStatus);
+
+        // The next game overflows.
+        for (int level = 1; level <= 8; level++)
+        {
+            g.S.Current.SetNumber(level);
+            if (level == 8) g.Game.GameEntity.Score = 77;
+            g.S.DropOnStack(0);
+            g.S.Settle(0.5);
+        }
+        Assert.Equal(GameStatus.Stop, g.Game.GameStatus);
+        var revive = g.Open<UIRevive>()!;
+        Assert.Equal("77", revive.m_ScoreText!.text);
+        Assert.Equal(8, g.S.Levels(0).Length);
+        g.Tap(revive.m_BtnClose!.transform);
+        g.S.Settle(0.5);
+
+        var over = g.Open<UIGameOver>()!;
+        Assert.Equal("77", over.m_ScoreText!.text);
+        g.S.Settle(UIGameOver.ShowSeconds - 0.5);
+        Assert.NotNull(g.Open<UIGameOver>());
+        Assert.Equal(new[] { "SHOW gameover_inst", "CLOSE gameover_inst", "GIVEN game_revive" }, g.Ads);
+        g.S.Settle(2);
+        Assert.Null(g.Open<UIGameOver>());
+        Assert.Equal(GameStatus.Running, g.Game.GameStatus);
+        Assert.Equal(5, g.Ads.Count); // this card's own interstitial
     }
 
     [Fact]
