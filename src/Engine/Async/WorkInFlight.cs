@@ -73,19 +73,25 @@ public sealed class WorkInFlight
     /// </summary>
     public bool WaitUntilSettled(TimeSpan limit, Func<int>? held = null)
     {
-        if (Count == 0) return true; // the usual case: nothing to wait for, and nothing allocated
-        var waited = new RealClock();
+        // The usual cases, nothing to wait for or only held work, allocate nothing.
+        if (Settled(held)) return true;
+        long started = RealClock.Timestamp;
         while (true)
         {
             var changed = Changed;
-            int count = Count;
-            if (count == 0 || count <= (held?.Invoke() ?? 0)) return true;
-            var left = limit - TimeSpan.FromSeconds(waited.Seconds);
+            if (Settled(held)) return true;
+            var left = limit - RealClock.Since(started);
             // The one place that blocks on purpose: the caller's game time waits for the work.
 #pragma warning disable RS0030
             if (left <= TimeSpan.Zero || !changed.Wait(left)) return false;
 #pragma warning restore RS0030
         }
+    }
+
+    private bool Settled(Func<int>? held)
+    {
+        int count = Count;
+        return count == 0 || count <= (held?.Invoke() ?? 0);
     }
 
     /// <summary>Wakes whoever waits on <see cref="Changed"/> (used when the outside world changes what can finish).</summary>

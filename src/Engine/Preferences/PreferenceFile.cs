@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 
@@ -5,33 +6,54 @@ namespace MergeDeck.Engine;
 
 /// <summary>
 /// The JSON form of the preferences: one object per kind, so a value reads back as the kind it was
-/// stored as. Floats that JSON cannot hold (NaN, infinities) are written as strings.
+/// stored as. Floats that JSON cannot hold (NaN, infinities) are written as strings. A writer keeps its
+/// buffer and its sorted keys, so the saves of a game (one per credit) make nothing new.
 /// </summary>
-internal static class PreferenceFile
+internal sealed class PreferenceFile
 {
     private const int Version = 1;
 
-    public static byte[] Write(Dictionary<string, PreferenceValue> values)
+    private readonly ArrayBufferWriter<byte> _buffer = new(4096);
+    private readonly Utf8JsonWriter _json;
+    private readonly List<string> _keys = new();
+
+    public PreferenceFile() => _json = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
+
+    /// <summary>The file's bytes for <paramref name="values"/>; valid until the next write.</summary>
+    public ReadOnlySpan<byte> Write(Dictionary<string, PreferenceValue> values)
     {
-        var keys = new List<string>(values.Keys);
-        keys.Sort(StringComparer.Ordinal);
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        if (!SameKeys(values))
         {
-            w.WriteStartObject();
-            w.WriteNumber("version", Version);
-            WriteSection(w, "ints", keys, values, PreferenceKind.Int);
-            WriteSection(w, "floats", keys, values, PreferenceKind.Float);
-            WriteSection(w, "strings", keys, values, PreferenceKind.String);
-            w.WriteEndObject();
+            _keys.Clear();
+            _keys.AddRange(values.Keys);
+            _keys.Sort(StringComparer.Ordinal);
         }
-        return buffer.ToArray();
+        _buffer.ResetWrittenCount();
+        _json.Reset(_buffer);
+        _json.WriteStartObject();
+        _json.WriteNumber("version", Version);
+        WriteSection("ints", values, PreferenceKind.Int);
+        WriteSection("floats", values, PreferenceKind.Float);
+        WriteSection("strings", values, PreferenceKind.String);
+        _json.WriteEndObject();
+        _json.Flush();
+        return _buffer.WrittenSpan;
     }
 
-    private static void WriteSection(Utf8JsonWriter w, string name, List<string> keys, Dictionary<string, PreferenceValue> values, PreferenceKind kind)
+    // The kept keys are distinct, so as many of them as there are values, all present, are the same set.
+    private bool SameKeys(Dictionary<string, PreferenceValue> values)
     {
+        if (_keys.Count != values.Count) return false;
+        foreach (var key in _keys)
+            if (!values.ContainsKey(key)) return false;
+        return true;
+    }
+
+    private void WriteSection(string name, Dictionary<string, PreferenceValue> values, PreferenceKind kind)
+    {
+        var w = _json;
         w.WriteStartObject(name);
-        foreach (var key in keys)
+        foreach (var key in _keys)
         {
             var v = values[key];
             if (v.Kind != kind) continue;

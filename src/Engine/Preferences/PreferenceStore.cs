@@ -11,6 +11,7 @@ public sealed class PreferenceStore : EngineSystem
 
     private Dictionary<string, PreferenceValue>? _values;
     private bool _dirty;
+    private readonly PreferenceFile _file = new();
 
     /// <summary>Test seam: runs after the new content is on disk in the temporary file, before it replaces the old one.</summary>
     internal Action<string>? BeforeReplace;
@@ -103,13 +104,7 @@ public sealed class PreferenceStore : EngineSystem
         if (_values == null || !_dirty) return true;
         try
         {
-            var bytes = PreferenceFile.Write(_values);
-            Directory.CreateDirectory(Host.App.persistentDataPath);
-            using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
+            WriteTemp(_file.Write(_values));
             BeforeReplace?.Invoke(TempPath);
             File.Move(TempPath, FilePath, overwrite: true);
             _dirty = false;
@@ -124,6 +119,23 @@ public sealed class PreferenceStore : EngineSystem
                 Host.Log.Error($"preferences could not be saved to {FilePath}: {e.Message}; they stay in memory and the next save tries again");
             SetSaveError(e.Message);
             return false;
+        }
+    }
+
+    /// <summary>The new content, on disk in the temporary file (the folder made first if it went missing).</summary>
+    private void WriteTemp(ReadOnlySpan<byte> bytes)
+    {
+        Microsoft.Win32.SafeHandles.SafeFileHandle handle;
+        try { handle = File.OpenHandle(TempPath, FileMode.Create, FileAccess.Write, FileShare.None); }
+        catch (DirectoryNotFoundException)
+        {
+            Directory.CreateDirectory(Host.App.persistentDataPath);
+            handle = File.OpenHandle(TempPath, FileMode.Create, FileAccess.Write, FileShare.None);
+        }
+        using (handle)
+        {
+            RandomAccess.Write(handle, bytes, 0);
+            RandomAccess.FlushToDisk(handle);
         }
     }
 

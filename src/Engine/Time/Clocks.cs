@@ -16,6 +16,11 @@ public sealed class RealClock : IClock
 {
     private readonly Stopwatch _watch = Stopwatch.StartNew();
     public double Seconds => _watch.Elapsed.TotalSeconds;
+
+    /// <summary>A reading of the monotonic clock, for <see cref="Since"/>; a plain number, nothing to allocate.</summary>
+    public static long Timestamp => Stopwatch.GetTimestamp();
+
+    public static TimeSpan Since(long timestamp) => Stopwatch.GetElapsedTime(timestamp);
 }
 
 /// <summary>A clock that only moves when told to: tests and fixed-step runs.</summary>
