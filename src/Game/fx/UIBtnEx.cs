@@ -27,6 +27,15 @@ public class UIBtnEx : MonoBehaviour, IPointerDownHandler, IPointerUpHandler, IP
         if (_audio == null && GameFramework.IsRunning) GameFramework.Container.TryResolve(out _audio);
     }
 
+    // A button hidden in the middle of its press (the pop-up that press closed, kept for its next
+    // showing) comes back at rest.
+    protected override void OnDisable()
+    {
+        if (!ClickAnim) return;
+        DOTween.Kill(transform);
+        transform.localScale = _initScale;
+    }
+
     public void OnPointerDown(PointerEventData eventData)
     {
         if (!ClickAnim) return;

@@ -22,6 +22,7 @@ public class CashPopTests
         g.Fx.ShowPP_FreePP();
         var pop = g.WaitCollect();
         Assert.Equal((true, false, false), (pop.m_BtnClaim!.gameObject.activeSelf, pop.m_BtnAd!.gameObject.activeSelf, pop.m_BtnNoThanks!.gameObject.activeSelf));
+        var atRest = pop.m_BtnClaim.transform.localScale;
         g.T.Pointer.Tap(pop.m_BtnClaim);
         pop.OnBtnFree(); // a second tap while the pop-up shrinks away
         g.T.Advance(0.5);
@@ -31,6 +32,29 @@ public class CashPopTests
         Assert.Equal(25, PlayerPrefs.GetInt("ZEL_SDK_CASH_AMOUNT-dollor"));
         Assert.Equal("$0.25", g.Bar.m_PPText.text);
         Assert.Equal(0, g.Session.Game.GameEntity.PlayCount); // a free claim touches no play count
+
+        // The next pop shows the same pop-up again, and its claim counts once. A finger that was
+        // still down on the button when something else closed the pop-up leaves no trace on it.
+        g.Fx.ShowPP_FreePP();
+        var again = g.WaitCollect();
+        Assert.Same(pop, again);
+        var press = TestPointer.CanvasPointOf(again.m_BtnClaim!.gameObject);
+        g.T.Host.Input.PointerDown(press.x, press.y);
+        g.T.Advance(0.3);
+        Assert.NotEqual(atRest, again.m_BtnClaim.transform.localScale); // it grows while pressed
+        again.CloseSelf();
+        g.T.Advance(0.5);
+        g.T.Host.Input.PointerUp(press.x, press.y);
+        g.T.Step();
+
+        g.Fx.ShowPP_FreePP();
+        again = g.WaitCollect();
+        Assert.Equal(atRest, again.m_BtnClaim!.transform.localScale);
+        g.T.Pointer.Tap(again.m_BtnClaim);
+        again.OnBtnFree();
+        g.T.Advance(0.5);
+        Assert.Null(g.Collect);
+        Assert.Equal((50, "$0.50"), (g.Cash, g.Bar.m_PPText.text));
     }
 
     [Fact]
