@@ -21,20 +21,18 @@ public abstract class BaseEventPopManager : EventPopManager
 
     public virtual CanShowResult CanShowAndCount(ValueLimit vl)
     {
-        CanShowResult result;
-        var reason = Judge();
-        if (reason != null) result = CanShowResult.Fail(reason);
-        else
+        var result = Judge();
+        if (result == null)
         {
             int v = coinRule.GetValue(vl);
-            result = v < 1 ? CanShowResult.Fail("block by value " + v) : AddPickCondition(v);
+            result = v < 1 ? CanShowResult.Fail("block by value ", v) : AddPickCondition(v);
         }
         Count(result);
         return result;
     }
 
-    /// <summary>A refusal reason, or null when the rule lets the request through.</summary>
-    public abstract string? Judge();
+    /// <summary>The rule's refusal, or null when it lets the request through.</summary>
+    public abstract CanShowResult? Judge();
 
     /// <summary>Updates the rule's counter after a decision.</summary>
     public abstract void Count(CanShowResult result);

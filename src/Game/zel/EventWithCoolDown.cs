@@ -13,10 +13,10 @@ public sealed class EventWithCoolDown : BaseEventPopManager
 
     private static long Now => ZelBase.ToTimestamp(ZelClock.UtcNow);
 
-    public override string? Judge()
+    public override CanShowResult? Judge()
     {
         long now = Now;
-        return lastTs + interval < now ? null : "block by time " + lastTs + " " + interval + " " + now;
+        return lastTs + interval < now ? null : CanShowResult.Fail("block by time ", lastTs, interval, now);
     }
 
     public override void Count(CanShowResult result)

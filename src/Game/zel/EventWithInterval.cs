@@ -11,7 +11,17 @@ public sealed class EventWithInterval : BaseEventPopManager
     /// <summary>Requests still to refuse.</summary>
     public int coolDown { get; private set; }
 
-    public override string? Judge() => coolDown == 0 ? null : "block by interval " + coolDown;
+    // One refusal per count still to go, made when first given.
+    private CanShowResult?[]? _refusals;
+
+    public override CanShowResult? Judge()
+    {
+        if (coolDown == 0) return null;
+        _refusals ??= new CanShowResult?[interval + 1];
+        return coolDown < _refusals.Length
+            ? _refusals[coolDown] ??= CanShowResult.Fail("block by interval ", coolDown)
+            : CanShowResult.Fail("block by interval ", coolDown);
+    }
 
     public override void Count(CanShowResult result)
     {

@@ -8,10 +8,13 @@ public sealed class EventWithRate : BaseEventPopManager
 
     public int rate { get; }
 
-    public override string? Judge()
+    // One refusal per drawn number, made when first drawn.
+    private readonly CanShowResult?[] _refusals = new CanShowResult?[100];
+
+    public override CanShowResult? Judge()
     {
         int r = ZelRandom.Range(0, 100);
-        return r < rate ? null : "block by rate " + r + " " + rate;
+        return r < rate ? null : _refusals[r] ??= CanShowResult.Fail("block by rate ", r, rate);
     }
 
     public override void Count(CanShowResult result) { }

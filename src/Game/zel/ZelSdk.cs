@@ -111,29 +111,42 @@ public sealed class ZelSdk : MonoBehaviour
         // Each answer in its own method: a request that is refused builds no closure and no log text.
         if (result.canShow && result.pickCondition != PickCondition.nopop) ShowCollectPanel(sdk, currency, name, result);
         else if (result.canShow) ShowNoPop(sdk, currency, name, result.value);
-        else NotShowCollectPanel(sdk, currency, name, result.reason);
+        else NotShowCollectPanel(sdk, currency, name, result);
     }
 
-    private static void ShowCollectPanel(ZelSdk sdk, string currency, string name, CanShowResult result) =>
-        Guard(() => sdk.zelUIInterface?.ShowCollectPanel(currency, name, result), "ShowCollectPanel");
+    // The answers of pop requests come all game long: each calls out inside its own guard, with no closure.
+    private static void ShowCollectPanel(ZelSdk sdk, string currency, string name, CanShowResult result)
+    {
+        try { sdk.zelUIInterface?.ShowCollectPanel(currency, name, result); }
+        catch (Exception e) { Failed(e, "ShowCollectPanel"); }
+    }
 
     private static void ShowNoPop(ZelSdk sdk, string currency, string name, int value)
     {
-        if (sdk.showNopopAnimDelegate is { } nopop) Guard(() => nopop(currency, value), "the no-pop function");
+        if (sdk.showNopopAnimDelegate is { } nopop)
+        {
+            try { nopop(currency, value); }
+            catch (Exception e) { Failed(e, "the no-pop function"); }
+        }
         else ZelBase.Log($"event {name} can't show as the showNopopAnimDelegate is not set ");
     }
 
-    private static void NotShowCollectPanel(ZelSdk sdk, string currency, string name, string reason)
+    private static void NotShowCollectPanel(ZelSdk sdk, string currency, string name, CanShowResult refusal)
     {
-        if (sdk.zelUIInterface is { } ui) Guard(() => ui.NotShowCollectPanel(currency, name), "NotShowCollectPanel");
-        ZelBase.Log($"event {name} can't show as the poprule block.besause {reason}");
+        if (sdk.zelUIInterface is { } ui)
+        {
+            try { ui.NotShowCollectPanel(currency, name); }
+            catch (Exception e) { Failed(e, "NotShowCollectPanel"); }
+        }
+        ZelBase.Log($"event {name} can't show as the poprule block.besause {refusal.reason}");
     }
 
     /// <summary>The host reports a collect video's outcome; passed on only while the SDK is open.</summary>
     public static void CollectAdFinish(bool isSuccess)
     {
         if (zelStatus != ZelStatus.ZEL_OPEN || instance is not { } sdk) return;
-        Guard(() => sdk.zelUIInterface?.CollectAdFinish(isSuccess), "CollectAdFinish");
+        try { sdk.zelUIInterface?.CollectAdFinish(isSuccess); }
+        catch (Exception e) { Failed(e, "CollectAdFinish"); }
     }
 
     /// <summary>One analytics event through the ads and analytics SDK's event log.</summary>
@@ -142,7 +155,9 @@ public sealed class ZelSdk : MonoBehaviour
     /// <summary>Plays the collect video for the event when the host registered a show-ad function.</summary>
     public void TryToPlayAd(string eventName)
     {
-        if (showRewardAdDelegate is { } show) Guard(() => show(eventName), "the show-ad function");
+        if (showRewardAdDelegate is not { } show) return;
+        try { show(eventName); }
+        catch (Exception e) { Failed(e, "the show-ad function"); }
     }
 
     private void InnerInit(InitInfo info)
@@ -199,6 +214,8 @@ public sealed class ZelSdk : MonoBehaviour
     private static void Guard(Action call, string what)
     {
         try { call(); }
-        catch (Exception e) { EngineHost.Current.Log.Exception(e, "ZelSdk " + what); }
+        catch (Exception e) { Failed(e, what); }
     }
+
+    private static void Failed(Exception e, string what) => EngineHost.Current.Log.Exception(e, "ZelSdk " + what);
 }
