@@ -6,7 +6,7 @@ namespace MergeDeck.Benchmarks;
 /// Answers "what are the bytes?" where the memory diagnoser only says how many: the runtime reports
 /// every ~100 KB allocated with the type of the object that crossed the mark, so over many thousand
 /// moves the counts per type follow the bytes per type.
-/// Run: dotnet run -c Release --project bench/Engine.Benchmarks -- --allocations [moves] [videos-only]
+/// Run: dotnet run -c Release --project bench/Engine.Benchmarks -- --allocations [count] [videos|games]
 /// </summary>
 public sealed class AllocationSampler : EventListener
 {
@@ -30,8 +30,9 @@ public sealed class AllocationSampler : EventListener
         lock (_bytesByType) _bytesByType[type] = _bytesByType.GetValueOrDefault(type) + amount;
     }
 
-    public static void Run(int moves, bool videosOnly = false)
+    public static void Run(int moves, string only = "")
     {
+        bool videosOnly = only == "videos", gamesOnly = only == "games";
         var bench = new GameplayBenchmark();
         bench.Setup();
         using var sampler = new AllocationSampler();
@@ -40,13 +41,16 @@ public sealed class AllocationSampler : EventListener
         for (int i = 0; i < moves; i++)
         {
             if (videosOnly) { bench.AdShownAndClosed(); continue; }
+            if (gamesOnly) { bench.GameEndedAndRestarted(); continue; }
             bench.MergeMove();
             if (i % 20 == 0) bench.AdShownAndClosed();
         }
         sampler._recording = false;
         long total = GC.GetTotalAllocatedBytes(true) - before;
         bench.Cleanup();
-        Console.WriteLine(videosOnly ? $"{moves} videos: {total} bytes, {total / moves} per video" : $"{moves} moves and {moves / 20} videos: {total} bytes, {total / moves} per move");
+        Console.WriteLine(videosOnly ? $"{moves} videos: {total} bytes, {total / moves} per video"
+            : gamesOnly ? $"{moves} ended games: {total} bytes, {total / moves} per game"
+            : $"{moves} moves and {moves / 20} videos: {total} bytes, {total / moves} per move");
         lock (sampler._bytesByType)
             foreach (var (type, bytes) in sampler._bytesByType.OrderByDescending(p => p.Value).Take(40))
                 Console.WriteLine($"{bytes,12}  {type}");

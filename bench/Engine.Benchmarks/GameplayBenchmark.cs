@@ -21,6 +21,7 @@ public class GameplayBenchmark
     private string _root = "";
     private IGame _game = null!;
     private IGameAD _ads = null!;
+    private MergeDeck.Framework.UI.IUIManager _ui = null!;
     private PointerDrag _drag = null!;
 
     [GlobalSetup]
@@ -37,12 +38,14 @@ public class GameplayBenchmark
             throw new InvalidOperationException("the game did not boot");
         _game = GameFramework.Container.Resolve<IGame>();
         _ads = GameFramework.Container.Resolve<IGameAD>();
+        _ui = GameFramework.Container.Resolve<MergeDeck.Framework.UI.IUIManager>();
         var driver = new GameObject("BenchDriver");
         EngineObject.DontDestroyOnLoad(driver);
         _drag = driver.AddComponent<PointerDrag>();
         _host.Step(300);
         for (int i = 0; i < 40; i++) MergeMove(); // warm: pools filled, every merge length and a cleared stack seen
         for (int i = 0; i < 3; i++) AdShownAndClosed();
+        for (int i = 0; i < 3; i++) GameEndedAndRestarted(); // the revive and game-over pop-ups built and kept
     }
 
     /// <summary>The current card matches the top of the first stack, so each drop merges (a 2048 clears the stack).</summary>
@@ -66,6 +69,29 @@ public class GameplayBenchmark
         for (int i = 0; i < SettleFrames && PlexoAd.instance.IsShowing; i++) _host.Step();
         _host.Step(30);
         return PlexoAd.instance.IsShowing;
+    }
+
+    /// <summary>
+    /// A game that ends: eight different cards fill the first stack, the revive pop-up shows, the player
+    /// gives up, the game-over card shows its time and the next game starts.
+    /// </summary>
+    [Benchmark]
+    public bool GameEndedAndRestarted()
+    {
+        var stack = _game.CardStacks[0];
+        for (int level = 1; level <= 8 && _game.GameStatus == GameStatus.Running; level++)
+        {
+            var current = _game.GetCurrentCards().current;
+            if (current == null) { _host.Step(SettleFrames); continue; }
+            // Levels that never meet the top card, so nothing merges and the stack overflows.
+            current.SetNumber(stack.Cards.Count > 0 ? stack.Cards[^1]!.Level + 1 : level);
+            _drag.Begin(PointerDrag.CanvasOf(current.transform), PointerDrag.CanvasOf(stack.transform));
+            _host.Step(SettleFrames);
+        }
+        UIExtends.GetUI<UIRevive>(_ui)?.OnCloseClick();
+        for (int i = 0; i < 600 && _game.GameStatus != GameStatus.Running; i++) _host.Step();
+        _host.Step(SettleFrames);
+        return _game.GameStatus == GameStatus.Running;
     }
 
     [GlobalCleanup]

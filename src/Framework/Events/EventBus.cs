@@ -21,7 +21,7 @@ public sealed class EventBus
         ArgumentNullException.ThrowIfNull(group);
         var key = (name, group);
         var list = _handlers.GetValueOrDefault(key, []);
-        if (Array.Exists(list, s => s.Handler.Equals(handler)))
+        if (IndexOf(list, handler) >= 0)
             return;
         _handlers[key] = [.. list, new Subscription(handler)];
     }
@@ -31,7 +31,7 @@ public sealed class EventBus
     {
         if (!_handlers.TryGetValue((name, group), out var list))
             return false;
-        var index = Array.FindIndex(list, s => s.Handler.Equals(handler));
+        var index = IndexOf(list, handler);
         if (index < 0)
             return false;
         list[index].Removed = true;
@@ -40,6 +40,14 @@ public sealed class EventBus
         else
             _handlers[(name, group)] = [.. list.AsSpan(0, index), .. list.AsSpan(index + 1)];
         return true;
+    }
+
+    // A plain loop: screens register and remove handlers at every showing, and a lambda would be a closure each time.
+    private static int IndexOf(Subscription[] list, Action<object?> handler)
+    {
+        for (int i = 0; i < list.Length; i++)
+            if (list[i].Handler.Equals(handler)) return i;
+        return -1;
     }
 
     /// <summary>Drops every registration of a group.</summary>

@@ -25,6 +25,8 @@ public sealed class CameraBlur : MonoBehaviour
     public static int ChangeFastFilter { get => s_shared.Value.FastFilter; set => s_shared.Value.FastFilter = value; }
 
     private Material? _material;
+    // The material made for this blur, kept while it is off: a kept pop-up's blur goes off and on again.
+    private Material? _made;
     private Image? _image;
     private bool _enabledOnce;
 
@@ -56,7 +58,7 @@ public sealed class CameraBlur : MonoBehaviour
         FastFilter = ChangeFastFilter;
         TimeX += Time.deltaTime;
         if (TimeX > TimeXLimit) TimeX = 0f;
-        _material ??= new Material(ShaderName);
+        _material ??= _made ??= new Material(ShaderName);
         var plan = PlanFor(Screen.width, Screen.height);
         _material.SetFloat("_TimeX", TimeX);
         _material.SetFloat("_Radius", plan.Radius);

@@ -38,9 +38,14 @@ public static partial class UIExtends
         }
     }
 
+    [ThreadStatic] private static List<UIMatch>? t_matches;
+
     public static void UIMatch(IUIManager ui, GameObject uiObj)
     {
-        foreach (var m in uiObj.GetComponentsInChildren<UIMatch>()) m.Resize();
+        var matches = t_matches ??= new List<UIMatch>();
+        uiObj.GetComponentsInChildren(matches);
+        foreach (var m in matches) m.Resize();
+        matches.Clear();
     }
 
     public static void UIResize(RectTransform child)
