@@ -75,6 +75,11 @@ public sealed class TestHost : IDisposable
         WaitFor(() => task.IsCompleted, "the awaited step did not finish", maxFrames);
         task.GetAwaiter().GetResult();
     }
+
+    /// <summary>The same for a value task (read once: its source may be pooled).</summary>
+    public T Await<T>(ValueTask<T> task, int maxFrames = 600) => Await(task.AsTask(), maxFrames);
+
+    public void Await(ValueTask task, int maxFrames = 600) => Await(task.AsTask(), maxFrames);
 #pragma warning restore RS0030
 
     /// <summary>A stub server whose held replies (<see cref="StubReply.HoldThen"/>) let this host's frames run on.</summary>

@@ -37,6 +37,24 @@ public static class TaskExtensions
         ForgottenStep.Follow(task);
     }
 
+    /// <summary>
+    /// Runs a value task with a result without awaiting it; only its end is followed (a pooled
+    /// observer; a finished one is read at once).
+    /// </summary>
+    public static void Forget<TResult>(this ValueTask<TResult> task)
+    {
+        if (task.IsCompleted)
+        {
+#pragma warning disable RS0030
+            try { task.GetAwaiter().GetResult(); }
+#pragma warning restore RS0030
+            catch (OperationCanceledException) { }
+            catch (Exception e) { Report(e); }
+            return;
+        }
+        ForgottenStep<TResult>.Follow(task);
+    }
+
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_obj")]
     private static extern ref readonly object? Backing(ref ValueTask task);
 

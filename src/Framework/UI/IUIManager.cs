@@ -24,18 +24,19 @@ public interface IUIManager
     /// <summary>Runs after injection and before the screen's first Awake (for example to bind fields by name).</summary>
     void AddScreenPreparer(Action<UIEntity> preparer);
 
-    Task<UIEntity> OpenAsync(string name, MonoBehaviour behaviour, params object[] args);
+    /// <summary>Opens a screen; the value task (await it once, or forget it) ends when it shows.</summary>
+    ValueTask<UIEntity> OpenAsync(string name, MonoBehaviour behaviour, params object[] args);
 
-    Task<UIEntity> OpenAsync(string name, Type behaviourType, params object[] args);
+    ValueTask<UIEntity> OpenAsync(string name, Type behaviourType, params object[] args);
 
     UIEntity Open(string name, MonoBehaviour behaviour, params object[] args);
 
     UIEntity Open(string name, Type behaviourType, params object[] args);
 
     /// <summary>Closes a screen: close handler, exit animation, then destroy. Unknown or closed names do nothing.</summary>
-    Task Close(string name, params object[] args);
+    ValueTask Close(string name, params object[] args);
 
-    Task Close(UIEntity entity, params object[] args);
+    ValueTask Close(UIEntity entity, params object[] args);
 
     void Hide(UIEntity entity);
 

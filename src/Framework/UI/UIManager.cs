@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using MergeDeck.Engine;
 using MergeDeck.Engine.UI;
 using MergeDeck.Framework.Assets;
@@ -48,10 +49,12 @@ public sealed class UIManager : IUIManager
 
     public void AddScreenPreparer(Action<UIEntity> preparer) => _preparers.Add(preparer);
 
-    public Task<UIEntity> OpenAsync(string name, Type behaviourType, params object[] args) =>
+    public ValueTask<UIEntity> OpenAsync(string name, Type behaviourType, params object[] args) =>
         OpenAsync(name, ScreenFactory.NewBehaviour(behaviourType), args);
 
-    public async Task<UIEntity> OpenAsync(string name, MonoBehaviour behaviour, params object[] args)
+    // Screens open and close all game long: these steps are pooled, and resume their awaiters as tasks would.
+    [AsyncMethodBuilder(typeof(LoopTaskMethodBuilder<>))]
+    public async ValueTask<UIEntity> OpenAsync(string name, MonoBehaviour behaviour, params object[] args)
     {
         var path = RequirePath(name);
         if (GetEntity(name) is { } existing)
@@ -99,18 +102,18 @@ public sealed class UIManager : IUIManager
         return entity;
     }
 
-    public Task Close(string name, params object[] args) =>
-        GetEntity(name) is { } entity ? Close(entity, args) : Task.CompletedTask;
+    public ValueTask Close(string name, params object[] args) =>
+        GetEntity(name) is { } entity ? Close(entity, args) : default;
 
-    public Task Close(UIEntity entity, params object[] args)
+    public ValueTask Close(UIEntity entity, params object[] args)
     {
         if (!_entities.Remove(entity))
-            return Task.CompletedTask;
+            return default;
         if (entity.IsLoading)
         {
             entity.State = UIEntityState.Closed;
             entity.Ready.TrySetCanceled();
-            return Task.CompletedTask;
+            return default;
         }
         return PlayOutAndDestroy(entity, args);
     }
@@ -242,7 +245,8 @@ public sealed class UIManager : IUIManager
         entity.Ready.TrySetResult(entity);
     }
 
-    private async Task PlayOutAndDestroy(UIEntity entity, object[] args)
+    [AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
+    private async ValueTask PlayOutAndDestroy(UIEntity entity, object[] args)
     {
         var wasVisible = entity.IsVisible;
         entity.State = UIEntityState.Closing;

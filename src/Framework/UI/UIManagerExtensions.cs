@@ -9,7 +9,7 @@ public static class UIManagerExtensions
         where TScreen : MonoBehaviour =>
         ui.Register(typeof(TScreen).Name, templatePath, templateFactory);
 
-    public static Task<UIEntity> OpenAsync<TScreen>(this IUIManager ui, params object[] args)
+    public static ValueTask<UIEntity> OpenAsync<TScreen>(this IUIManager ui, params object[] args)
         where TScreen : MonoBehaviour, new() =>
         ui.OpenAsync(typeof(TScreen).Name, new TScreen(), args);
 
@@ -17,7 +17,7 @@ public static class UIManagerExtensions
         where TScreen : MonoBehaviour, new() =>
         ui.Open(typeof(TScreen).Name, new TScreen(), args);
 
-    public static Task Close<TScreen>(this IUIManager ui, params object[] args) where TScreen : MonoBehaviour =>
+    public static ValueTask Close<TScreen>(this IUIManager ui, params object[] args) where TScreen : MonoBehaviour =>
         ui.Close(typeof(TScreen).Name, args);
 
     /// <summary>The open screen's behaviour when it is a <typeparamref name="TScreen"/>; null otherwise.</summary>

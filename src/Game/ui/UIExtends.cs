@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using MergeDeck.Framework.UI;
 
 namespace MergeDeck.Game.UI;
@@ -13,7 +14,8 @@ public static partial class UIExtends
 
     private static string NameOf<T>() => typeof(T).Name;
 
-    public static async Task<UIEntity> OpenUI<T>(IUIManager ui) where T : MonoBehaviour, new()
+    [AsyncMethodBuilder(typeof(LoopTaskMethodBuilder<>))]
+    public static async ValueTask<UIEntity> OpenUI<T>(IUIManager ui) where T : MonoBehaviour, new()
     {
         var entity = await OpenUIAsync<T>(ui);
         if (entity.GameObject) UIMatch(ui, entity.GameObject!);
@@ -23,29 +25,32 @@ public static partial class UIExtends
     public static void OpenUI<T>(IUIManager ui, params object[] args) where T : MonoBehaviour, new() =>
         OpenWithArgs<T>(ui, args).Forget();
 
-    private static async Task OpenWithArgs<T>(IUIManager ui, object[] args) where T : MonoBehaviour, new()
+    [AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
+    private static async ValueTask OpenWithArgs<T>(IUIManager ui, object[] args) where T : MonoBehaviour, new()
     {
         var entity = await OpenUIAsync<T>(ui, args);
         if (entity.GameObject) UIMatch(ui, entity.GameObject!);
     }
 
-    public static Task<UIEntity> OpenUI2<T>(IUIManager ui, params object[] args) where T : MonoBehaviour, new() =>
+    public static ValueTask<UIEntity> OpenUI2<T>(IUIManager ui, params object[] args) where T : MonoBehaviour, new() =>
         OpenUIAsync<T>(ui, args);
 
     public static UIEntity OpenUI<T>(IUIManager ui, string uiName, params object[] args) where T : MonoBehaviour, new() =>
         ui.Open(uiName, new T(), args);
 
-    public static async Task<UIEntity> OpenUIAsync<T>(IUIManager ui, params object[] args) where T : MonoBehaviour, new()
+    [AsyncMethodBuilder(typeof(LoopTaskMethodBuilder<>))]
+    public static async ValueTask<UIEntity> OpenUIAsync<T>(IUIManager ui, params object[] args) where T : MonoBehaviour, new()
     {
         var entity = await ui.OpenAsync(NameOf<T>(), new T(), args);
         CheckShowChildren(ui, NameOf<T>(), entity.SortingOrder);
         return entity;
     }
 
-    public static Task<UIEntity> OpenUIAsync<T>(IUIManager ui, string name, params object[] args) where T : MonoBehaviour, new() =>
+    public static ValueTask<UIEntity> OpenUIAsync<T>(IUIManager ui, string name, params object[] args) where T : MonoBehaviour, new() =>
         ui.OpenAsync(name, new T(), args);
 
-    public static async Task<UIEntity> OpenPreUI(IUIManager ui, string name, MonoBehaviour behaviour, params object[] args)
+    [AsyncMethodBuilder(typeof(LoopTaskMethodBuilder<>))]
+    public static async ValueTask<UIEntity> OpenPreUI(IUIManager ui, string name, MonoBehaviour behaviour, params object[] args)
     {
         int order = GetUI(ui, name) is { } open ? open.SortingOrder : -1;
         var entity = await ui.OpenAsync(name, behaviour, args);
@@ -55,7 +60,8 @@ public static partial class UIExtends
         return entity;
     }
 
-    public static async Task<UIEntity> OpenChildUI<T>(IUIManager ui, string parent, params object[] args) where T : MonoBehaviour, new()
+    [AsyncMethodBuilder(typeof(LoopTaskMethodBuilder<>))]
+    public static async ValueTask<UIEntity> OpenChildUI<T>(IUIManager ui, string parent, params object[] args) where T : MonoBehaviour, new()
     {
         if (!_uiDic.TryGetValue(parent, out var set)) _uiDic[parent] = set = new List<string>();
         var entity = await OpenChildUIAsync<T>(ui, args);
@@ -63,17 +69,19 @@ public static partial class UIExtends
         return entity;
     }
 
-    public static Task<UIEntity> OpenChildUIAsync<T>(IUIManager ui, params object[] args) where T : MonoBehaviour, new() =>
+    public static ValueTask<UIEntity> OpenChildUIAsync<T>(IUIManager ui, params object[] args) where T : MonoBehaviour, new() =>
         ui.OpenAsync(NameOf<T>(), new T(), args);
 
-    public static async Task CloseUI<T>(IUIManager ui, params object[] args) where T : MonoBehaviour
+    [AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
+    public static async ValueTask CloseUI<T>(IUIManager ui, params object[] args) where T : MonoBehaviour
     {
         var closing = ui.Close(NameOf<T>(), args);
         CheckCloseChildren(ui, NameOf<T>());
         await closing;
     }
 
-    public static async Task CloseChildUI<T>(IUIManager ui, string parent, params object[] args) where T : MonoBehaviour
+    [AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
+    public static async ValueTask CloseChildUI<T>(IUIManager ui, string parent, params object[] args) where T : MonoBehaviour
     {
         var closing = ui.Close(NameOf<T>(), args);
         CheckCloseChildren(ui, NameOf<T>());
@@ -83,7 +91,8 @@ public static partial class UIExtends
 
     public static void HideUI<T>(IUIManager ui, params object[] args) where T : MonoBehaviour => HideAsync(ui, NameOf<T>()).Forget();
 
-    private static async Task HideAsync(IUIManager ui, string name)
+    [AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
+    private static async ValueTask HideAsync(IUIManager ui, string name)
     {
         if (ui.GetPath(name) == null) return;
         if (GetUI(ui, name) is { } entity)

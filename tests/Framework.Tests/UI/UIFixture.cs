@@ -97,6 +97,8 @@ internal sealed class UIFixture : IDisposable
 
     public T Await<T>(Task<T> task) => Test.Await(task);
 
+    public T Await<T>(ValueTask<T> task) => Test.Await(task);
+
     public GameObject[] ScreensNamed(string name) =>
         Ui.Root.Cast<Transform>().Where(t => t.name == name && !t.gameObject.IsDestroyed).Select(t => t.gameObject).ToArray();
 
