@@ -5,14 +5,14 @@ namespace MergeDeck.Engine;
 
 /// <summary>
 /// The pooled box of a <see cref="LoopTaskMethodBuilder{TResult}"/> method: the suspended state
-/// machine, and the value task source its awaiter reads. An awaiter on the loop is resumed at once
-/// when the method ends on the loop; a method that ends on another thread hands its end to the loop.
+/// machine, and the value task source its awaiter reads. A method started on a loop ends on it (an
+/// end on another thread is handed back to the loop), and an awaiter on that loop resumes at once.
 /// </summary>
 public abstract class LoopStateMachineBox<TResult> : IValueTaskSource<TResult>, IValueTaskSource
 {
     private ManualResetValueTaskSourceCore<TResult> _core;
-    // The loop the awaiter waits on, when it was registered without that loop's queue.
-    private SynchronizationContext? _loop;
+    // The loop the method started on: it ends there, so an awaiter on that loop can resume inline.
+    private MainThreadContext? _home;
 
     protected LoopStateMachineBox() => MoveNextAction = MoveNext;
 
@@ -20,21 +20,23 @@ public abstract class LoopStateMachineBox<TResult> : IValueTaskSource<TResult>, 
 
     internal short Version => _core.Version;
 
+    internal void Begin() => _home = SynchronizationContext.Current as MainThreadContext;
+
     protected abstract void MoveNext();
 
     protected abstract void Return();
 
     internal void SetResult(TResult result)
     {
-        if (_loop is { } loop && SynchronizationContext.Current != loop)
-            loop.Post(static s => { var (box, r) = ((LoopStateMachineBox<TResult>, TResult))s!; box._core.SetResult(r); }, (this, result));
+        if (_home is { } home && SynchronizationContext.Current != home)
+            home.Post(static s => { var (box, r) = ((LoopStateMachineBox<TResult>, TResult))s!; box._core.SetResult(r); }, (this, result));
         else _core.SetResult(result);
     }
 
     internal void SetException(Exception error)
     {
-        if (_loop is { } loop && SynchronizationContext.Current != loop)
-            loop.Post(static s => { var (box, e) = ((LoopStateMachineBox<TResult>, Exception))s!; box._core.SetException(e); }, (this, error));
+        if (_home is { } home && SynchronizationContext.Current != home)
+            home.Post(static s => { var (box, e) = ((LoopStateMachineBox<TResult>, Exception))s!; box._core.SetException(e); }, (this, error));
         else _core.SetException(error);
     }
 
@@ -42,10 +44,15 @@ public abstract class LoopStateMachineBox<TResult> : IValueTaskSource<TResult>, 
 
     public void OnCompleted(Action<object?> continuation, object? state, short token, ValueTaskSourceOnCompletedFlags flags)
     {
-        // An awaiter on the loop resumes in the step that ends this method, as one on a task would.
-        if (SynchronizationContext.Current is MainThreadContext loop && (flags & ValueTaskSourceOnCompletedFlags.UseSchedulingContext) != 0)
+        // An awaiter on the method's own loop resumes in the step that ends the method, as one on a
+        // task would: the method always ends on that loop, so nothing needs posting.
+        if (_home != null && SynchronizationContext.Current == _home && (flags & ValueTaskSourceOnCompletedFlags.UseSchedulingContext) != 0)
         {
-            _loop = loop;
+            if (_core.GetStatus(token) != ValueTaskSourceStatus.Pending)
+            {
+                _home.Post(static s => { var (c, st) = ((Action<object?>, object?))s!; c(st); }, (continuation, state));
+                return;
+            }
             flags &= ~ValueTaskSourceOnCompletedFlags.UseSchedulingContext;
         }
         _core.OnCompleted(continuation, state, token, flags);
@@ -53,18 +60,20 @@ public abstract class LoopStateMachineBox<TResult> : IValueTaskSource<TResult>, 
 
     public TResult GetResult(short token)
     {
+        // A stale handle (a second read, or one kept past its step) must not touch the step that now
+        // lives in this box.
+        if (token != _core.Version || _core.GetStatus(token) == ValueTaskSourceStatus.Pending)
+            throw new InvalidOperationException("this step was already read, or has not ended yet");
         try { return _core.GetResult(token); }
-        finally { Reset(); }
+        finally
+        {
+            _core.Reset();
+            _home = null;
+            Return();
+        }
     }
 
     void IValueTaskSource.GetResult(short token) => GetResult(token);
-
-    private void Reset()
-    {
-        _core.Reset();
-        _loop = null;
-        Return();
-    }
 }
 
 /// <summary>The box for one state machine type, kept in a small pool of its own.</summary>

@@ -56,6 +56,7 @@ public struct LoopTaskMethodBuilder<TResult>
     {
         if (_box != null) return _box;
         var box = LoopStateMachineBox<TResult, TStateMachine>.Rent();
+        box.Begin();
         // The builder is part of the state machine: it must hold the box before the machine is copied into it.
         _box = box;
         box.StateMachine = stateMachine;
