@@ -163,29 +163,47 @@ public sealed partial class CardStack : MonoBehaviour
     /// together and go. It works on the cards present when it starts, since a merge pass of this
     /// stack may still be replacing the list while it runs.
     /// </summary>
-    public async Task GameOverClearStack()
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
+    public async ValueTask GameOverClearStack()
     {
         _generation++;
-        var cards = Cards.ToArray();
-        for (int i = cards.Length - 1; i >= 0; i--)
+        // The cards of the ended game, in a list the stack keeps for the next ending (a clear that
+        // overlaps another one takes a list of its own).
+        bool shared = !_clearingInUse;
+        var cards = shared ? _clearing : new List<Card?>();
+        _clearingInUse |= shared;
+        cards.Clear();
+        cards.AddRange(Cards);
+        try
         {
-            cards[i]?.SetGray(true);
-            await Delay(100);
+            for (int i = cards.Count - 1; i >= 0; i--)
+            {
+                cards[i]?.SetGray(true);
+                await Delay(100);
+            }
+            var seq = DOTween.Sequence();
+            foreach (var c in cards)
+                if (c && c!.GetComponent<Engine.UI.CanvasGroup>() is { } g) _ = seq.Insert(0, g.DOFade(0f, 0.15f));
+            await seq;
+            for (int i = cards.Count - 1; i >= 0; i--)
+            {
+                var c = cards[i];
+                if (c == null) continue;
+                int at = Cards.IndexOf(c);
+                if (at >= 0) Cards[at] = null;
+                if (c.OwnStack == this) _game.DestroyCard(c);
+            }
+            RemoveNullItem();
         }
-        var seq = DOTween.Sequence();
-        foreach (var c in cards)
-            if (c && c!.GetComponent<Engine.UI.CanvasGroup>() is { } g) _ = seq.Insert(0, g.DOFade(0f, 0.15f));
-        await seq;
-        for (int i = cards.Length - 1; i >= 0; i--)
+        finally
         {
-            var c = cards[i];
-            if (c == null) continue;
-            int at = Cards.IndexOf(c);
-            if (at >= 0) Cards[at] = null;
-            if (c.OwnStack == this) _game.DestroyCard(c);
+            cards.Clear();
+            if (shared) _clearingInUse = false;
         }
-        RemoveNullItem();
     }
+
+    private readonly List<Card?> _clearing = new();
+    private bool _clearingInUse;
 
     public void OnGameRestart() => SetDropZone();
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using MergeDeck.Framework.Assets;
 using MergeDeck.Framework.Events;
@@ -188,16 +189,28 @@ public sealed partial class GameController : IGame, IDisposable
         GameStatus = GameStatus.Running;
     }
 
-    public Task GameOver() => GameRestart();
+    public ValueTask GameOver() => GameRestart();
 
-    public async Task GameRestart()
+    // Room for the clearing of every stack, kept in the restart's own (pooled) step.
+    [InlineArray(8)]
+    private struct StackClears { private ValueTask _first; }
+
+    [AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
+    public async ValueTask GameRestart()
     {
         if (_ui.GetEntity("UIPause") != null) await _ui.Close("UIPause");
         GameStatus = GameStatus.Stop;
-        var clears = new List<Task>();
-        foreach (var s in CardStacks) if (s) clears.Add(s.GameOverClearStack());
+        var clears = new StackClears();
+        int started = 0;
+        foreach (var s in CardStacks)
+        {
+            if (!s) continue;
+            if (started < 8) clears[started++] = s.GameOverClearStack();
+            else await s.GameOverClearStack();
+        }
         await Awaitable.Delay(300);
-        await Task.WhenAll(clears);
+        // All clear at once; the restart goes on when the last of them has ended.
+        for (int i = 0; i < started; i++) await clears[i];
         _gameEntity.GameLevel = 1;
         _gameEntity.Mtx = "";
         _gameEntity.Score = 0;

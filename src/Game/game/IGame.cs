@@ -23,13 +23,13 @@ public interface IGame
     Dictionary<int, int[]>? MtxDeserialize();
     void Discard(Card card);
     void SetMagicCard();
-    Task GameRestart();
+    ValueTask GameRestart();
     void GamePause();
     void GameResume();
     void GameEnd(CardStack stack);
     void GameWarning();
     void GameRevive();
-    Task GameOver();
+    ValueTask GameOver();
     bool UseDiscard();
     bool UseCutdown();
     bool UseMagic();

@@ -56,7 +56,8 @@ public sealed class UIGameOver : MonoBehaviour, IUIKeptScreen
     public static string LevelLine(int level, int kept) =>
         kept > 0 ? $"Level {level} reached · bar kept ({kept}/{GameConst.DESTROY_PER_LEVEL})" : $"Level {level} reached";
 
-    private async Task GoOnLater(int showing)
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
+    private async ValueTask GoOnLater(int showing)
     {
         try { await Awaitable.DelaySeconds(ShowSeconds, false, destroyCancellationToken); }
         catch (OperationCanceledException) { return; }
