@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using MergeDeck.Engine;
 
 namespace MergeDeck.Framework.Assets;
@@ -10,7 +11,6 @@ namespace MergeDeck.Framework.Assets;
 public sealed class AssetLoader : IAssetLoader
 {
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Task> _pending = new(StringComparer.Ordinal);
     private GameObject? _templateRoot;
 
     public AssetLoader() : this(new AssetRegistry()) { }
@@ -50,21 +50,16 @@ public sealed class AssetLoader : IAssetLoader
         return new AssetHandle(this, key, asset);
     }
 
-    public async Task<AssetHandle> LoadAsync(string path, CancellationToken cancellation = default)
+    // Screens load their templates at every showing: a pooled step.
+    [AsyncMethodBuilder(typeof(LoopTaskMethodBuilder<>))]
+    public async ValueTask<AssetHandle> LoadAsync(string path, CancellationToken cancellation = default)
     {
         var key = AssetRegistry.Normalize(path);
         // A kept asset nobody holds still opens on a fresh asset's schedule, one frame on, so the
-        // order of what happens in a frame does not depend on what was opened before.
+        // order of what happens in a frame does not depend on what was opened before. Callers asking
+        // for the same path in one frame all go on in the next one, in order, and share one asset.
         if (!_entries.TryGetValue(key, out var held) || held.Claims == 0)
-        {
-            // Callers asking for the same path in one frame share one wait and then one asset.
-            if (!_pending.TryGetValue(key, out var wait))
-            {
-                wait = WaitOneFrame(key);
-                _pending[key] = wait;
-            }
-            await wait.WaitAsync(cancellation);
-        }
+            await Awaitable.NextFrame(cancellation);
         return Load(key);
     }
 
@@ -81,18 +76,6 @@ public sealed class AssetLoader : IAssetLoader
             case IDisposable disposable:
                 disposable.Dispose();
                 break;
-        }
-    }
-
-    private async Task WaitOneFrame(string key)
-    {
-        try
-        {
-            await Awaitable.NextFrame();
-        }
-        finally
-        {
-            _pending.Remove(key);
         }
     }
 

@@ -9,7 +9,7 @@ public interface IAssetLoader
     AssetHandle Load(string path);
 
     /// <summary>Loads on a later frame of the loop and resumes there; an asset already held completes at once.</summary>
-    Task<AssetHandle> LoadAsync(string path, CancellationToken cancellation = default);
+    ValueTask<AssetHandle> LoadAsync(string path, CancellationToken cancellation = default);
 
     /// <summary>True while some handle to the path is unreleased.</summary>
     bool IsLoaded(string path);
