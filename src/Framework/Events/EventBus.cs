@@ -10,8 +10,10 @@ public sealed class EventBus
 {
     public const string DefaultGroup = "default";
 
-    // Each list is replaced, never changed in place, so a raise walks the one it started with without copying it.
-    private readonly Dictionary<(string Name, string Group), Subscription[]> _handlers = new();
+    // Screens register and remove handlers at every showing, so a key's list is changed in place. A
+    // raise walks the array and count it started with: a handler added meanwhile lies past that count,
+    // and a removal during a raise gives the list a new array, so the raise's one never shifts.
+    private readonly Dictionary<(string Name, string Group), HandlerList> _handlers = new();
 
     /// <summary>Adds a handler; registering the same (name, handler, group) twice keeps one registration.</summary>
     public void Register(string name, Action<object?> handler, string group = DefaultGroup)
@@ -20,74 +22,123 @@ public sealed class EventBus
         ArgumentNullException.ThrowIfNull(handler);
         ArgumentNullException.ThrowIfNull(group);
         var key = (name, group);
-        var list = _handlers.GetValueOrDefault(key, []);
-        if (IndexOf(list, handler) >= 0)
+        if (!_handlers.TryGetValue(key, out var list))
+            _handlers[key] = list = new HandlerList();
+        if (list.IndexOf(handler) >= 0)
             return;
-        _handlers[key] = [.. list, new Subscription(handler)];
+        list.Add(handler);
     }
 
     /// <summary>Removes the registration made with the same triple; false when there was none.</summary>
-    public bool Remove(string name, Action<object?> handler, string group = DefaultGroup)
-    {
-        if (!_handlers.TryGetValue((name, group), out var list))
-            return false;
-        var index = IndexOf(list, handler);
-        if (index < 0)
-            return false;
-        list[index].Removed = true;
-        if (list.Length == 1)
-            _handlers.Remove((name, group));
-        else
-            _handlers[(name, group)] = [.. list.AsSpan(0, index), .. list.AsSpan(index + 1)];
-        return true;
-    }
-
-    // A plain loop: screens register and remove handlers at every showing, and a lambda would be a closure each time.
-    private static int IndexOf(Subscription[] list, Action<object?> handler)
-    {
-        for (int i = 0; i < list.Length; i++)
-            if (list[i].Handler.Equals(handler)) return i;
-        return -1;
-    }
+    public bool Remove(string name, Action<object?> handler, string group = DefaultGroup) =>
+        _handlers.TryGetValue((name, group), out var list) && list.Remove(handler);
 
     /// <summary>Drops every registration of a group.</summary>
     public void RemoveGroup(string group)
     {
         foreach (var key in _handlers.Keys.Where(k => k.Group == group).ToList())
         {
-            foreach (var subscription in _handlers[key])
-                subscription.Removed = true;
+            _handlers[key].Clear();
             _handlers.Remove(key);
         }
     }
 
     public void Raise(string name, object? payload = null, string group = DefaultGroup)
     {
-        if (!_handlers.TryGetValue((name, group), out var list))
+        if (!_handlers.TryGetValue((name, group), out var list) || list.Count == 0)
             return;
-        foreach (var subscription in list)
+        var items = list.Items;
+        int count = list.Count;
+        list.Raising++;
+        try
         {
-            if (subscription.Removed)
-                continue;
-            try
+            for (int i = 0; i < count; i++)
             {
-                subscription.Handler(payload);
+                var subscription = items[i]!;
+                if (subscription.Removed)
+                    continue;
+                try
+                {
+                    subscription.Handler(payload);
+                }
+                catch (Exception e)
+                {
+                    FrameworkLog.Error($"EventBus: a handler of \"{name}\" ({group}) threw: {e}");
+                }
             }
-            catch (Exception e)
-            {
-                FrameworkLog.Error($"EventBus: a handler of \"{name}\" ({group}) threw: {e}");
-            }
+        }
+        finally
+        {
+            list.Raising--;
         }
     }
 
     /// <summary>How many handlers are registered for (name, group).</summary>
     public int HandlerCount(string name, string group = DefaultGroup) =>
-        _handlers.TryGetValue((name, group), out var list) ? list.Length : 0;
+        _handlers.TryGetValue((name, group), out var list) ? list.Count : 0;
 
-    private sealed class Subscription(Action<object?> handler)
+    private sealed class Subscription
     {
-        public Action<object?> Handler { get; } = handler;
+        public Action<object?> Handler = null!;
+        public bool Removed;
+    }
 
-        public bool Removed { get; set; }
+    private sealed class HandlerList
+    {
+        public Subscription?[] Items = new Subscription?[4];
+        public int Count;
+        public int Raising;
+        // Registrations removed outside any raise of this list, for the next ones: nothing refers to them.
+        private readonly Stack<Subscription> _spare = new();
+
+        public int IndexOf(Action<object?> handler)
+        {
+            for (int i = 0; i < Count; i++)
+                if (Items[i]!.Handler.Equals(handler)) return i;
+            return -1;
+        }
+
+        public void Add(Action<object?> handler)
+        {
+            if (Count == Items.Length)
+                Array.Resize(ref Items, Count * 2); // a raise in progress keeps walking the old array
+            var subscription = _spare.Count > 0 ? _spare.Pop() : new Subscription();
+            subscription.Handler = handler;
+            subscription.Removed = false;
+            Items[Count++] = subscription;
+        }
+
+        public bool Remove(Action<object?> handler)
+        {
+            int index = IndexOf(handler);
+            if (index < 0)
+                return false;
+            var subscription = Items[index]!;
+            subscription.Removed = true;
+            if (Raising > 0)
+            {
+                // The raise walks the current array: the rest of the list moves to a new one.
+                var rest = new Subscription?[Items.Length];
+                Array.Copy(Items, rest, index);
+                Array.Copy(Items, index + 1, rest, index, Count - index - 1);
+                Items = rest;
+            }
+            else
+            {
+                Array.Copy(Items, index + 1, Items, index, Count - index - 1);
+                Items[Count - 1] = null;
+                subscription.Handler = null!;
+                _spare.Push(subscription);
+            }
+            Count--;
+            return true;
+        }
+
+        public void Clear()
+        {
+            for (int i = 0; i < Count; i++) Items[i]!.Removed = true;
+            Items = new Subscription?[4];
+            Count = 0;
+        }
     }
 }

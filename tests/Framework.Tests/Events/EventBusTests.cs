@@ -44,6 +44,39 @@ public class EventBusTests
     }
 
     [Fact]
+    public void Changes_during_a_raise_leave_that_raise_alone_and_the_order_of_registration_holds_after()
+    {
+        var bus = new EventBus();
+        var heard = new List<string>();
+        Action<object?> b = _ => heard.Add("B"), c = _ => heard.Add("C"), d = _ => heard.Add("D"), e = _ => heard.Add("E");
+        Action<object?> a = null!;
+        a = _ =>
+        {
+            heard.Add("A");
+            bus.Remove("E", a); // itself, while the raise is on it: B must not be skipped
+            bus.Register("E", d);
+        };
+        bus.Register("E", a);
+        bus.Register("E", b);
+        bus.Register("E", c);
+
+        bus.Raise("E");
+        Assert.Equal("A B C", string.Join(" ", heard));
+        heard.Clear();
+        bus.Raise("E");
+        Assert.Equal("B C D", string.Join(" ", heard));
+
+        // Outside a raise: a removal and two registrations, one of them of the removed handler again.
+        bus.Remove("E", b);
+        bus.Register("E", e);
+        bus.Register("E", b);
+        heard.Clear();
+        bus.Raise("E");
+        Assert.Equal("C D E B", string.Join(" ", heard));
+        Assert.Equal(4, bus.HandlerCount("E"));
+    }
+
+    [Fact]
     public void A_throwing_handler_is_logged_and_does_not_stop_the_others()
     {
         using var test = new TestHost();
