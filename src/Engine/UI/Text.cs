@@ -62,10 +62,16 @@ public class Text : Graphic
             text = value.ToString(provider);
             return;
         }
-        if (Content.SequenceEqual(digits[..length])) return;
-        if (_chars == null || _chars.Length < length) _chars = new char[24];
-        digits[..length].CopyTo(_chars);
-        _charCount = length;
+        SetChars(digits[..length]);
+    }
+
+    /// <summary>Shows these characters, copied into the text's own buffer (no string is made).</summary>
+    public void SetChars(ReadOnlySpan<char> chars)
+    {
+        if (Content.SequenceEqual(chars)) return;
+        if (_chars == null || _chars.Length < chars.Length) _chars = new char[Math.Max(24, chars.Length)];
+        chars.CopyTo(_chars);
+        _charCount = chars.Length;
         _charsCurrent = true;
         _version++;
     }

@@ -9,9 +9,14 @@ internal static class ScreenFactory
 {
     public static MonoBehaviour NewBehaviour(Type behaviourType)
     {
+        CheckBehaviourType(behaviourType);
+        return (MonoBehaviour)Activator.CreateInstance(behaviourType)!;
+    }
+
+    public static void CheckBehaviourType(Type behaviourType)
+    {
         if (!typeof(MonoBehaviour).IsAssignableFrom(behaviourType) || behaviourType.IsAbstract)
             throw new UIException($"{behaviourType.Name} cannot be a screen behaviour: it must be a concrete MonoBehaviour.");
-        return (MonoBehaviour)Activator.CreateInstance(behaviourType)!;
     }
 
     /// <summary>Copies the template under <paramref name="staging"/> (inactive) and gives it canvas, page and behaviour.</summary>

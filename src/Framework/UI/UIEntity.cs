@@ -53,7 +53,47 @@ public sealed class UIEntity
 
     internal AssetHandle? Template { get; set; }
 
-    internal TaskCompletionSource<UIEntity> Ready { get; } = new();
+    // Someone waits for the load only when a second open comes while it runs: the source is made
+    // then, and takes the outcome if the load has already ended.
+    private TaskCompletionSource<UIEntity>? _ready;
+    private Exception? _failure;
+    private bool _ended, _cancelled;
+
+    internal Task<UIEntity> Ready
+    {
+        get
+        {
+            if (_ready != null) return _ready.Task;
+            _ready = new TaskCompletionSource<UIEntity>();
+            if (_ended) End(_ready);
+            return _ready.Task;
+        }
+    }
+
+    internal void ReadyOpened() => EndReady(null, cancelled: false);
+
+    internal void ReadyCancelled() => EndReady(null, cancelled: true);
+
+    internal void ReadyFailed(Exception error) => EndReady(error, cancelled: false);
+
+    private void EndReady(Exception? failure, bool cancelled)
+    {
+        if (_ended) return;
+        (_ended, _failure, _cancelled) = (true, failure, cancelled);
+        if (_ready != null) End(_ready);
+    }
+
+    private void End(TaskCompletionSource<UIEntity> ready)
+    {
+        if (_failure != null)
+        {
+            ready.TrySetException(_failure);
+            // Nobody may be waiting for this screen; an unobserved failure must not surface later.
+            _ = ready.Task.Exception;
+        }
+        else if (_cancelled) ready.TrySetCanceled();
+        else ready.TrySetResult(this);
+    }
 
     public override string ToString() => $"{Name} ({State})";
 }

@@ -49,18 +49,25 @@ public sealed class UIManager : IUIManager
 
     public void AddScreenPreparer(Action<UIEntity> preparer) => _preparers.Add(preparer);
 
-    public ValueTask<UIEntity> OpenAsync(string name, Type behaviourType, params object[] args) =>
-        OpenAsync(name, ScreenFactory.NewBehaviour(behaviourType), args);
+    /// <summary>Opens a screen whose behaviour is made only when its objects are built (a kept screen has its own).</summary>
+    public ValueTask<UIEntity> OpenAsync(string name, Type behaviourType, params object[] args)
+    {
+        ScreenFactory.CheckBehaviourType(behaviourType);
+        return OpenCore(name, null, behaviourType, args);
+    }
+
+    public ValueTask<UIEntity> OpenAsync(string name, MonoBehaviour behaviour, params object[] args) =>
+        OpenCore(name, behaviour, null, args);
 
     // Screens open and close all game long: these steps are pooled, and resume their awaiters as tasks would.
     [AsyncMethodBuilder(typeof(LoopTaskMethodBuilder<>))]
-    public async ValueTask<UIEntity> OpenAsync(string name, MonoBehaviour behaviour, params object[] args)
+    private async ValueTask<UIEntity> OpenCore(string name, MonoBehaviour? behaviour, Type? behaviourType, object[] args)
     {
         var path = RequirePath(name);
         if (GetEntity(name) is { } existing)
         {
             if (existing.IsLoading)
-                await existing.Ready.Task;
+                await existing.Ready;
             return Reopen(existing, args);
         }
 
@@ -81,7 +88,7 @@ public sealed class UIManager : IUIManager
             handle.Release();
             return entity.State == UIEntityState.Closed ? throw Cancelled(name) : entity;
         }
-        Build(entity, handle, behaviour);
+        Build(entity, handle, behaviour, behaviourType);
         return entity;
     }
 
@@ -98,7 +105,7 @@ public sealed class UIManager : IUIManager
             entity = Track(name, path, args);
         else
             entity.Args = args;
-        Build(entity, _assets.Load(path), behaviour);
+        Build(entity, _assets.Load(path), behaviour, null);
         return entity;
     }
 
@@ -112,7 +119,7 @@ public sealed class UIManager : IUIManager
         if (entity.IsLoading)
         {
             entity.State = UIEntityState.Closed;
-            entity.Ready.TrySetCanceled();
+            entity.ReadyCancelled();
             return default;
         }
         return PlayOutAndDestroy(entity, args);
@@ -125,7 +132,7 @@ public sealed class UIManager : IUIManager
         {
             _entities.Remove(entity);
             if (entity.IsLoading)
-                entity.Ready.TrySetCanceled();
+                entity.ReadyCancelled();
             else if (entity.Page)
                 EngineObject.Destroy(entity.Page!.gameObject);
             Finish(entity);
@@ -206,7 +213,7 @@ public sealed class UIManager : IUIManager
         return entity;
     }
 
-    private void Build(UIEntity entity, AssetHandle handle, MonoBehaviour behaviour)
+    private void Build(UIEntity entity, AssetHandle handle, MonoBehaviour? behaviour, Type? behaviourType)
     {
         GameObject? page = null;
         try
@@ -220,7 +227,7 @@ public sealed class UIManager : IUIManager
             }
             else
             {
-                page = ScreenFactory.Instantiate(entity, handle, behaviour, _root.Staging);
+                page = ScreenFactory.Instantiate(entity, handle, behaviour ?? ScreenFactory.NewBehaviour(behaviourType!), _root.Staging);
                 foreach (var component in page.GetComponentsInChildren<MonoBehaviour>(includeInactive: true))
                     _container.Inject(component);
                 foreach (var preparer in _preparers)
@@ -242,7 +249,7 @@ public sealed class UIManager : IUIManager
         // Moving out of the inactive staging object runs the screen's Awake (the first time) and OnEnable.
         page.transform.SetParent(Root, false);
         ScreenFactory.NotifyOpen(entity);
-        entity.Ready.TrySetResult(entity);
+        entity.ReadyOpened();
     }
 
     [AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
@@ -302,9 +309,7 @@ public sealed class UIManager : IUIManager
     {
         _entities.Remove(entity);
         entity.State = UIEntityState.Closed;
-        entity.Ready.TrySetException(error);
-        // Nobody may be waiting for this screen; an unobserved failure must not surface later.
-        _ = entity.Ready.Task.Exception;
+        entity.ReadyFailed(error);
     }
 
     private static OperationCanceledException Cancelled(string name) =>

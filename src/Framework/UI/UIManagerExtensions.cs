@@ -11,7 +11,7 @@ public static class UIManagerExtensions
 
     public static ValueTask<UIEntity> OpenAsync<TScreen>(this IUIManager ui, params object[] args)
         where TScreen : MonoBehaviour, new() =>
-        ui.OpenAsync(typeof(TScreen).Name, new TScreen(), args);
+        ui.OpenAsync(typeof(TScreen).Name, typeof(TScreen), args);
 
     public static UIEntity Open<TScreen>(this IUIManager ui, params object[] args)
         where TScreen : MonoBehaviour, new() =>

@@ -41,13 +41,13 @@ public static partial class UIExtends
     [AsyncMethodBuilder(typeof(LoopTaskMethodBuilder<>))]
     public static async ValueTask<UIEntity> OpenUIAsync<T>(IUIManager ui, params object[] args) where T : MonoBehaviour, new()
     {
-        var entity = await ui.OpenAsync(NameOf<T>(), new T(), args);
+        var entity = await ui.OpenAsync(NameOf<T>(), typeof(T), args);
         CheckShowChildren(ui, NameOf<T>(), entity.SortingOrder);
         return entity;
     }
 
     public static ValueTask<UIEntity> OpenUIAsync<T>(IUIManager ui, string name, params object[] args) where T : MonoBehaviour, new() =>
-        ui.OpenAsync(name, new T(), args);
+        ui.OpenAsync(name, typeof(T), args);
 
     [AsyncMethodBuilder(typeof(LoopTaskMethodBuilder<>))]
     public static async ValueTask<UIEntity> OpenPreUI(IUIManager ui, string name, MonoBehaviour behaviour, params object[] args)
@@ -70,7 +70,7 @@ public static partial class UIExtends
     }
 
     public static ValueTask<UIEntity> OpenChildUIAsync<T>(IUIManager ui, params object[] args) where T : MonoBehaviour, new() =>
-        ui.OpenAsync(NameOf<T>(), new T(), args);
+        ui.OpenAsync(NameOf<T>(), typeof(T), args);
 
     [AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
     public static async ValueTask CloseUI<T>(IUIManager ui, params object[] args) where T : MonoBehaviour
