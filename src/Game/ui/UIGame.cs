@@ -152,10 +152,10 @@ public sealed partial class UIGame : MonoBehaviour
         if (m_Warning) m_Warning!.localScale = Vector3.zero;
         _scoreTween.Kill();
         _shownScore = e.Score;
-        if (m_ScoreText) m_ScoreText!.text = e.Score.ToString();
+        if (m_ScoreText) m_ScoreText!.SetNumber(e.Score);
         ShowLevels(e.GameLevel);
         if (m_Slider) m_Slider!.value = e.DestroyLevelCount / (float)GameConst.DESTROY_PER_LEVEL;
-        if (m_HighScoreText) m_HighScoreText!.text = e.HighScore.ToString();
+        if (m_HighScoreText) m_HighScoreText!.SetNumber(e.HighScore);
         ShowPropInfo();
     }
 
