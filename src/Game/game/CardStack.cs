@@ -143,7 +143,8 @@ public sealed partial class CardStack : MonoBehaviour
         DoCheckMerge(false).Forget();
     }
 
-    public async Task RemoveLastCard(int num)
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
+    public async ValueTask RemoveLastCard(int num)
     {
         if (Cards.Count < num) return;
         for (int k = 0; k < num; k++)

@@ -13,10 +13,20 @@ public sealed class EventWithCoolDown : BaseEventPopManager
 
     private static long Now => ZelBase.ToTimestamp(ZelClock.UtcNow);
 
+    // Requests come faster than the clock's seconds: one refusal serves a second's worth of them.
+    private CanShowResult? _refusal;
+    private (long LastTs, long Now) _refusedAt;
+
     public override CanShowResult? Judge()
     {
         long now = Now;
-        return lastTs + interval < now ? null : CanShowResult.Fail("block by time ", lastTs, interval, now);
+        if (lastTs + interval < now) return null;
+        if (_refusal == null || _refusedAt != (lastTs, now))
+        {
+            _refusal = CanShowResult.Fail("block by time ", lastTs, interval, now);
+            _refusedAt = (lastTs, now);
+        }
+        return _refusal;
     }
 
     public override void Count(CanShowResult result)
