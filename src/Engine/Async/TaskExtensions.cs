@@ -21,38 +21,41 @@ public static class TaskExtensions
     /// </summary>
     public static void Forget(this ValueTask task)
     {
-        if (task.IsCompleted)
+        if (!task.IsCompleted)
         {
-            // It has ended: reading it cannot block, and gives a pooled source back.
-#pragma warning disable RS0030
-            try { task.GetAwaiter().GetResult(); }
-#pragma warning restore RS0030
-            catch (OperationCanceledException) { }
-            catch (Exception e) { Report(e); }
+            // A task under the value task resumes on the loop through its own awaiter; only pooled
+            // sources, which complete on the loop, are followed without a context.
+            if (Backing(ref task) is Task backing) backing.Forget();
+            else ForgottenStep<VoidResult>.Follow(task);
             return;
         }
-        // A task under the value task resumes on the loop through its own awaiter; only pooled
-        // sources, which complete on the loop, are followed without a context.
-        if (Backing(ref task) is Task backing) { backing.Forget(); return; }
-        ForgottenStep.Follow(task);
+        // It has ended: reading it cannot block, and gives a pooled source back.
+#pragma warning disable RS0030
+        try { task.GetAwaiter().GetResult(); }
+#pragma warning restore RS0030
+        catch (Exception e) { Ended(e, null); }
     }
 
-    /// <summary>
-    /// Runs a value task with a result without awaiting it; only its end is followed (a pooled
-    /// observer; a finished one is read at once).
-    /// </summary>
+    /// <summary>The same for a value task with a result (a screen's open, say): only its end matters.</summary>
     public static void Forget<TResult>(this ValueTask<TResult> task)
     {
-        if (task.IsCompleted)
+        if (!task.IsCompleted)
         {
-#pragma warning disable RS0030
-            try { task.GetAwaiter().GetResult(); }
-#pragma warning restore RS0030
-            catch (OperationCanceledException) { }
-            catch (Exception e) { Report(e); }
+            ForgottenStep<TResult>.Follow(task);
             return;
         }
-        ForgottenStep<TResult>.Follow(task);
+#pragma warning disable RS0030
+        try { task.GetAwaiter().GetResult(); }
+#pragma warning restore RS0030
+        catch (Exception e) { Ended(e, null); }
+    }
+
+    /// <summary>How a forgotten step's failure ends: a cancellation is quiet, the rest is logged.</summary>
+    internal static void Ended(Exception e, EngineHost? host)
+    {
+        if (e is OperationCanceledException) return;
+        if (host != null) host.Log.Exception(e, "background step");
+        else Report(e);
     }
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_obj")]
