@@ -72,10 +72,14 @@ public sealed class UIManager : IUIManager
         }
 
         var entity = Track(name, path, args);
-        AssetHandle handle;
+        AssetHandle? handle = null;
         try
         {
-            handle = await _assets.LoadAsync(path);
+            // A kept screen still holds its template, but opens on a fresh template's schedule.
+            if (_parked.TryGetValue(name, out var parked) && parked.HeldTemplate != null)
+                await Awaitable.NextFrame();
+            else
+                handle = await _assets.LoadAsync(path);
         }
         catch (Exception e)
         {
@@ -85,7 +89,7 @@ public sealed class UIManager : IUIManager
         if (!entity.IsLoading)
         {
             // A synchronous open finished it meanwhile, or it was closed while loading.
-            handle.Release();
+            handle?.Release();
             return entity.State == UIEntityState.Closed ? throw Cancelled(name) : entity;
         }
         Build(entity, handle, behaviour, behaviourType);
@@ -213,14 +217,23 @@ public sealed class UIManager : IUIManager
         return entity;
     }
 
-    private void Build(UIEntity entity, AssetHandle handle, MonoBehaviour? behaviour, Type? behaviourType)
+    /// <param name="handle">The template, or null for a kept screen's own (loaded now if it is gone).</param>
+    private void Build(UIEntity entity, AssetHandle? handle, MonoBehaviour? behaviour, Type? behaviourType)
     {
         GameObject? page = null;
+        var parked = TakeParked(entity.Name);
+        if (parked?.HeldTemplate is { } held)
+        {
+            parked.HeldTemplate = null;
+            if (handle == null) handle = held;
+            else held.Release();
+        }
+        handle ??= _assets.Load(entity.Path);
         try
         {
             if (!handle.IsValid)
                 throw new UIException($"Screen {entity.Name} cannot open: {handle.Error}");
-            if (TakeParked(entity.Name) is { } parked)
+            if (parked != null)
             {
                 page = parked.gameObject;
                 ScreenFactory.Reuse(entity, handle, parked);
@@ -264,7 +277,12 @@ public sealed class UIManager : IUIManager
         if (entity.Page is { } page && page)
         {
             if (entity.Behaviour is IUIKeptScreen kept && entity.Behaviour)
+            {
+                // The template stays held with the objects made from it.
+                page.HeldTemplate = entity.Template;
+                entity.Template = null;
                 Park(page, kept);
+            }
             else
                 EngineObject.Destroy(page.gameObject);
         }
@@ -289,8 +307,13 @@ public sealed class UIManager : IUIManager
     }
 
     /// <summary>The kept objects of a closed screen of that name, unless something destroyed them meanwhile.</summary>
-    private UIPage? TakeParked(string name) =>
-        _parked.Remove(name, out var page) && page && page.Entity.Behaviour ? page : null;
+    private UIPage? TakeParked(string name)
+    {
+        if (!_parked.Remove(name, out var page)) return null;
+        if (page && page.Entity.Behaviour) return page;
+        if (page) EngineObject.Destroy(page.gameObject); // its behaviour is gone: it cannot show again
+        return null;
+    }
 
     private void OnPageDestroyed(UIPage page)
     {

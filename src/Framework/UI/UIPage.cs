@@ -1,5 +1,6 @@
 using MergeDeck.Engine;
 using MergeDeck.Engine.UI;
+using MergeDeck.Framework.Assets;
 
 namespace MergeDeck.Framework.UI;
 
@@ -42,7 +43,15 @@ public sealed class UIPage : MonoBehaviour
         _canvas = canvas;
     }
 
+    /// <summary>The template of a kept screen while it is put aside; it goes when the objects do.</summary>
+    internal AssetHandle? HeldTemplate { get; set; }
+
     internal void RaiseDestroyed() => Destroyed?.Invoke(this);
 
-    protected override void OnDestroy() => RaiseDestroyed();
+    protected override void OnDestroy()
+    {
+        HeldTemplate?.Release();
+        HeldTemplate = null;
+        RaiseDestroyed();
+    }
 }

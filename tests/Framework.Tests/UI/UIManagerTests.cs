@@ -111,6 +111,8 @@ public class UIManagerTests
         Assert.False(page.activeInHierarchy);
         Assert.Empty(fx.ScreensNamed("UIKept"));
         Assert.Equal((1, 1, 0), (screen.Disables, screen.Parks, screen.Destroys));
+        var assets = fx.Framework.Container.Resolve<MergeDeck.Framework.Assets.IAssetLoader>();
+        Assert.True(assets.IsLoaded("Assets/UI/UIKept.prefab")); // held with the objects made from it
 
         // Two more showings: the same objects each time, woken once, enabled and parked once a showing.
         for (int showing = 2; showing <= 3; showing++)
@@ -135,6 +137,7 @@ public class UIManagerTests
         Assert.NotSame(shop, fx.Ui.Open<UIShop>().GameObject);
         EngineObject.Destroy(page);
         fx.Test.Step();
+        Assert.False(assets.IsLoaded("Assets/UI/UIKept.prefab")); // let go with them
         var rebuilt = fx.Await(fx.Ui.OpenAsync<UIKept>());
         Assert.NotSame(page, rebuilt.GameObject);
         Assert.Equal(1, ((UIKept)rebuilt.Behaviour!).Awakes);
