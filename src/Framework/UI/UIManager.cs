@@ -18,8 +18,7 @@ public sealed class UIManager : IUIManager
     private readonly List<UIEntity> _entities = new();
     private readonly List<Action<UIEntity>> _preparers = new();
     private readonly UIRoot _root = new();
-    // Closed kept screens by name, waiting under the staging object for their next open.
-    private readonly Dictionary<string, UIPage> _parked = new(StringComparer.Ordinal);
+    private readonly KeptScreens _kept = new();
     private readonly Action<UIPage> _onPageDestroyed;
     private int _topOrder;
 
@@ -76,7 +75,7 @@ public sealed class UIManager : IUIManager
         try
         {
             // A kept screen still holds its template, but opens on a fresh template's schedule.
-            if (_parked.TryGetValue(name, out var parked) && parked.HeldTemplate != null)
+            if (_kept.Holds(name))
                 await Awaitable.NextFrame();
             else
                 handle = await _assets.LoadAsync(path);
@@ -141,9 +140,7 @@ public sealed class UIManager : IUIManager
                 EngineObject.Destroy(entity.Page!.gameObject);
             Finish(entity);
         }
-        foreach (var page in _parked.Values)
-            EngineObject.Destroy(page.gameObject);
-        _parked.Clear();
+        _kept.DestroyAll();
     }
 
     public void Hide(UIEntity entity)
@@ -221,13 +218,7 @@ public sealed class UIManager : IUIManager
     private void Build(UIEntity entity, AssetHandle? handle, MonoBehaviour? behaviour, Type? behaviourType)
     {
         GameObject? page = null;
-        var parked = TakeParked(entity.Name);
-        if (parked?.HeldTemplate is { } held)
-        {
-            parked.HeldTemplate = null;
-            if (handle == null) handle = held;
-            else held.Release();
-        }
+        var parked = _kept.Take(entity.Name, ref handle);
         handle ??= _assets.Load(entity.Path);
         try
         {
@@ -278,41 +269,14 @@ public sealed class UIManager : IUIManager
         {
             if (entity.Behaviour is IUIKeptScreen kept && entity.Behaviour)
             {
-                // The template stays held with the objects made from it.
-                page.HeldTemplate = entity.Template;
-                entity.Template = null;
-                Park(page, kept);
+                page.Destroyed -= _onPageDestroyed;
+                _kept.Park(page, kept, entity.Template, _root.Staging);
+                entity.Template = null; // held with the objects made from it
             }
             else
                 EngineObject.Destroy(page.gameObject);
         }
         Finish(entity);
-    }
-
-    private void Park(UIPage page, IUIKeptScreen kept)
-    {
-        page.Destroyed -= _onPageDestroyed;
-        page.transform.SetParent(_root.Staging, false); // disables it: OnDisable runs now
-        if (_parked.Remove(page.Entity.Name, out var older) && older != page)
-            EngineObject.Destroy(older.gameObject);
-        _parked[page.Entity.Name] = page;
-        try
-        {
-            kept.OnParked();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, $"{page.Entity.Name}.OnParked");
-        }
-    }
-
-    /// <summary>The kept objects of a closed screen of that name, unless something destroyed them meanwhile.</summary>
-    private UIPage? TakeParked(string name)
-    {
-        if (!_parked.Remove(name, out var page)) return null;
-        if (page && page.Entity.Behaviour) return page;
-        if (page) EngineObject.Destroy(page.gameObject); // its behaviour is gone: it cannot show again
-        return null;
     }
 
     private void OnPageDestroyed(UIPage page)
