@@ -65,6 +65,16 @@ public class Text : Graphic
         SetChars(digits[..length]);
     }
 
+    /// <summary>Shows <paramref name="value"/> in digits between two fixed texts ("Best 300", "Reward in 3 s"), no string made.</summary>
+    public void SetNumber(string before, long value, string after = "")
+    {
+        Span<char> line = stackalloc char[before.Length + 20 + after.Length];
+        before.CopyTo(line);
+        value.TryFormat(line[before.Length..], out int digits, default, System.Globalization.CultureInfo.InvariantCulture);
+        after.CopyTo(line[(before.Length + digits)..]);
+        SetChars(line[..(before.Length + digits + after.Length)]);
+    }
+
     /// <summary>Shows these characters, copied into the text's own buffer (no string is made).</summary>
     public void SetChars(ReadOnlySpan<char> chars)
     {

@@ -41,7 +41,7 @@ public sealed class UIGameOver : MonoBehaviour, IUIKeptScreen
         _done = false;
         var e = _game.GameEntity;
         if (m_ScoreText) m_ScoreText!.SetNumber(e.Score);
-        if (m_BestText) ShowBest(m_BestText!, e.HighScore);
+        if (m_BestText) m_BestText!.SetNumber("Best ", e.HighScore);
         m_NewBest?.gameObject.SetActive(IsNewBest(e.Score, e.HighScore));
         if (m_LevelText) m_LevelText!.text = LevelLine(e.GameLevel, e.DestroyLevelCount);
         GoOnLater(++_showing).Forget();
@@ -51,14 +51,6 @@ public sealed class UIGameOver : MonoBehaviour, IUIKeptScreen
 
     /// <summary>The running best follows the score, so a game that set it ends level with it.</summary>
     public static bool IsNewBest(int score, int best) => score > 0 && score >= best;
-
-    private static void ShowBest(Text text, int best)
-    {
-        Span<char> line = stackalloc char[32];
-        "Best ".CopyTo(line);
-        best.TryFormat(line[5..], out int digits, default, System.Globalization.CultureInfo.InvariantCulture);
-        text.SetChars(line[..(5 + digits)]);
-    }
 
     // The same few lines come back game after game: each is made once.
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int, int), string> s_levelLines = new();

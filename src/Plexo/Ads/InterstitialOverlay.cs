@@ -65,18 +65,12 @@ internal sealed class InterstitialOverlay : MonoBehaviour
         if (_shown >= _length) _closed.TrySetResult(true);
     }
 
-    // Made once per second shown: every interstitial counts down through the same few.
-    private static readonly string?[] s_countdowns = new string?[64];
-
-    private static string CountdownText(int left) =>
-        left < s_countdowns.Length ? s_countdowns[left] ??= $"Closes in {left} s" : $"Closes in {left} s";
-
     private void Refresh()
     {
         AdCreative.Animate(_tiles, _shown, CreativeW, CreativeH);
         int left = Math.Max(0, (int)MathF.Ceiling(_length - _shown));
         if (left == _shownSeconds || !_countdown) return;
         _shownSeconds = left;
-        _countdown!.text = CountdownText(left);
+        _countdown!.SetNumber("Closes in ", left, " s");
     }
 }

@@ -87,12 +87,6 @@ internal sealed class RewardedVideoOverlay : MonoBehaviour
         Refresh();
     }
 
-    // Every video counts down through the same few texts: each is made once.
-    private static readonly string?[] s_countdowns = new string?[121];
-
-    private static string CountdownText(int seconds) =>
-        (uint)seconds < (uint)s_countdowns.Length ? s_countdowns[seconds] ??= $"Reward in {seconds} s" : $"Reward in {seconds} s";
-
     private void Refresh()
     {
         AdCreative.Animate(_tiles, _played, CreativeW, CreativeH);
@@ -110,6 +104,6 @@ internal sealed class RewardedVideoOverlay : MonoBehaviour
         int left = (int)MathF.Ceiling(_length - _played);
         if (left == _shownSeconds || !_countdown) return;
         _shownSeconds = left;
-        _countdown!.text = CountdownText(left);
+        _countdown!.SetNumber("Reward in ", left, " s");
     }
 }

@@ -186,5 +186,9 @@ public class DrawOrderTests
         Assert.Equal("Best", UIScene.Commands(t.Host, DrawKind.Text)[0].Text);
         number.SetNumber(5);
         Assert.Equal("5", number.text);
+        number.SetNumber("Closes in ", 12, " s"); // between fixed texts, still no string
+        t.Step();
+        Assert.Equal("Closes in 12 s", UIScene.Commands(t.Host, DrawKind.Text)[0].TextContent.ToString());
+        Assert.Equal("Closes in 12 s", number.text);
     }
 }
