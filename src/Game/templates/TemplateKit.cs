@@ -41,6 +41,18 @@ public static class TemplateKit
         return rt;
     }
 
+    /// <summary>Lays out a list's rows top to bottom at its full width; its height follows the rows.</summary>
+    public static VerticalLayoutGroup StackRows(RectTransform list, float spacing, int padding)
+    {
+        var layout = list.gameObject.AddComponent<VerticalLayoutGroup>();
+        layout.spacing = spacing;
+        layout.padding = new RectOffset(padding, padding, padding, padding);
+        layout.childControlWidth = true;
+        layout.childForceExpandWidth = true;
+        list.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        return layout;
+    }
+
     public static RectTransform Stretch(Transform parent, string name)
     {
         var rt = Rect(parent, name, 0, 0);

@@ -33,12 +33,7 @@ public static class UITasksTemplate
         days.gameObject.AddComponent<ContentSizeFitter>().horizontalFit = ContentSizeFitter.FitMode.PreferredSize;
 
         var tasks = List(rt, "go_ScrollTasks", 900, 836, horizontal: false);
-        var taskLayout = tasks.gameObject.AddComponent<VerticalLayoutGroup>();
-        taskLayout.spacing = 18;
-        taskLayout.padding = new RectOffset(16, 16, 16, 16);
-        taskLayout.childControlWidth = true;
-        taskLayout.childForceExpandWidth = true;
-        tasks.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        StackRows(tasks, 18, 16);
 
         ItemDayRow(rt);
         ItemTaskRow(rt);
