@@ -5,7 +5,7 @@ namespace MergeDeck.Game.Assets;
 /// <summary>
 /// The card background atlas: "cardbg_0" (the dashed placeholder), "cardbg_1" … "cardbg_11" (the
 /// level faces with their number drawn in) and "cardbg_magic", on one texture. Each face is
-/// 360 × 500 texels, shown at 180 × 250 canvas units.
+/// 180 × 250 canvas units, painted at <see cref="CardFacePainter.Scale"/> texels per unit.
 /// </summary>
 public static class CardFaceAtlas
 {
@@ -16,7 +16,7 @@ public static class CardFaceAtlas
     public const int MaxLevel = 11;
     public const int FaceWidth = CardFacePainter.Width;
     public const int FaceHeight = CardFacePainter.Height;
-    /// <summary>World units are canvas units / 192, two texels per canvas unit: 180 canvas units wide in world space.</summary>
+    /// <summary>World units are canvas units / 192: a face is 180 canvas units wide in world space.</summary>
     public const float PixelsPerUnit = 192f * CardFacePainter.Scale;
 
     /// <summary>Face colours by level (index = level − 1); the last two levels share one.</summary>

@@ -4,13 +4,14 @@ using MergeDeck.Game.Assets.Raster;
 namespace MergeDeck.Game.Assets;
 
 /// <summary>
-/// Paints one card face into a canvas of <see cref="Width"/> × <see cref="Height"/> texels (two
-/// texels per canvas unit). Cards in a stack overlap so that only their top 100 units show; the
+/// Paints one card face into a canvas of <see cref="Width"/> × <see cref="Height"/> texels (one
+/// texel per canvas unit, the density of the reference canvas: the largest window draws a face
+/// texel for pixel, smaller ones from its mip levels). Cards in a stack overlap so that only their top 100 units show; the
 /// number therefore sits large in that band, with a softer emblem of it lower on the face.
 /// </summary>
 internal static class CardFacePainter
 {
-    public const int Scale = 2;
+    public const int Scale = 1;
     public const int Width = 180 * Scale;
     public const int Height = 250 * Scale;
 
@@ -47,12 +48,13 @@ internal static class CardFacePainter
         PaintBody(c, Paint.Linear(0, 0, Width, BodyHeight, colours, stops), new Color(0.42f, 0.22f, 0.55f));
 
         float cx = Width / 2f, cy = BodyHeight * 0.47f;
-        c.Fill(Shape.Circle(cx, cy, 120), Paint.Radial(cx, cy, 120, Tint.WithAlpha(Color.white, 0.55f), Tint.WithAlpha(Color.white, 0f)));
-        var star = Shape.Star(cx, cy + 6, 92, 40).Grow(8);
-        c.Fill(star.Offset(0, 8), Tint.WithAlpha(new Color(0.35f, 0.15f, 0.45f), 0.35f), feather: 6);
+        float glow = 60 * Scale;
+        c.Fill(Shape.Circle(cx, cy, glow), Paint.Radial(cx, cy, glow, Tint.WithAlpha(Color.white, 0.55f), Tint.WithAlpha(Color.white, 0f)));
+        var star = Shape.Star(cx, cy + 3 * Scale, 46 * Scale, 20 * Scale).Grow(4 * Scale);
+        c.Fill(star.Offset(0, 4 * Scale), Tint.WithAlpha(new Color(0.35f, 0.15f, 0.45f), 0.35f), feather: 3 * Scale);
         c.Fill(star, Color.white);
-        foreach (var (x, y, r) in new[] { (70f, 90f, 22f), (292f, 120f, 16f), (86f, 372f, 14f), (286f, 350f, 24f) })
-            c.Fill(Shape.Star(x, y, r, r * 0.28f, 4), Tint.WithAlpha(Color.white, 0.9f));
+        foreach (var (x, y, r) in new[] { (35f, 45f, 11f), (146f, 60f, 8f), (43f, 186f, 7f), (143f, 175f, 12f) })
+            c.Fill(Shape.Star(x * Scale, y * Scale, r * Scale, r * Scale * 0.28f, 4), Tint.WithAlpha(Color.white, 0.9f));
     }
 
     /// <summary>The empty slot: a dashed rounded outline over a faint wash.</summary>
@@ -76,7 +78,7 @@ internal static class CardFacePainter
         c.Fill(Shape.RoundedRect(inset, inset, Width - inset * 2, BodyHeight - inset * 2, Radius - inset).Outline(2 * Scale),
             Tint.WithAlpha(Color.white, 0.75f));
         // A dark hairline round the edge separates a card from the one it overlaps.
-        c.Fill(Shape.RoundedRect(0, 0, Width, Height, Radius).Grow(-1.5f).Outline(3), Tint.WithAlpha(lip, 0.8f));
+        c.Fill(Shape.RoundedRect(0, 0, Width, Height, Radius).Grow(-0.75f * Scale).Outline(1.5f * Scale), Tint.WithAlpha(lip, 0.8f));
     }
 
     private static void PaintDigits(RasterCanvas c, string text, float cx, float cy, float maxHeight, float maxWidth, Color shadow)

@@ -4,6 +4,7 @@ namespace MergeDeck.Game.Tests.Assets;
 
 public class CardFaceAtlasTests
 {
+    private const int S = CardFacePainter.Scale;
     private static readonly SpriteAtlas Atlas = CardFaceAtlas.Create();
 
     public static TheoryData<string> SpriteNames()
@@ -19,7 +20,7 @@ public class CardFaceAtlasTests
     {
         var sprite = Atlas.GetSprite(name);
         Assert.NotNull(sprite);
-        Assert.Equal(new Vector2(360, 500), sprite!.size);
+        Assert.Equal(new Vector2(180 * S, 250 * S), sprite!.size);
         Assert.Same(Atlas.GetSprite("cardbg_1")!.texture, sprite.texture);
         Assert.True(sprite.rect.xMax <= sprite.texture.width && sprite.rect.yMax <= sprite.texture.height);
         // World-space renderers size sprites by pixels per unit: a card is 180 canvas units = 180/192 world units.
@@ -35,11 +36,11 @@ public class CardFaceAtlasTests
             var face = Atlas.GetSprite("cardbg_" + level)!;
             var expected = Color.Hex(CardFaceAtlas.LevelColours[level - 1]);
             // Just inside the left edge, below the sheen, the face shows its own colour.
-            var edge = Texel(face, 8, 300);
+            var edge = Texel(face, 4 * S, 150 * S);
             Assert.True(Near(edge, expected, 0.1f), $"level {level}: {edge} is not near {expected}");
-            // Stacked cards show only their top 100 canvas units (200 texels): the number must be there.
-            Assert.True(WhiteShare(face, 40, 30, 280, 140) > 0.08f, $"level {level} shows no number in the top band");
-            Assert.True(WhiteShare(face, 90, 280, 180, 120) > 0.05f, $"level {level} shows no number in its emblem");
+            // Stacked cards show only their top 100 canvas units: the number must be there.
+            Assert.True(WhiteShare(face, 20 * S, 15 * S, 140 * S, 70 * S) > 0.08f, $"level {level} shows no number in the top band");
+            Assert.True(WhiteShare(face, 45 * S, 140 * S, 90 * S, 60 * S) > 0.05f, $"level {level} shows no number in its emblem");
         }
     }
 
@@ -57,20 +58,20 @@ public class CardFaceAtlasTests
     {
         var placeholder = Atlas.GetSprite("cardbg_0")!;
         int opaque = 0, total = 0;
-        ForEach(placeholder, 0, 0, 360, 500, c => { total++; if (c.a > 0.3f) opaque++; });
+        ForEach(placeholder, 0, 0, 180 * S, 250 * S, c => { total++; if (c.a > 0.3f) opaque++; });
         Assert.True(opaque < total * 0.1f, $"{opaque} of {total} texels of the placeholder are opaque");
-        Assert.True(Texel(placeholder, 8, 250).a > 0.3f || Texel(placeholder, 9, 250).a > 0.3f || Texel(placeholder, 9, 270).a > 0.3f,
+        Assert.True(Texel(placeholder, 4 * S, 125 * S).a > 0.3f || Texel(placeholder, 4 * S + 1, 125 * S).a > 0.3f || Texel(placeholder, 4 * S + 1, 135 * S).a > 0.3f,
             "the outline runs along the left edge");
 
         var magic = Atlas.GetSprite("cardbg_magic")!;
         var hues = new HashSet<int>();
-        for (int y = 20; y < 480; y += 20)
+        for (int y = 10 * S; y < 240 * S; y += 10 * S)
         {
-            var c = Texel(magic, 20, y);
+            var c = Texel(magic, 10 * S, y);
             hues.Add((int)(Hue(c) * 6));
         }
         Assert.True(hues.Count >= 4, $"the magic face spans only {hues.Count} hue sectors");
-        Assert.True(Texel(magic, 180, 240).r > 0.95f && Texel(magic, 180, 240).b > 0.95f, "the star in the middle is white");
+        Assert.True(Texel(magic, 90 * S, 120 * S).r > 0.95f && Texel(magic, 90 * S, 120 * S).b > 0.95f, "the star in the middle is white");
     }
 
     private static Color Texel(Sprite s, int x, int y) => s.texture.GetPixel((int)s.rect.x + x, (int)s.rect.y + y);
@@ -92,7 +93,7 @@ public class CardFaceAtlasTests
     private static string Fingerprint(Sprite s)
     {
         var bytes = new List<byte>();
-        ForEach(s, 0, 0, 360, 500, c => bytes.Add((byte)(c.r * 255)));
+        ForEach(s, 0, 0, CardFacePainter.Width, CardFacePainter.Height, c => bytes.Add((byte)(c.r * 255)));
         return Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes.ToArray()));
     }
 
