@@ -86,6 +86,7 @@ public sealed class EngineHost : IDisposable
     public StartupTimeline Startup { get; }
     /// <summary>Work started off the loop's thread whose result is still on its way.</summary>
     public WorkInFlight WorkInFlight { get; } = new();
+    private readonly AfterStartCollection _afterStart = new();
     /// <summary>Build the draw list even without a window (tests look at it; benchmarks count it).</summary>
     public bool RenderWhenHeadless { get; set; } = true;
 
@@ -220,6 +221,7 @@ public sealed class EngineHost : IDisposable
                 RunStage(FrameStage.Render);
                 Backend.Present(this, DrawList);
             }
+            _afterStart.Tick(this);
         }
         finally
         {
