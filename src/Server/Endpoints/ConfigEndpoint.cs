@@ -9,9 +9,12 @@ internal sealed class ConfigEndpoint(EncryptedExchange exchange, RemoteConfigDoc
     // The path is spelled as the SDK spells it.
     public const string Path = "/mulitConfig";
 
-    public void Map(IEndpointRouteBuilder routes) => routes.MapPost(Path, (Func<HttpContext, Task<IResult>>)HandleAsync);
+    // A plain request delegate: a typed handler would be compiled through expression trees at start.
+    public void Map(IEndpointRouteBuilder routes) => routes.MapPost(Path, HandleAsync);
 
-    private async Task<IResult> HandleAsync(HttpContext context)
+    private async Task HandleAsync(HttpContext context) => await (await AnswerAsync(context)).ExecuteAsync(context);
+
+    private async Task<IResult> AnswerAsync(HttpContext context)
     {
         var (json, rejection) = await exchange.ReadAsync(context);
         if (rejection is not null) return rejection.ToResult();

@@ -27,7 +27,7 @@ internal sealed class SubmitEndpoint(
     public sealed class Route;
 
     public void Map(IEndpointRouteBuilder routes) =>
-        routes.MapPost(Path, (Func<HttpContext, Task>)HandleAsync).WithMetadata(new Route());
+        routes.MapPost(Path, HandleAsync).WithMetadata(new Route());
 
     public static bool IsSubmit(HttpContext context) => context.GetEndpoint()?.Metadata.GetMetadata<Route>() is not null;
 

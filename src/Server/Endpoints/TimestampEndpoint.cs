@@ -11,7 +11,8 @@ internal sealed class TimestampEndpoint(TimeProvider clock, int offsetDays = 0)
 {
     public const string Path = "/timestamp";
 
-    public void Map(IEndpointRouteBuilder routes) => routes.MapGet(Path, (Func<HttpContext, IResult>)Handle);
+    // A plain request delegate: a typed handler would be compiled through expression trees at start.
+    public void Map(IEndpointRouteBuilder routes) => routes.MapGet(Path, context => Handle(context).ExecuteAsync(context));
 
     private IResult Handle(HttpContext context)
     {

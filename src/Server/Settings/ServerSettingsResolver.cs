@@ -92,7 +92,7 @@ internal static class ServerSettingsResolver
         if (string.IsNullOrWhiteSpace(connectionString)) return null;
         try
         {
-            _ = new Npgsql.NpgsqlConnectionStringBuilder(connectionString);
+            ParsePostgres(connectionString);
             return connectionString;
         }
         catch (ArgumentException)
@@ -101,6 +101,10 @@ internal static class ServerSettingsResolver
             throw Invalid(nameof(ServerOptions.PostgresConnectionString), "is not a valid connection string (Host=...;Database=...;Username=...;Password=...)");
         }
     }
+
+    // Out of line, so the PostgreSQL driver is loaded only when there is a connection string to check.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void ParsePostgres(string connectionString) => _ = new Npgsql.NpgsqlConnectionStringBuilder(connectionString);
 
     private static byte[] ToAesKey(string? secret)
     {
