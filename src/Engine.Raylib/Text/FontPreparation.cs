@@ -10,7 +10,7 @@ internal sealed class FontPreparation
     private readonly Thread _worker;
     private readonly List<string> _errors = new();
     private FontFiles _files = new(null, null, null);
-    private FontFace? _regular, _bold, _cjk;
+    private FontFace? _regular, _bold;
 
     public FontPreparation()
     {
@@ -26,8 +26,7 @@ internal sealed class FontPreparation
             _files = FontLocator.Begin().Result();
             if (_files.Regular != null) _regular = Prepare(_files.Regular, FontSet.InitialCodepoints());
             if (_files.Bold != null && _regular != null) _bold = Prepare(_files.Bold, FontSet.InitialCodepoints());
-            // Only the file and two glyphs now; the characters come as texts need them.
-            if (_files.Cjk != null) _cjk = Prepare(_files.Cjk, [0x3002, 0xFF0C]);
+            // The CJK face waits for its first character (FontSet.Cjk).
         }
         catch (Exception e)
         {
@@ -46,6 +45,6 @@ internal sealed class FontPreparation
     {
         _worker.Join();
         foreach (var e in _errors) log.Error(e);
-        return new FontSet(_files, _regular, _bold, _cjk);
+        return new FontSet(_files, _regular, _bold, log);
     }
 }

@@ -3,7 +3,9 @@ namespace MergeDeck.Engine.RaylibBackend.Text;
 /// <summary>
 /// The faces text is drawn with: regular, bold (a separate face, or the regular one drawn twice when
 /// the system has none), a CJK face that rasterises such characters as they show up, and the
-/// built-in font as the last resort.
+/// built-in font as the last resort. The CJK face (several megabytes of outlines) is read when the
+/// first such character is drawn or measured (a few milliseconds, once), so a game that never shows
+/// one never holds it.
 /// </summary>
 internal sealed class FontSet : IGlyphMetrics, IDisposable
 {
@@ -12,33 +14,51 @@ internal sealed class FontSet : IGlyphMetrics, IDisposable
     private const float FakeBoldOffset = 0.035f;
 
     private readonly FontFiles _files;
+    private readonly EngineLog? _log;
+    private FontFace? _cjk;
+    private bool _cjkTried;
     private readonly List<int> _scratchMain = new(), _scratchBold = new(), _scratchCjk = new();
 
     /// <summary>Takes prepared faces and puts them on the GPU; call on the window's thread.</summary>
-    public FontSet(FontFiles files, FontFace? regular, FontFace? bold, FontFace? cjk)
+    public FontSet(FontFiles files, FontFace? regular, FontFace? bold, EngineLog? log = null)
     {
         _files = files;
+        _log = log;
         Regular = regular ?? FontFace.BuiltIn();
         Regular.Activate();
         if (Regular.IsBuiltIn) bold?.Dispose(); // a bold face next to the bitmap font would not match it
         else Bold = bold;
         Bold?.Activate();
-        Cjk = cjk;
-        Cjk?.Activate();
     }
 
     public FontFiles Files => _files;
     public FontFace Regular { get; }
     public FontFace? Bold { get; }
-    public FontFace? Cjk { get; }
+    /// <summary>True when CJK characters can be drawn: a CJK file was found and has not failed to load.</summary>
+    public bool HasCjk => _cjk != null || (!_cjkTried && _files.Cjk != null);
+
+    /// <summary>The CJK face, read on first use (on the window's thread); null when there is none.</summary>
+    public FontFace? Cjk
+    {
+        get
+        {
+            if (_cjkTried || _files.Cjk == null) return _cjk;
+            _cjkTried = true;
+            _cjk = FontFace.Prepare(_files.Cjk, AtlasSize, [0x3002, 0xFF0C], out var error);
+            if (error != null) _log?.Error(error);
+            _cjk?.Activate();
+            if (_cjk != null) _log?.Info($"font {_cjk.Name} read for CJK text");
+            return _cjk;
+        }
+    }
 
     public string Describe() =>
-        $"fonts: regular {Regular.Name}, bold {Bold?.Name ?? "(drawn from regular)"}, CJK {Cjk?.Name ?? "(none)"}";
+        $"fonts: regular {Regular.Name}, bold {Bold?.Name ?? "(drawn from regular)"}, CJK {(_files.Cjk is { } cjk ? Path.GetFileName(cjk) + " (read when first needed)" : "(none)")}";
 
     /// <summary>The face a character is drawn with, and whether bold must be faked.</summary>
     public FontFace Select(int codepoint, bool bold, out bool fakeBold)
     {
-        if (Cjk != null && TextLayoutBuilder.IsCjk(codepoint)) { fakeBold = bold; return Cjk; }
+        if (TextLayoutBuilder.IsCjk(codepoint) && Cjk is { } cjk) { fakeBold = bold; return cjk; }
         if (bold && Bold != null) { fakeBold = false; return Bold; }
         fakeBold = bold;
         return Regular;
@@ -59,13 +79,13 @@ internal sealed class FontSet : IGlyphMetrics, IDisposable
         foreach (var c in chars)
         {
             int cp = c.Codepoint;
-            if (Cjk != null && TextLayoutBuilder.IsCjk(cp)) { if (!Cjk.Has(cp)) _scratchCjk.Add(cp); continue; }
+            if (TextLayoutBuilder.IsCjk(cp) && Cjk is { } cjk) { if (!cjk.Has(cp)) _scratchCjk.Add(cp); continue; }
             if (!Regular.Has(cp)) _scratchMain.Add(cp);
             if (c.Bold && Bold != null && !Bold.Has(cp)) _scratchBold.Add(cp);
         }
         if (_scratchMain.Count > 0) Regular.Ensure(_scratchMain);
         if (_scratchBold.Count > 0) Bold!.Ensure(_scratchBold);
-        if (_scratchCjk.Count > 0) Cjk!.Ensure(_scratchCjk);
+        if (_scratchCjk.Count > 0) _cjk!.Ensure(_scratchCjk);
     }
 
     internal static IEnumerable<int> InitialCodepoints()
@@ -79,6 +99,6 @@ internal sealed class FontSet : IGlyphMetrics, IDisposable
     {
         Regular.Dispose();
         Bold?.Dispose();
-        Cjk?.Dispose();
+        _cjk?.Dispose();
     }
 }

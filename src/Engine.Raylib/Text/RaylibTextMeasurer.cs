@@ -18,7 +18,7 @@ public sealed class RaylibTextMeasurer : ITextMeasurer
     }
 
     /// <summary>Chinese, Japanese and Korean characters need a CJK font; the others fall to the main font.</summary>
-    public bool CanDraw(int codepoint) => _fonts == null || _fonts.Cjk != null || !TextLayoutBuilder.IsCjk(codepoint);
+    public bool CanDraw(int codepoint) => _fonts == null || !TextLayoutBuilder.IsCjk(codepoint) || _fonts.HasCjk;
 
     public Vector2 Measure(string text, float fontSize, bool bold)
     {

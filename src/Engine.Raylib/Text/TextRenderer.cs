@@ -49,7 +49,7 @@ internal sealed class TextRenderer
                 ref readonly var glyph = ref glyphs[g];
                 if (TextLayoutBuilder.IsSpace(glyph.Codepoint)) continue;
                 // Without a CJK font such characters are left out rather than drawn as boxes.
-                if (_fonts.Cjk == null && TextLayoutBuilder.IsCjk(glyph.Codepoint)) continue;
+                if (TextLayoutBuilder.IsCjk(glyph.Codepoint) && _fonts.Cjk == null) continue;
                 var color = glyph.HasColor ? glyph.Color.WithAlpha(glyph.Color.a * cmd.Color.a) : cmd.Color;
                 var tint = color.ToRaylib();
                 var pos = new NVector2(origin.X + (x0 + glyph.X * k) * scale, origin.Y + (top + glyph.Y * k) * scale);
