@@ -26,12 +26,7 @@ public class CjkFaceTests
         text = "得分";
         t.Step(2);
         Assert.Equal(1, host.Log.Count("read for CJK text"));
-        int lit = 0;
-        var frame = backend.CaptureFrame()!;
-        var screen = host.Screen;
-        for (float y = 880; y < 1040; y += 2)
-            for (float x = 400; x < 680; x += 2)
-                if (frame.GetPixel((int)(screen.OffsetX + x * screen.Scale), (int)(screen.OffsetY + y * screen.Scale)).g > 0.8f) lit++;
+        int lit = TestFrame.LitPixels(backend.CaptureFrame()!, host.Screen, 400, 880, 680, 1040);
         Assert.True(lit > 50, $"the CJK characters should light pixels in their rect, lit {lit}");
     }
 }

@@ -5,6 +5,16 @@ internal static class TestFrame
 {
     public static readonly Color Background = Color.Hex("#16203A");
 
+    /// <summary>Bright pixels (text is drawn white) in a canvas rectangle, every second canvas unit.</summary>
+    public static int LitPixels(Texture2D frame, ScreenState screen, float x0, float y0, float x1, float y1)
+    {
+        int lit = 0;
+        for (float y = y0; y < y1; y += 2)
+            for (float x = x0; x < x1; x += 2)
+                if (frame.GetPixel((int)(screen.OffsetX + x * screen.Scale), (int)(screen.OffsetY + y * screen.Scale)).g > 0.8f) lit++;
+        return lit;
+    }
+
     public static void Fill(DrawList list, Sprite halves, Sprite nine)
     {
         list.Background = Background;

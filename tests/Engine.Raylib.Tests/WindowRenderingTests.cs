@@ -44,10 +44,7 @@ public class WindowRenderingTests
         Assert.True(edge.r > 0.2f && edge.r < 0.8f, $"blurred black/white edge is grey, got {edge}");
         AssertNear(Color.black, At(300, 1450), "outside the blurred quad");
 
-        int lit = 0;
-        for (float y = 750; y < 850; y += 2)
-        for (float x = 350; x < 730; x += 2)
-            if (At(x, y).g > 0.8f) lit++;
+        int lit = TestFrame.LitPixels(frame, screen, 350, 750, 730, 850);
         Assert.True(lit > 100, $"the text should light pixels in its rect, lit {lit}");
 
         var shot = Path.Combine(t.Root, "shots", "frame.png");
@@ -114,12 +111,7 @@ public class WindowRenderingTests
             Assert.Equal(backend.Text.Measure(digits, 60, true), backend.Text.Measure(digits.AsSpan(), 60, true));
         }
         t.Step(1);
-        int lit = 0;
-        var frame = backend.CaptureFrame()!;
-        var screen = host.Screen;
-        for (float y = 880; y < 1040; y += 2)
-            for (float x = 300; x < 780; x += 2)
-                if (frame.GetPixel((int)(screen.OffsetX + x * screen.Scale), (int)(screen.OffsetY + y * screen.Scale)).g > 0.8f) lit++;
+        int lit = TestFrame.LitPixels(backend.CaptureFrame()!, host.Screen, 300, 880, 780, 1040);
         Assert.True(lit > 50, $"the digits should light pixels in their rect, lit {lit}");
     }
 
