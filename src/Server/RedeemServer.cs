@@ -51,7 +51,7 @@ public sealed class RedeemServer : IAsyncDisposable
         var settings = ServerSettingsResolver.Resolve(options);
         var config = RemoteConfigReader.Load(settings.RemoteConfigPath);
         ISubmissionStore store = settings.PostgresConnectionString is { } postgres
-            ? OpenPostgres(postgres)
+            ? new PostgresSubmissionStore(postgres)
             : new SqliteSubmissionStore(settings.DatabasePath);
         WebApplication? app = null;
         try
@@ -70,10 +70,6 @@ public sealed class RedeemServer : IAsyncDisposable
             throw;
         }
     }
-
-    // Out of line, so the PostgreSQL driver is loaded only by a server that uses it.
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static PostgresSubmissionStore OpenPostgres(string connectionString) => new(connectionString);
 
     /// <summary>Stops listening and lets go of the database; calling it again does nothing.</summary>
     public async Task StopAsync(CancellationToken cancellationToken = default)

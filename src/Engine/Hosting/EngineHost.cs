@@ -15,6 +15,7 @@ public sealed class EngineHost : IDisposable
     private double _lastClock;
     private bool _shutDown;
     private readonly SynchronizationContext? _previousContext;
+    private readonly AfterStartCollection _afterStart = new();
 
     public EngineHost(EngineHostOptions? options = null)
     {
@@ -86,7 +87,6 @@ public sealed class EngineHost : IDisposable
     public StartupTimeline Startup { get; }
     /// <summary>Work started off the loop's thread whose result is still on its way.</summary>
     public WorkInFlight WorkInFlight { get; } = new();
-    private readonly AfterStartCollection _afterStart = new();
     /// <summary>Build the draw list even without a window (tests look at it; benchmarks count it).</summary>
     public bool RenderWhenHeadless { get; set; } = true;
 

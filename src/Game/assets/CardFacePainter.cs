@@ -4,10 +4,11 @@ using MergeDeck.Game.Assets.Raster;
 namespace MergeDeck.Game.Assets;
 
 /// <summary>
-/// Paints one card face into a canvas of <see cref="Width"/> × <see cref="Height"/> texels (one
-/// texel per canvas unit, the density of the reference canvas: the largest window draws a face
-/// texel for pixel, smaller ones from its mip levels). Cards in a stack overlap so that only their top 100 units show; the
-/// number therefore sits large in that band, with a softer emblem of it lower on the face.
+/// Paints one card face into a canvas of <see cref="Width"/> × <see cref="Height"/> texels: one texel
+/// per canvas unit, the reference canvas's density, so the largest window draws a face texel for
+/// pixel and smaller ones draw it from its mip levels. Cards in a stack overlap so that only their
+/// top 100 units show; the number therefore sits large in that band, with a softer emblem of it
+/// lower on the face.
 /// </summary>
 internal static class CardFacePainter
 {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Net;
 using System.Text;
+using MergeDeck.Server.Storage;
 using Microsoft.Extensions.Configuration;
 
 namespace MergeDeck.Server.Settings;
@@ -92,7 +93,8 @@ internal static class ServerSettingsResolver
         if (string.IsNullOrWhiteSpace(connectionString)) return null;
         try
         {
-            ParsePostgres(connectionString);
+            // Parsed by the store's own class, so the driver is loaded only when a connection string is set.
+            PostgresSubmissionStore.CheckConnectionString(connectionString);
             return connectionString;
         }
         catch (ArgumentException)
@@ -101,10 +103,6 @@ internal static class ServerSettingsResolver
             throw Invalid(nameof(ServerOptions.PostgresConnectionString), "is not a valid connection string (Host=...;Database=...;Username=...;Password=...)");
         }
     }
-
-    // Out of line, so the PostgreSQL driver is loaded only when there is a connection string to check.
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static void ParsePostgres(string connectionString) => _ = new Npgsql.NpgsqlConnectionStringBuilder(connectionString);
 
     private static byte[] ToAesKey(string? secret)
     {

@@ -48,6 +48,9 @@ internal sealed class PostgresSubmissionStore : SqlSubmissionStore
 
     public override string Description { get; }
 
+    /// <summary>Throws <see cref="ArgumentException"/> when the driver cannot parse the connection string.</summary>
+    public static void CheckConnectionString(string connectionString) => _ = new NpgsqlConnectionStringBuilder(connectionString);
+
     public override async Task EnsureCreatedAsync(CancellationToken cancellationToken)
     {
         await using var connection = await _dataSource.OpenConnectionAsync(cancellationToken);
