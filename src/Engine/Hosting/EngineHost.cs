@@ -200,6 +200,7 @@ public sealed class EngineHost : IDisposable
         try
         {
             Time.BeginFrame(delta, clockNow);
+            Context.BeginFrame();
             Backend.PollEvents(this);
             Input.BeginFrame();
             RunStage(FrameStage.EventSystem);
@@ -262,10 +263,10 @@ public sealed class EngineHost : IDisposable
         {
             App.RaiseFocusLostForExit();
             App.RaiseQuitting();
-            Context.Drain();
+            Context.DrainAll();
             foreach (var root in Scenes.AllRoots()) Destroyer.DestroyNow(root);
             Waits.CancelAll();
-            Context.Drain();
+            Context.DrainAll();
             foreach (var s in _systems.Values)
             {
                 try { s.OnShutdown(); } catch (Exception e) { Log.Exception(e, $"{s.GetType().Name} shutdown"); }
