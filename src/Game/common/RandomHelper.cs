@@ -1,3 +1,5 @@
+using MergeDeck.Game.Play.Board;
+
 namespace MergeDeck.Game.Common;
 
 public static class RandomHelper
@@ -12,22 +14,10 @@ public static class RandomHelper
         lock (s_process) return s_process.Next(minInclusive, maxExclusive);
     }
 
-    /// <summary>
-    /// Draws an index by weight among the first <paramref name="maxCount"/> entries. The walk covers
-    /// the whole array, so with all of those weights zero the first positive weight anywhere wins;
-    /// with no positive weight at all the result is 0.
-    /// </summary>
+    /// <summary>Draws an index by weight among the first <paramref name="maxCount"/> entries (see <see cref="CardDeal.Pick"/>).</summary>
     public static int RandomByWight(int[] weights, int maxCount)
     {
-        int sum = 0;
-        for (int i = 0; i < maxCount; i++) sum += weights[i];
-        int r = sum > 0 ? Range(0, sum) : 0;
-        int running = 0;
-        for (int i = 0; i < weights.Length; i++)
-        {
-            running += weights[i];
-            if (r < running) return i;
-        }
-        return 0;
+        int sum = CardDeal.WeightSum(weights, maxCount);
+        return CardDeal.Pick(weights, sum > 0 ? Range(0, sum) : 0);
     }
 }

@@ -4,14 +4,16 @@ using MergeDeck.Game.Audio;
 using MergeDeck.Game.Boot;
 using MergeDeck.Game.Common;
 using MergeDeck.Game.Events;
+using MergeDeck.Game.Play.Board;
 using MergeDeck.Game.Sdk;
 using MergeDeck.Game.UI;
 
 namespace MergeDeck.Game.Play;
 
 /// <summary>
-/// One of the four stacks: its cards from the bottom up in fixed slots, the drop target, and the
-/// merge pass that chains equal neighbours into combos after every drop.
+/// One of the four stacks on the screen: its cards from the bottom up in fixed slots, the drop
+/// target, and the animations of what its model (<see cref="StackModel"/>) decides: the merge pass
+/// after every drop, a cut, a revive, a restart.
 /// </summary>
 public sealed partial class CardStack : MonoBehaviour
 {
@@ -28,6 +30,7 @@ public sealed partial class CardStack : MonoBehaviour
     /// <summary>The current drop zone: the start place while empty, else the top card.</summary>
     [NotInLayout] public Transform? m_DropZone;
     public List<Card?> Cards = new();
+    private StackModel _model = new(0);
     // Bumped when the stack is cleared for a restart; a merge pass still waiting on an animation
     // sees the change and stops instead of working on cards that are going away.
     private int _generation;
@@ -46,11 +49,22 @@ public sealed partial class CardStack : MonoBehaviour
         if (GameFramework.IsRunning) GameFramework.Events.Remove(nameof(EDropLight), OnDropLightHandler);
     }
 
+    /// <summary>The stack's cards as the rules see them; the board model's stack of this index.</summary>
+    public StackModel Model => _model;
+
+    /// <summary>Shows stack <paramref name="model"/> of the board (the game screen calls this when it makes the stacks).</summary>
+    public void Bind(StackModel model) => _model = model;
+
+    /// <summary>A drop, cut or revive may change the stack now: it is not in the middle of another change.</summary>
+    public bool CanChange => !_model.Busy;
+
     public Vector3 GetCardPos(int index) => new(0, GetCardY(index), 0);
     public float GetCardY(int index) => StartY - TempY * index;
 
+    /// <summary>Places a dropped card on top and starts its merge pass; false while the stack is busy with another change.</summary>
     public bool Push(Card card)
     {
+        if (!_model.TryPush(new BoardCard(card.Level, card.Type == CardType.Magic))) return false;
         var pos = GetCardPos(Cards.Count);
         SetLastCardCollider();
         Cards.Add(card);
@@ -135,18 +149,29 @@ public sealed partial class CardStack : MonoBehaviour
         return seq;
     }
 
+    /// <summary>The cut-down takes <paramref name="card"/>; false (nothing changes) while the stack is busy with another change.</summary>
+    public bool TryCut(Card card)
+    {
+        int index = Cards.IndexOf(card);
+        if (index < 0 || !_model.TryCut(index)) return false;
+        RemoveCutCard(card).Forget();
+        return true;
+    }
+
     public async Task RemoveCutCard(Card card)
     {
         Cards.Remove(card);
         card.FlyOff(() => _game.DestroyCard(card));
+        int generation = _generation;
         await CutMoveUp();
-        DoCheckMerge(false).Forget();
+        // A restart meanwhile has taken the stack; its cards are no longer this cut's to merge.
+        if (generation == _generation) DoCheckMerge(false).Forget();
     }
 
     [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
     public async ValueTask RemoveLastCard(int num)
     {
-        if (Cards.Count < num) return;
+        if (Cards.Count < num || !_model.TryRemoveTop(num)) return;
         for (int k = 0; k < num; k++)
         {
             int i = Cards.Count - 1 - k;
@@ -168,6 +193,7 @@ public sealed partial class CardStack : MonoBehaviour
     public async ValueTask GameOverClearStack()
     {
         _generation++;
+        int cleared = _model.Clear();
         // The cards of the ended game, in a list the stack keeps for the next ending (a clear that
         // overlaps another one takes a list of its own).
         bool shared = !_clearingInUse;
@@ -200,6 +226,7 @@ public sealed partial class CardStack : MonoBehaviour
         {
             cards.Clear();
             if (shared) _clearingInUse = false;
+            _model.Release(cleared);
         }
     }
 
@@ -211,6 +238,7 @@ public sealed partial class CardStack : MonoBehaviour
     /// <summary>Rebuilds the stack from saved levels, then runs a merge pass on them.</summary>
     public void LoadStorageCards(int[] numLevels)
     {
+        _model.Load(numLevels);
         for (int k = 0; k < numLevels.Length; k++)
         {
             var card = _game.CardPool.RentCard();

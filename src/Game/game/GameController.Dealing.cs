@@ -1,4 +1,5 @@
 using MergeDeck.Game.Common;
+using MergeDeck.Game.Play.Board;
 
 namespace MergeDeck.Game.Play;
 
@@ -30,10 +31,7 @@ public sealed partial class GameController
 
     private int RandomNumber(int cardIndex)
     {
-        int a = 0;
-        for (int i = 0; i < _numbers.Count; i++)
-            if (_numbers[i].UnlockLevel < cardIndex) a = i;
-        int index = RandomHelper.RandomByWight(_weights, a + 1);
+        int index = RandomHelper.RandomByWight(_weights, CardDeal.Eligible(_unlockLevels, cardIndex));
         return _numbers[index].NumLevel;
     }
 }

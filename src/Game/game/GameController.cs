@@ -8,6 +8,7 @@ using MergeDeck.Game.Common;
 using MergeDeck.Game.Data;
 using MergeDeck.Game.Events;
 using MergeDeck.Game.Fx;
+using MergeDeck.Game.Play.Board;
 using MergeDeck.Game.Progress;
 using MergeDeck.Game.Sdk;
 using MergeDeck.Game.UI;
@@ -38,7 +39,8 @@ public sealed partial class GameController : IGame, IDisposable
     private CardStack? _gameEndStack;
     private readonly G2UScore _score = new(); // reused: handlers read it while the raise runs
     private GameEntity? _lastWritten;
-    private readonly BoardText _board = new();
+    private readonly BoardSnapshot _board = new();
+    private int[] _unlockLevels = Array.Empty<int>();
 
     public GameController(IWriteable writeable, IReadOnly readOnly, IGameService gameService, IUIManager ui,
         IAssetLoader vfs, IScheduler scheduler, ISkin skin, EventBus events)
@@ -57,6 +59,8 @@ public sealed partial class GameController : IGame, IDisposable
     public GameStatus GameStatus { get; private set; } = GameStatus.Ready;
     public GameEntity GameEntity => _gameEntity;
     public CardStack[] CardStacks { get; set; } = Array.Empty<CardStack>();
+    /// <summary>The rules' view of the four stacks; the screen's stacks show it.</summary>
+    public BoardModel Board { get; } = new();
     public bool CutdownInUse { get; set; }
     public CardPool CardPool => _cardPool ?? throw new InvalidOperationException("the card pool is made when the first game starts");
     public FloatingPool FloatingPool => _floatingPool ?? throw new InvalidOperationException("the floating pool is made when the first game starts");
@@ -97,7 +101,8 @@ public sealed partial class GameController : IGame, IDisposable
         _numbers = _readOnly.Db.Table<CardNumber>();
         _cardCount = _gameEntity.Step;
         _weights = new int[_numbers.Count];
-        for (int i = 0; i < _numbers.Count; i++) _weights[i] = _numbers[i].Weight;
+        _unlockLevels = new int[_numbers.Count];
+        for (int i = 0; i < _numbers.Count; i++) (_weights[i], _unlockLevels[i]) = (_numbers[i].Weight, _numbers[i].UnlockLevel);
         await UIExtends.OpenUI<UIGame>(_ui);
         // The sign-in service offers its screen only while the cash layer is open.
         GameFramework.Container.Resolve<IDaily>().ShowDaily();
@@ -134,8 +139,9 @@ public sealed partial class GameController : IGame, IDisposable
     public bool SaveIfChanged()
     {
         if (GameStatus != GameStatus.Running) return false;
+        if (Board.Busy) return false;
         foreach (var s in CardStacks) if (s && s.IsMerging) return false;
-        _board.Write(CardStacks);
+        _board.Write(Board);
         // A board with no cards reads back the same as no board: not a change worth a write.
         if (!(_gameEntity.MtxText.IsNullOrEmpty && _board.Span.SequenceEqual(EmptyBoard))) _gameEntity.MtxText.Set(_board.Span);
         _gameEntity.Step = _cardCount;
@@ -169,9 +175,7 @@ public sealed partial class GameController : IGame, IDisposable
 
     public void GameWarning()
     {
-        bool warn = false;
-        foreach (var s in CardStacks) if (s && s.Cards.Count == GameConst.STACK_LIMIT) warn = true;
-        UIExtends.GetUI<UIGame>(_ui)?.ShowWarning(warn);
+        UIExtends.GetUI<UIGame>(_ui)?.ShowWarning(Board.Warning);
     }
 
     public void GameEnd(CardStack stack)
@@ -259,15 +263,14 @@ public sealed partial class GameController : IGame, IDisposable
 
     private void MtxSerialize()
     {
-        _board.Write(CardStacks);
+        _board.Write(Board);
         _gameEntity.MtxText.Set(_board.Span);
     }
 
     /// <summary>The saved board, or null when there is none or it cannot be read (logged once, the game starts empty).</summary>
     public Dictionary<int, int[]>? MtxDeserialize()
     {
-        if (string.IsNullOrEmpty(_gameEntity.Mtx)) return null;
-        try { return JsonSerializer.Deserialize<Dictionary<int, int[]>>(_gameEntity.Mtx); }
+        try { return BoardSnapshot.Read(_gameEntity.Mtx); }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
         {
             Log.Error($"the saved board could not be read ({e.Message}); the game goes on with an empty board");

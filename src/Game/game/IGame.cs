@@ -1,4 +1,5 @@
 using MergeDeck.Game.Data;
+using MergeDeck.Game.Play.Board;
 
 namespace MergeDeck.Game.Play;
 
@@ -8,6 +9,7 @@ public interface IGame
     GameStatus GameStatus { get; }
     GameEntity GameEntity { get; }
     CardStack[] CardStacks { get; set; }
+    BoardModel Board { get; }
     bool CutdownInUse { get; set; }
     CardPool CardPool { get; }
     FloatingPool FloatingPool { get; }

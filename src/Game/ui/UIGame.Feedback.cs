@@ -11,6 +11,7 @@ public sealed partial class UIGame
     public const string TipNothingToCut = "No cards to cut yet";
     public const string TipAlreadyMagic = "This card is already magic";
     public const string TipCutArmed = "Tap a card to cut it first";
+    public const string TipWaitForMerge = "Wait for the merge to finish";
 
     public RectTransform? m_DiscardLight;
 

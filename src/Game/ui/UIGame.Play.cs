@@ -16,8 +16,9 @@ public sealed partial class UIGame
         var parent = drop.Parent;
         if (parent && _stackDic.TryGetValue(parent!.name, out var stack))
         {
-            stack.Push(drop.Card);
-            BornNextCard();
+            // A stack in the middle of another change takes no card: it goes back to its place.
+            if (stack.Push(drop.Card)) BornNextCard();
+            else ReturnToBornPlace(drop.Card);
         }
         else if (parent && parent!.CompareTag("Discard"))
         {

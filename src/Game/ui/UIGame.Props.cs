@@ -143,11 +143,16 @@ public sealed partial class UIGame
     private void OnCutCardHandler(object? obj)
     {
         if (obj is not ECutCard cut || cut.Card == null || cut.Stack == null) return;
+        // One change per stack at a time: a stack in its merge pass is not cut; the prop stays armed.
+        if (!cut.Stack.TryCut(cut.Card))
+        {
+            Tip(TipWaitForMerge);
+            return;
+        }
         _game.UseCutdown();
         _audio?.PlayAudio("Assets/Asset/Audio/cutdown.mp3", false, true);
         StopCutAnim();
         _game.CutdownInUse = false;
-        cut.Stack.RemoveCutCard(cut.Card).Forget();
         ShowPropInfo();
     }
 

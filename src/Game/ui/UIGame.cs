@@ -83,6 +83,7 @@ public sealed partial class UIGame : MonoBehaviour
         for (int k = 0; k < 4; k++)
         {
             stacks[k] = objects[k]!.GetComponent<CardStack>() ?? objects[k]!.AddComponent<CardStack>();
+            stacks[k].Bind(_game.Board[k]);
             _stackDic[objects[k]!.name] = stacks[k];
         }
         _game.CardStacks = stacks;
