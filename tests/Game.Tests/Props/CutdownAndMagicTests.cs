@@ -1,3 +1,4 @@
+using MergeDeck.Game.UI;
 using MergeDeck.Game.Tests.Play;
 
 namespace MergeDeck.Game.Tests.Props;
@@ -27,6 +28,33 @@ public class CutdownAndMagicTests
         Assert.False(g.Game.CutdownInUse);
         Assert.Equal(0f, tip.localScale.x, 0.001f);
         Assert.Empty(g.Ads);
+    }
+
+    [Fact]
+    public void A_cut_aimed_at_a_stack_in_its_merge_chain_is_refused_and_the_armed_prop_cuts_once_the_chain_has_ended()
+    {
+        using var g = new PropsGame("{\"0\":[9,4,3,2],\"1\":[],\"2\":[],\"3\":[]}"); // 512, 16, 8, 4
+        g.Game.GameEntity.CutdownNum = 1;
+        g.S.Current.SetNumber(2);
+        g.S.DropOnStack(0); // 4 + 4, then 8 + 8, then 16 + 16: three steps, 0.4 s each
+        g.S.Settle(0.2);
+        g.Tap(g.Screen.m_CutdownButton!.transform);
+        Assert.True(g.Game.CutdownInUse);
+        var bottom = g.Game.CardStacks[0].Cards[0]!;
+        g.S.T.Pointer.TapAt(TestPointer.CanvasPointOf(bottom.gameObject) + new Vector2(0, 75));
+
+        Assert.Contains(UIGame.TipWaitForMerge, g.Tips);
+        Assert.True(g.Game.CutdownInUse, "the prop stays armed");
+        Assert.Equal(1, g.Game.GameEntity.CutdownNum);
+        g.S.Settle(2);
+        Assert.Equal(new[] { 9, 5 }, g.S.Levels(0));
+        Assert.Equal(8 + 16 * 2 + 32 * 3, g.Game.GameEntity.Score);
+
+        g.S.T.Pointer.TapAt(TestPointer.CanvasPointOf(bottom.gameObject) + new Vector2(0, 75));
+        g.S.Settle(1);
+        Assert.Equal(new[] { 5 }, g.S.Levels(0));
+        Assert.Equal(0, g.Game.GameEntity.CutdownNum);
+        Assert.DoesNotContain(g.Host.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
     [Fact]

@@ -1,0 +1,104 @@
+using MergeDeck.Game.Play.Board;
+
+namespace MergeDeck.Game.Tests.Play.Board;
+
+/// <summary>The merge rule as a table: a stack's levels (bottom first, level n shows 2ⁿ), a drop, what the pass makes.</summary>
+public class MergePassTests
+{
+    private const int M = -1; // a magic card in a table row (of level 1 unless the row says otherwise)
+
+    private static BoardCard Card(int level) => level == M ? new BoardCard(1, Magic: true) : new BoardCard(level);
+
+    public static TheoryData<int[], int, int[], int[], int> Drops => new()
+    {
+        // stack before, dropped level, levels after, combo of each step, score
+        { new[] { 1, 2 }, 2, new[] { 1, 3 }, new[] { 1 }, 8 },                 // [2,4] + 4
+        { new[] { 2, 1 }, 1, new[] { 3 }, new[] { 1, 2 }, 4 + 8 * 2 },         // [4,2] + 2: a chain
+        { new[] { 1, 10 }, 10, new[] { 1 }, new[] { 1 }, 2048 },              // the 2048 leaves, the 2 stays
+        { new[] { 10, 9, 8 }, 8, Array.Empty<int>(), new[] { 1, 2, 3 }, 512 + 1024 * 2 + 2048 * 3 },
+        { new[] { 9, 4, 3, 2 }, 2, new[] { 9, 5 }, new[] { 1, 2, 3 }, 8 + 16 * 2 + 32 * 3 },
+        { new[] { 3 }, M, new[] { 4 }, new[] { 1 }, 16 },                     // magic on an 8
+        { Array.Empty<int>(), M, new[] { 1 }, Array.Empty<int>(), 0 },        // magic on an empty stack stays a card
+        { new[] { 4, 3 }, M, new[] { 5 }, new[] { 1, 2 }, 16 + 32 * 2 },      // magic, then the chain goes on
+        { new[] { 2 }, 3, new[] { 2, 3 }, Array.Empty<int>(), 0 },
+        { new[] { 1, 2, 3, 4, 5, 6 }, 9, new[] { 1, 2, 3, 4, 5, 6, 9 }, Array.Empty<int>(), 0 },
+        { new[] { 6, 5, 4, 3, 2, 1 }, 1, new[] { 7 }, new[] { 1, 2, 3, 4, 5, 6 }, 4 + 8 * 2 + 16 * 3 + 32 * 4 + 64 * 5 + 128 * 6 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Drops))]
+    public void A_drop_merges_down_the_stack_in_a_chain_of_rising_combos(int[] before, int dropped, int[] after, int[] combos, int score)
+    {
+        var stack = new StackModel(0);
+        stack.Load(before);
+        stack.End(stack.Pass()); // a loaded stack is busy until its pass has been shown
+
+        Assert.True(stack.TryPush(Card(dropped)));
+        var pass = stack.Pass();
+
+        Assert.Equal(after, stack.Cards.Select(c => c.Level));
+        Assert.Equal(combos, pass.Steps.Select(s => s.Combo));
+        Assert.Equal(score, pass.Score);
+        Assert.Equal(after.Length == before.Length + 1 && combos.Length == 0, !pass.Merged);
+    }
+
+    [Theory]
+    [InlineData(new[] { 2, 1 }, 1, 8)]    // 2+2=4, 4+4=8: the largest number made
+    [InlineData(new[] { 6 }, 6, 128)]     // 128 asks for the big-number pop
+    [InlineData(new[] { 1, 10 }, 10, 0)]  // a 2048 that left is not a "largest number"
+    [InlineData(new[] { 3 }, 5, 0)]
+    public void The_pass_reports_the_largest_number_it_made_below_2048(int[] before, int dropped, int largest)
+    {
+        var stack = new StackModel(0);
+        stack.Load(before);
+        stack.End(stack.Pass());
+        stack.TryPush(new BoardCard(dropped));
+        Assert.Equal(largest, stack.Pass().LargestNumber);
+    }
+
+    [Fact]
+    public void A_stack_in_its_pass_refuses_every_other_change_until_the_pass_has_been_shown()
+    {
+        var stack = new StackModel(0);
+        stack.Load(new[] { 9, 4, 3, 2 });
+        stack.End(stack.Pass());
+        Assert.True(stack.TryPush(new BoardCard(2)));
+        var pass = stack.Pass();
+        var during = stack.Cards.ToArray();
+
+        Assert.False(stack.TryPush(new BoardCard(5)), "a second drop");
+        Assert.False(stack.TryCut(0), "a cut of the bottom card");
+        Assert.False(stack.TryRemoveTop(1), "a revive");
+        Assert.Equal(during, stack.Cards);
+
+        stack.End(pass);
+        Assert.True(stack.TryCut(0));
+        Assert.Equal(new[] { 5 }, stack.Cards.Select(c => c.Level));
+    }
+
+    [Fact]
+    public void A_clear_makes_a_pass_still_playing_stale_and_the_stack_waits_for_the_clear_to_end()
+    {
+        var stack = new StackModel(0);
+        Assert.True(stack.TryPush(new BoardCard(3)));
+        var old = stack.Pass();
+        int clear = stack.Clear();
+        stack.End(old);
+        Assert.True(stack.Busy, "the old pass's end does not end the clear");
+        stack.Release(clear);
+        Assert.False(stack.Busy);
+        Assert.Empty(stack.Cards);
+    }
+
+    [Theory]
+    [InlineData(new[] { 1, 2, 3, 4, 5, 6 }, false, false)]
+    [InlineData(new[] { 1, 2, 3, 4, 5, 6, 7 }, true, false)]
+    [InlineData(new[] { 1, 2, 3, 4, 5, 6, 7, 8 }, false, true)]
+    public void Seven_cards_warn_and_eight_overflow(int[] levels, bool warning, bool overflow)
+    {
+        var board = new BoardModel();
+        board[2].Load(levels);
+        board[2].End(board[2].Pass());
+        Assert.Equal((warning, overflow), (board.Warning, board[2].Overflows));
+    }
+}
