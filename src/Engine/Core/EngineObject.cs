@@ -13,7 +13,7 @@ public abstract class EngineObject
     /// </summary>
     public bool IsDestroyed { get; internal set; }
 
-    public static implicit operator bool(EngineObject? o) => o is not null && !o.IsDestroyed;
+    public static implicit operator bool([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] EngineObject? o) => o is not null && !o.IsDestroyed;
 
     /// <summary>Destroys the object at the end of the current frame (or after a delay in seconds).</summary>
     public static void Destroy(EngineObject? obj, float delaySeconds = 0f)
