@@ -11,6 +11,7 @@ namespace MergeDeck.Game.Tests.Window;
 /// The redeem screens in a real window (under xvfb-run): every text of each screen has its glyphs in
 /// the fonts the window found, for Chinese too. Screenshots go to MERGEDECK_SHOT_DIR when it is set.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class RedeemWindowTests
 {
     private static bool NoDisplay => OperatingSystem.IsLinux()
