@@ -6,7 +6,7 @@ namespace MergeDeck.Framework.Services;
 /// container does not create. Single-threaded like the rest of the loop.
 /// The container binds itself, so services may take it as a constructor parameter.
 /// </summary>
-public sealed class Container
+public sealed class Container : IInjector
 {
     private readonly Dictionary<Type, Registration> _bindings = new();
     private readonly List<Registration> _constructing = new();
@@ -47,7 +47,20 @@ public sealed class Container
 
     public bool IsBound<T>() => IsBound(typeof(T));
 
-    public bool IsBound(Type service) => _bindings.ContainsKey(service);
+    public bool IsBound(Type service) =>
+        _bindings.ContainsKey(service) || (LazyTarget(service) is { } target && _bindings.ContainsKey(target));
+
+    /// <summary>
+    /// A <c>Lazy&lt;T&gt;</c> of a bound T: resolved on its first read. Two services that need each
+    /// other name one side lazily instead of looking it up in the middle of play.
+    /// </summary>
+    private static Type? LazyTarget(Type service) =>
+        service.IsGenericType && service.GetGenericTypeDefinition() == typeof(Lazy<>) ? service.GetGenericArguments()[0] : null;
+
+    private static readonly System.Reflection.MethodInfo s_makeLazy =
+        typeof(Container).GetMethod(nameof(MakeLazy), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+
+    private Lazy<T> MakeLazy<T>() => new(() => Resolve<T>());
 
     /// <summary>The single instance behind <typeparamref name="T"/>, created on first use.</summary>
     public T Resolve<T>() => (T)Resolve(typeof(T), Array.Empty<object>());
@@ -61,6 +74,8 @@ public sealed class Container
 
     public object Resolve(Type service, params object[] args)
     {
+        if (!_bindings.ContainsKey(service) && LazyTarget(service) is { } target && _bindings.ContainsKey(target))
+            return s_makeLazy.MakeGenericMethod(target).Invoke(this, null)!;
         if (!_bindings.TryGetValue(service, out var registration))
             throw new ContainerException(UnboundMessage(service));
         if (registration.Instance is not null)

@@ -21,6 +21,7 @@ public sealed class ServiceFramework : IFramework
         Container = container;
         Events = new EventBus();
         container.BindInstance<IFramework>(this);
+        container.BindInstance<IInjector>(container);
         container.BindInstance(Events);
     }
 

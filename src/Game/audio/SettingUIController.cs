@@ -13,15 +13,15 @@ public sealed class SettingUIController : ISettingUI
     private const int RowId = 1;
 
     private readonly IWriteable _writeableDb;
-    private readonly Func<IAudio?> _findAudio;
+    private readonly Lazy<IAudio>? _findAudio;
     private readonly SettingEntity _settingEntity;
     private IAudio? _audio;
 
-    /// <param name="findAudio">How to reach the audio service; by default the running game's container.</param>
-    public SettingUIController(IWriteable writeableDb, Func<IAudio?>? findAudio = null)
+    /// <param name="audio">The audio service, which needs the settings in turn: read when a switch first changes.</param>
+    public SettingUIController(IWriteable writeableDb, Lazy<IAudio>? audio = null)
     {
         _writeableDb = writeableDb;
-        _findAudio = findAudio ?? FromContainer;
+        _findAudio = audio;
         _settingEntity = LoadRow();
     }
 
@@ -49,7 +49,7 @@ public sealed class SettingUIController : ISettingUI
         }
     }
 
-    private IAudio? Audio => _audio ??= _findAudio();
+    private IAudio? Audio => _audio ??= _findAudio?.Value;
 
     private SettingEntity LoadRow()
     {
@@ -91,7 +91,4 @@ public sealed class SettingUIController : ISettingUI
     }
 
     private static SettingEntity Defaults() => new() { Id = RowId, SoundState = true, MusicState = true };
-
-    private static IAudio? FromContainer() =>
-        GameFramework.IsRunning && GameFramework.Container.TryResolve<IAudio>(out var audio) ? audio : null;
 }

@@ -50,6 +50,7 @@ public sealed class Boot : MonoBehaviour, IProgress<float>
         _core = core;
         GameFramework.Set(core);
         await core.RunAsync();
+        if (core.Container.TryResolve<Framework.Assets.IAssetLoader>(out var assets)) Templates.TemplateIcons.Use(assets);
     }
 
     public async Task LoadScene()

@@ -1,5 +1,6 @@
 using MergeDeck.Engine.EventSystems;
 using MergeDeck.Engine.Tweening;
+using MergeDeck.Framework.Services;
 using MergeDeck.Game.Audio;
 using MergeDeck.Game.Boot;
 
@@ -14,17 +15,12 @@ public class UIBtnEx : MonoBehaviour, IPointerDownHandler, IPointerUpHandler, IP
     public float ClickScaleTarget = 1.2f;
     private Vector3 _initScale = Vector3.one;
     private Tween _press;
-    private IAudio? _audio;
+    [Inject(Optional = true)] private IAudio? _audio = null;
 
     protected override void Awake()
     {
         var s = transform.localScale;
         _initScale = s == Vector3.zero ? Vector3.one : s;
-    }
-
-    protected override void OnEnable()
-    {
-        if (_audio == null && GameFramework.IsRunning) GameFramework.Container.TryResolve(out _audio);
     }
 
     // A button hidden in the middle of its press (the pop-up that press closed, kept for its next

@@ -12,7 +12,7 @@ public sealed partial class Card
     private const string DropSound = "Assets/Asset/Audio/card_drop.mp3";
     private const string SuccessSound = "Assets/Asset/Audio/merge_2048.mp3";
 
-    private IAudio? Audio => GameFramework.Container.TryResolve<IAudio>(out var a) ? a : null;
+    private IAudio? Audio => _audio;
 
     /// <summary>Jumps onto the neighbour's row and shrinks the content.</summary>
     public Sequence PlayMergeAnim(Card neighbor)

@@ -1,6 +1,8 @@
 using MergeDeck.Engine.EventSystems;
 using MergeDeck.Engine.UI;
+using MergeDeck.Framework.Services;
 using MergeDeck.Framework.UI;
+using MergeDeck.Game.Audio;
 using MergeDeck.Game.Boot;
 using MergeDeck.Game.Common;
 using MergeDeck.Game.Events;
@@ -29,10 +31,12 @@ public sealed partial class Card : MonoBehaviour
     private int _displayNum = 2;
     private int _level = 1;
     private CardStack? _ownStack;
-    private IGame? _game;
-    private ISkin? _skin;
-    private ITask? _task;
-    private IUIManager? _ui;
+    [Inject] private IGame? _game = null;
+    [Inject] private ISkin? _skin = null;
+    [Inject] private ITask? _task = null;
+    [Inject] private IUIManager? _ui = null;
+    [Inject] private Lazy<IFxController>? _fx = null;
+    [Inject(Optional = true)] private IAudio? _audio = null;
 
     public Image? m_Background;
     public RectTransform? m_Placement;
@@ -55,11 +59,6 @@ public sealed partial class Card : MonoBehaviour
 
     protected override void Awake()
     {
-        var c = GameFramework.Container;
-        _game = c.Resolve<IGame>();
-        _skin = c.Resolve<ISkin>();
-        _task = c.Resolve<ITask>();
-        _ui = c.Resolve<IUIManager>();
         LayoutBinder.Bind(this);
         _canvasGroup = GetComponent<CanvasGroup>();
         _collider2D = GetComponent<BoxCollider2D>();
@@ -160,7 +159,7 @@ public sealed partial class Card : MonoBehaviour
     {
         if (_displayNum != 128 || _game == null || _game.GameEntity.HasMerged) return;
         _game.GameEntity.HasMerged = true;
-        GameFramework.Container.Resolve<IFxController>().ShowPP_FreePP();
+        _fx?.Value.ShowPP_FreePP();
     }
 
     private Action? _becomeTouchable;

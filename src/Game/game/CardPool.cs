@@ -1,4 +1,5 @@
 using MergeDeck.Framework.Assets;
+using MergeDeck.Framework.Services;
 using MergeDeck.Game.Templates;
 
 namespace MergeDeck.Game.Play;
@@ -6,23 +7,19 @@ namespace MergeDeck.Game.Play;
 /// <summary>Recycles card objects; idle cards wait inactive under "[Cards]".</summary>
 public sealed class CardPool : TemplatePool<GameObject>
 {
-    private CardPool(AssetHandle asset, Transform parent) : base(asset, parent) { }
+    private CardPool(AssetHandle asset, Transform parent, IInjector injector) : base(asset, parent, injector) { }
 
-    public static async Task<CardPool> CreatePool(IAssetLoader vfs)
+    public static async Task<CardPool> CreatePool(IAssetLoader vfs, IInjector injector)
     {
         var (asset, parent) = await Prepare(vfs, CardTemplate.Path, "[Cards]");
-        return new CardPool(asset, parent);
+        return new CardPool(asset, parent, injector);
     }
 
-    protected override GameObject CreateInstance() => NewCopy();
+    protected override GameObject CreateInstance() => Injected<Card>(NewCopy()).gameObject;
     protected override Transform TransformOf(GameObject instance) => instance.transform;
 
     /// <summary>A card object ready to deal, with its Card component.</summary>
-    public Card RentCard()
-    {
-        var go = Rent();
-        return go.GetComponent<Card>() ?? go.AddComponent<Card>();
-    }
+    public Card RentCard() => Rent().GetComponent<Card>()!;
 
     public void Return(Card card) => Return(card.gameObject);
 }

@@ -37,7 +37,6 @@ public sealed partial class CardStack : MonoBehaviour
 
     protected override void Awake()
     {
-        if (_game == null) GameFramework.Container.Inject(this);
         LayoutBinder.Bind(this);
         m_DropZone = m_StartPlace;
         _boxCollider2D = GetComponent<BoxCollider2D>();

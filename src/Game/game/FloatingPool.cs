@@ -1,4 +1,5 @@
 using MergeDeck.Framework.Assets;
+using MergeDeck.Framework.Services;
 using MergeDeck.Game.Fx;
 using MergeDeck.Game.Templates;
 
@@ -7,19 +8,15 @@ namespace MergeDeck.Game.Play;
 /// <summary>Recycles the floating "+N" texts; idle ones wait inactive under "[Floating]".</summary>
 public sealed class FloatingPool : TemplatePool<FloatingText>
 {
-    private FloatingPool(AssetHandle asset, Transform parent) : base(asset, parent) { }
+    private FloatingPool(AssetHandle asset, Transform parent, IInjector injector) : base(asset, parent, injector) { }
 
-    public static async Task<FloatingPool> CreatePool(IAssetLoader vfs)
+    public static async Task<FloatingPool> CreatePool(IAssetLoader vfs, IInjector injector)
     {
         var (asset, parent) = await Prepare(vfs, FloatingTextTemplate.Path, "[Floating]");
-        return new FloatingPool(asset, parent);
+        return new FloatingPool(asset, parent, injector);
     }
 
-    protected override FloatingText CreateInstance()
-    {
-        var go = NewCopy();
-        return go.GetComponent<FloatingText>() ?? go.AddComponent<FloatingText>();
-    }
+    protected override FloatingText CreateInstance() => Injected<FloatingText>(NewCopy());
 
     protected override Transform TransformOf(FloatingText instance) => instance.transform;
 }

@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Text.Json;
 using MergeDeck.Framework.Assets;
 using MergeDeck.Framework.Events;
+using MergeDeck.Framework.Services;
 using MergeDeck.Framework.UI;
 using MergeDeck.Game.Boot;
 using MergeDeck.Game.Common;
@@ -28,6 +29,10 @@ public sealed partial class GameController : IGame, IDisposable
     private readonly IAssetLoader _vfs;
     private readonly IGameService _gameService;
     private readonly EventBus _events;
+    private readonly IInjector _injector;
+    // The cash layer and the sign-in need the game in turn: they are reached when play first needs them.
+    private readonly Lazy<IFxController> _fx;
+    private readonly Lazy<IDaily> _daily;
     private CardPool? _cardPool;
     private FloatingPool? _floatingPool;
     private GameEntity _gameEntity = new();
@@ -43,8 +48,12 @@ public sealed partial class GameController : IGame, IDisposable
     private int[] _unlockLevels = Array.Empty<int>();
 
     public GameController(IWriteable writeable, IReadOnly readOnly, IGameService gameService, IUIManager ui,
-        IAssetLoader vfs, IScheduler scheduler, ISkin skin, EventBus events)
+        IAssetLoader vfs, IScheduler scheduler, ISkin skin, EventBus events, IInjector injector,
+        Lazy<IFxController> fx, Lazy<IDaily> daily)
     {
+        _injector = injector;
+        _fx = fx;
+        _daily = daily;
         _writeable = writeable;
         _readOnly = readOnly;
         _gameService = gameService;
@@ -85,8 +94,8 @@ public sealed partial class GameController : IGame, IDisposable
 
     private async Task StartGame()
     {
-        _cardPool ??= await CardPool.CreatePool(_vfs);
-        _floatingPool ??= await FloatingPool.CreatePool(_vfs);
+        _cardPool ??= await CardPool.CreatePool(_vfs, _injector);
+        _floatingPool ??= await FloatingPool.CreatePool(_vfs, _injector);
         if (_readOnly.Db == null)
         {
             Log.Error("the game cannot start: the card configuration (Config.db) is not open");
@@ -105,7 +114,7 @@ public sealed partial class GameController : IGame, IDisposable
         for (int i = 0; i < _numbers.Count; i++) (_weights[i], _unlockLevels[i]) = (_numbers[i].Weight, _numbers[i].UnlockLevel);
         await UIExtends.OpenUI<UIGame>(_ui);
         // The sign-in service offers its screen only while the cash layer is open.
-        GameFramework.Container.Resolve<IDaily>().ShowDaily();
+        _daily.Value.ShowDaily();
         UILogo.Hide();
     }
 
@@ -158,7 +167,7 @@ public sealed partial class GameController : IGame, IDisposable
         {
             _gameEntity.DestroyLevelCount = 0;
             _gameEntity.GameLevel += 1;
-            var fx = GameFramework.Container.Resolve<IFxController>();
+            var fx = _fx.Value;
             if (_gameEntity.PlayCount < 2) fx.ShowPP_FreePP();
             else fx.ShowPP_PassLevel();
         }

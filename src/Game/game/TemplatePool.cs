@@ -1,5 +1,6 @@
 using MergeDeck.Engine.Pooling;
 using MergeDeck.Framework.Assets;
+using MergeDeck.Framework.Services;
 
 namespace MergeDeck.Game.Play;
 
@@ -11,8 +12,9 @@ public abstract class TemplatePool<T> : ObjectPool<T> where T : class
 {
     protected readonly Transform _parent;
     protected readonly AssetHandle _asset;
+    private readonly IInjector _injector;
 
-    protected TemplatePool(AssetHandle asset, Transform parent) { _asset = asset; _parent = parent; }
+    protected TemplatePool(AssetHandle asset, Transform parent, IInjector injector) { _asset = asset; _parent = parent; _injector = injector; }
 
     /// <summary>Loads the template and makes the root for the idle copies.</summary>
     protected static async Task<(AssetHandle asset, Transform parent)> Prepare(IAssetLoader vfs, string path, string rootName)
@@ -24,6 +26,14 @@ public abstract class TemplatePool<T> : ObjectPool<T> where T : class
     }
 
     protected GameObject NewCopy() => _asset.InstantiateSync(_parent, true);
+
+    /// <summary>A new copy's behaviours get their services once, when the pool makes it; renting it again needs nothing.</summary>
+    protected TBehaviour Injected<TBehaviour>(GameObject copy) where TBehaviour : MonoBehaviour, new()
+    {
+        var behaviour = copy.GetComponent<TBehaviour>() ?? copy.AddComponent<TBehaviour>();
+        foreach (var b in copy.GetComponentsInChildren<MonoBehaviour>(includeInactive: true)) _injector.Inject(b);
+        return behaviour;
+    }
 
     protected abstract Transform TransformOf(T instance);
 

@@ -59,11 +59,10 @@ public sealed partial class FxController
     {
         var data = _CollectData;
         if (data == null) return;
-        var c = GameFramework.Container;
-        if (data.EventName is PP_FreePP or PP_PassLevel) c.Resolve<IGame>().SetPlayCount();
-        else if (data.EventName == PP_Gift) c.Resolve<IGame>().SetLastGiftTime();
+        if (data.EventName is PP_FreePP or PP_PassLevel) _game.Value.SetPlayCount();
+        else if (data.EventName == PP_Gift) _game.Value.SetLastGiftTime();
         if (!isSuccess) return;
-        if (data.Currency == coin) c.Resolve<ITask>().UpdateTask(ETaskType.ECoin, data.Result.value);
+        if (data.Currency == coin) _task.Value.UpdateTask(ETaskType.ECoin, data.Result.value);
         Credit(data.Currency, data.Result.value);
     }
 

@@ -1,11 +1,13 @@
 using MergeDeck.Framework.Events;
 using MergeDeck.Framework.UI;
 using MergeDeck.Game.Events;
-using MergeDeck.Game.UI;
-using MergeDeck.Game.Templates;
+using MergeDeck.Game.Play;
+using MergeDeck.Game.Progress;
 using MergeDeck.Game.Templates.Zel;
-using MergeDeck.Game.Zel;
+using MergeDeck.Game.Templates;
+using MergeDeck.Game.UI;
 using MergeDeck.Game.Zel.UI;
+using MergeDeck.Game.Zel;
 using MergeDeck.PlexoSdk;
 
 namespace MergeDeck.Game.Sdk;
@@ -37,8 +39,14 @@ public sealed partial class FxController : IFxController, ZelUIInterface, IDispo
     // answers the pop decisions with its own screens.
     private readonly ZelUIImpl _sdkScreens;
 
-    public FxController(IGameAD gameAd, IUIManager ui, EventBus events)
+    // The game and the tasks need the cash layer in turn: reached when a collect first ends.
+    private readonly Lazy<IGame> _game;
+    private readonly Lazy<ITask> _task;
+
+    public FxController(IGameAD gameAd, IUIManager ui, EventBus events, Lazy<IGame> game, Lazy<ITask> task)
     {
+        _game = game;
+        _task = task;
         _gameAd = gameAd;
         _ui = ui;
         _events = events;

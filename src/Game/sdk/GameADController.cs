@@ -23,9 +23,13 @@ public sealed class GameADController : IGameAD, IPlexoRewardedVideoListener, IPl
 
     private readonly EventBus _events;
 
-    public GameADController(EventBus events)
+    // The task controller is created after the ads one; it is reached when the first video pays.
+    private readonly Lazy<ITask> _task;
+
+    public GameADController(EventBus events, Lazy<ITask> task)
     {
         _events = events;
+        _task = task;
         InitSDK();
     }
 
@@ -74,8 +78,7 @@ public sealed class GameADController : IGameAD, IPlexoRewardedVideoListener, IPl
     /// <summary>A paid video counts for the video task before any listener hears of the reward.</summary>
     private void FireRewardADEvent(ADStatus status, string cpAdUnitID)
     {
-        // Resolved here rather than at construction: the task controller is created after the ads one.
-        if (status == ADStatus.GIVEN) GameFramework.Container.Resolve<ITask>().UpdateTask(ETaskType.ETimesAd, 1);
+        if (status == ADStatus.GIVEN) _task.Value.UpdateTask(ETaskType.ETimesAd, 1);
         _events.Raise(nameof(EADEvent), EventOf(status, cpAdUnitID), EventBus.DefaultGroup);
     }
 

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using MergeDeck.Engine.Tweening;
+using MergeDeck.Framework.Services;
 using MergeDeck.Game.Boot;
 using MergeDeck.Game.Common;
 using MergeDeck.Game.Events;
@@ -15,7 +16,7 @@ public sealed partial class UIGame
     public const string AD_CUTDOWN = GameADController.AD_CUTDOWN;
     public const string AD_MAGIC = GameADController.AD_MAGIC;
 
-    private IGameAD _gameAD = null!;
+    [Inject] private IGameAD _gameAD = null!;
     private Card? _readyDiscard;
     private CancellationTokenSource? _boxGift;
     private bool _preOpen;
@@ -26,7 +27,6 @@ public sealed partial class UIGame
 
     private void GameADInit()
     {
-        _gameAD = GameFramework.Container.Resolve<IGameAD>();
         GameFramework.Events.Register(nameof(EADEvent), OnADHandler);
         GameFramework.Events.Register(nameof(EPropBuy), OnPropBuyHandler);
         _boxGift = CancellationTokenSource.CreateLinkedTokenSource(destroyCancellationToken);

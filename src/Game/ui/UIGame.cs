@@ -25,6 +25,7 @@ public sealed partial class UIGame : MonoBehaviour
     [Inject(Optional = true)] private IAudio? _audio = null;
     [Inject] private IFxController _fxController = null!;
     [Inject] private ITask _task = null!;
+    [Inject] private IInjector _injector = null!;
 
     public RectTransform? m_TopContainter;
     public Text? m_Level1Text;
@@ -83,6 +84,7 @@ public sealed partial class UIGame : MonoBehaviour
         for (int k = 0; k < 4; k++)
         {
             stacks[k] = objects[k]!.GetComponent<CardStack>() ?? objects[k]!.AddComponent<CardStack>();
+            _injector.Inject(stacks[k]); // added here, after the screen's own components were injected
             stacks[k].Bind(_game.Board[k]);
             _stackDic[objects[k]!.name] = stacks[k];
         }

@@ -23,6 +23,7 @@ public sealed class UIPPBtn : MonoBehaviour
     [Inject] private IFxController _fxController = null!;
     [Inject] private IUIManager _ui = null!;
     [Inject] private IDaily _daily = null!;
+    [Inject(Optional = true)] private IRewardAnimationCon? _anim = null;
 
     public RectTransform? m_TopContainter;
     public RectTransform? m_goldicon;
@@ -99,7 +100,7 @@ public sealed class UIPPBtn : MonoBehaviour
     // Every credit flies to its icon from the middle of the screen; the balances follow at once.
     private void OnFxMoneyChangeHandler(object? obj)
     {
-        if (obj is EFxPPMoneyChange { Money: not 0 } change && GameFramework.Container.TryResolve<IRewardAnimationCon>(out var anim))
+        if (obj is EFxPPMoneyChange { Money: not 0 } change && _anim is { } anim)
         {
             if (change.Currency == FxController.dollor && m_ppicon)
                 anim.PlayPPAnim(Vector3.zero, m_ppicon!.position, change.Money, FlyRadius, null);

@@ -45,6 +45,29 @@ public class ContainerTests
 
     public sealed class Needy(IHost host) { public IHost Host { get; } = host; }
 
+    public interface IGameLike { ICashLike Cash { get; } }
+    public interface ICashLike { IGameLike Game { get; } }
+    public sealed class GameLike(Lazy<ICashLike> cash) : IGameLike { public ICashLike Cash => cash.Value; }
+    public sealed class CashLike(IGameLike game) : ICashLike { public IGameLike Game { get; } = game; }
+
+    public sealed class LazyScreen { [Inject] public Lazy<IGameLike>? Game; }
+
+    [Fact]
+    public void Two_services_that_need_each_other_meet_through_a_lazy_side_resolved_on_its_first_read()
+    {
+        var container = new Container();
+        container.BindSingleton<IGameLike, GameLike>();
+        container.BindSingleton<ICashLike, CashLike>();
+
+        var game = container.Resolve<IGameLike>();
+        Assert.Same(game, game.Cash.Game);
+        Assert.Same(container.Resolve<ICashLike>(), game.Cash);
+        var screen = new LazyScreen();
+        container.Inject(screen);
+        Assert.Same(game, screen.Game!.Value);
+        Assert.False(container.IsBound<Lazy<IHost>>(), "a lazy of an unbound type is not bound");
+    }
+
     [Fact]
     public void Alias_resolves_the_same_lazily_created_instance()
     {
