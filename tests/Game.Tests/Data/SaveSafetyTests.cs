@@ -64,6 +64,7 @@ public class SaveSafetyTests
     {
         { "random bytes", p => File.WriteAllBytes(p, Enumerable.Range(0, 9000).Select(i => (byte)(i * 37 % 251)).ToArray()) },
         { "text", p => File.WriteAllText(p, "this is not a database") },
+        { "empty", p => File.WriteAllBytes(p, []) },
         { "truncated", p =>
             {
                 using (var db = new Game.Data.Mapping.SQLiteConnection(p))
