@@ -53,6 +53,9 @@ public sealed class AppRunner
         var early = new EarlyLog();
         void Warn(string line) { _err.WriteLine(line); early.Error(line); }
         if (folderLock.Problem != null) Warn(folderLock.Problem);
+        if (Environment.GetEnvironmentVariable("MERGEDECK_AUDIO") is { Length: > 0 } audio
+            && !audio.Equals("on", StringComparison.OrdinalIgnoreCase) && !audio.Equals("off", StringComparison.OrdinalIgnoreCase))
+            Warn($"MERGEDECK_AUDIO should be on or off, not \"{audio}\"; the sound device is looked for as if it were not set");
         if (offsetProblem != null) Warn(offsetProblem);
         else if (offsetDays != 0) early.Info($"the game's clock and the embedded server's time are shifted by {offsetDays} day(s)");
         var beside = Task.Run(() =>
