@@ -47,6 +47,7 @@ public sealed class AppRunner
         StartupWarmup.Start(paintSheets: !_options.Headless);
 
         var (offsetDays, offsetProblem) = DayOffset.Read();
+        var machineClock = new SystemWallClock();
         // The settings and the embedded server come up on a worker while the window opens; what they
         // log waits for the host's log. Warnings go to the terminal at once and to log.txt, where a
         // player's report will carry them.
@@ -62,7 +63,7 @@ public sealed class AppRunner
         {
             var read = GameSettings.Load(warn: Warn);
             if (_options.Language != null) read.Language = _options.Language;
-            return (read, GameServer.Connect(_options.Server, read, dataPath, Warn, early.Info, early.Error, offsetDays));
+            return (read, GameServer.Connect(_options.Server, read, dataPath, Warn, early.Info, early.Error, offsetDays, machineClock));
         });
         IEngineBackend backend = _options.Headless
             ? new HeadlessBackend()
@@ -72,7 +73,7 @@ public sealed class AppRunner
             DataPath = dataPath,
             Backend = backend,
             Clock = _options.FixedStep ? null : new RealClock(),
-            WallClock = DayOffset.Clock(new SystemWallClock(), offsetDays),
+            WallClock = DayOffset.Clock(machineClock, offsetDays),
             // A random GUID comes from the system's secure random bytes without loading the crypto
             // library, which would cost the start several milliseconds before the window opens.
             Seed = _options.Seed ?? (Guid.NewGuid().GetHashCode() & int.MaxValue),
@@ -107,6 +108,7 @@ public sealed class AppRunner
             settings.InstantAds = _options.Fast || _options.Autoplay;
             int startFrame = host.Time.frameCount;
             GameLauncher.Install(host, settings);
+            EmbeddedServerWatch.Attach(server);
             if (_options.Autoplay)
             {
                 var botObject = new GameObject("AutoPlayer");
