@@ -22,6 +22,7 @@ public sealed class EmbeddedServerWatch : MonoBehaviour
         DontDestroyOnLoad(holder);
         var watch = holder.AddComponent<EmbeddedServerWatch>();
         watch._server = server;
+        watch._nextTry = Time.realtimeSinceStartup + GameServer.RetrySeconds; // a start that failed before the game is retried after the same pause
         if (server.Attempt is { } first) EngineHost.Current.WorkInFlight.Track(first, "embedded server start");
         return watch;
     }
