@@ -18,15 +18,18 @@ public sealed partial class GameServer
     private readonly Action<string> _info, _warn;
     private readonly IWallClock? _clock;
     private readonly Socket? _socket;
+    private readonly object _gate = new();
+    private readonly ServerLogProvider? _logger;
     private Task<RedeemServer?>? _attempt;
     private RedeemServer? _server;
     private bool _stopped;
 
     private GameServer() => _info = _warn = static _ => { };
 
-    private GameServer(ServerOptions options, Socket socket, Action<string> info, Action<string> warn, IWallClock clock)
+    private GameServer(ServerOptions options, Socket socket, Action<string> info, Action<string> warn, Action<string> error, IWallClock clock)
     {
         _options = options;
+        _logger = new ServerLogProvider(info, error);
         _socket = socket;
         _info = info;
         _warn = warn;
@@ -67,8 +70,7 @@ public sealed partial class GameServer
                     Port = port,
                     TimeOffsetDays = offsetDays,
                 };
-                var server = new GameServer(options, socket, info, warn, clock ?? new SystemWallClock());
-                server._logger = new ServerLogProvider(info, error);
+                var server = new GameServer(options, socket, info, warn, error, clock ?? new SystemWallClock());
                 server._attempt = Task.Run(server.StartAsync);
                 return server;
             default:
@@ -76,8 +78,6 @@ public sealed partial class GameServer
                 return new GameServer();
         }
     }
-
-    private ServerLogProvider? _logger;
 
     private static Socket ListenOnLoopback()
     {
@@ -118,8 +118,6 @@ public sealed partial class GameServer
             });
         }
     }
-
-    private readonly object _gate = new();
 
     /// <summary>Stops the embedded server once its start has ended (a server that failed to start is simply gone).</summary>
     public async Task StopAsync()

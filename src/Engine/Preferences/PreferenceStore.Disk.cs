@@ -17,6 +17,8 @@ public sealed partial class PreferenceStore
     // The file (or the backup) holds something this store could not read: it is set aside before
     // anything is written in its place.
     private bool _unreadFile, _unreadBackup;
+    // The damaged file's values came back from the backup (for the notice's words).
+    private bool _restored;
     private byte[] _readBack = [];
 
     // The paths are made once per data folder: the store saves on every credit.
@@ -143,8 +145,6 @@ public sealed partial class PreferenceStore
     private string SetAside(string path, string stem) => DamagedFiles.SetAside(path, stem, Extension, WallClockNow());
 
     private DateTime WallClockNow() => TimeZoneInfo.ConvertTimeFromUtc(Host.WallClock.UtcNow, Host.WallClock.Zone);
-
-    private bool _restored;
 
     private static Dictionary<string, PreferenceValue> Empty() => new(StringComparer.Ordinal);
 
