@@ -28,30 +28,42 @@ public sealed class AppRunner
     {
         var startup = new StartupTimeline(new ProcessClock());
         startup.Mark("runtime started");
-        // What needs no window runs on workers while the window opens (the main thread waits in it).
-        // A headless run draws nothing, so it never paints the card faces or the icons.
-        StartupWarmup.Start(paintSheets: !_options.Headless);
         var dataPath = Path.GetFullPath(_options.DataPath ?? DataFolder.Default());
         try { Directory.CreateDirectory(dataPath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _err.WriteLine($"the data folder {dataPath} cannot be created ({e.Message}); pick another with --data DIR");
-            return 1;
+            return _options.DataPath != null ? 2 : 1;
         }
+        // Held until the very end, after the last save: two games on one folder would overwrite each other's progress.
+        using var folderLock = DataFolderLock.Take(dataPath);
+        if (folderLock.InUse)
+        {
+            _err.WriteLine($"MergeDeck is already running on the data folder {dataPath}; close that game first, or start this one with --data DIR");
+            return DataFolderInUse;
+        }
+        // What needs no window runs on workers while the window opens (the main thread waits in it).
+        // A headless run draws nothing, so it never paints the card faces or the icons.
+        StartupWarmup.Start(paintSheets: !_options.Headless);
 
         var (offsetDays, offsetProblem) = DayOffset.Read();
+        var machineClock = new SystemWallClock();
         // The settings and the embedded server come up on a worker while the window opens; what they
         // log waits for the host's log. Warnings go to the terminal at once and to log.txt, where a
         // player's report will carry them.
         var early = new EarlyLog();
         void Warn(string line) { _err.WriteLine(line); early.Error(line); }
+        if (folderLock.Problem != null) Warn(folderLock.Problem);
+        if (Environment.GetEnvironmentVariable("MERGEDECK_AUDIO") is { Length: > 0 } audio
+            && !audio.Equals("on", StringComparison.OrdinalIgnoreCase) && !audio.Equals("off", StringComparison.OrdinalIgnoreCase))
+            Warn($"MERGEDECK_AUDIO should be on or off, not \"{audio}\"; the sound device is looked for as if it were not set");
         if (offsetProblem != null) Warn(offsetProblem);
         else if (offsetDays != 0) early.Info($"the game's clock and the embedded server's time are shifted by {offsetDays} day(s)");
         var beside = Task.Run(() =>
         {
             var read = GameSettings.Load(warn: Warn);
             if (_options.Language != null) read.Language = _options.Language;
-            return (read, GameServer.Connect(_options.Server, read, dataPath, Warn, early.Info, early.Error, offsetDays));
+            return (read, GameServer.Connect(_options.Server, read, dataPath, Warn, early.Info, early.Error, offsetDays, machineClock));
         });
         IEngineBackend backend = _options.Headless
             ? new HeadlessBackend()
@@ -61,7 +73,7 @@ public sealed class AppRunner
             DataPath = dataPath,
             Backend = backend,
             Clock = _options.FixedStep ? null : new RealClock(),
-            WallClock = DayOffset.Clock(new SystemWallClock(), offsetDays),
+            WallClock = DayOffset.Clock(machineClock, offsetDays),
             // A random GUID comes from the system's secure random bytes without loading the crypto
             // library, which would cost the start several milliseconds before the window opens.
             Seed = _options.Seed ?? (Guid.NewGuid().GetHashCode() & int.MaxValue),
@@ -80,6 +92,8 @@ public sealed class AppRunner
         }
 
         if (backend is RaylibBackend { SizeNote: { } note }) _err.WriteLine(note);
+        if (host.Log.FileNote is { } logNote) _err.WriteLine(logNote);
+        host.Log.FileMoved += TellLogMoved;
         // Nobody looks at a headless run's pictures; a window run, fast or not, draws every frame.
         host.RenderWhenHeadless = false;
         early.Attach(host.Log);
@@ -94,6 +108,7 @@ public sealed class AppRunner
             settings.InstantAds = _options.Fast || _options.Autoplay;
             int startFrame = host.Time.frameCount;
             GameLauncher.Install(host, settings);
+            EmbeddedServerWatch.Attach(server);
             if (_options.Autoplay)
             {
                 var botObject = new GameObject("AutoPlayer");
@@ -131,13 +146,23 @@ public sealed class AppRunner
             foreach (var line in host.Log.Lines) if (line.Level == LogLevel.Error) errors++;
             try
             {
-                if (errors > 0) _err.WriteLine($"{errors} error(s) were logged; see {Path.Combine(dataPath, "log.txt")}");
+                if (errors > 0) _err.WriteLine($"{errors} error(s) were logged; " + (host.Log.FilePath is { } log ? $"see {log}" : "no log file could be written"));
                 foreach (var line in report) _out.WriteLine(line);
             }
             catch (IOException) { }
         }
         await server.StopAsync().ConfigureAwait(false);
         return exit;
+    }
+
+    /// <summary>The exit code of a start on a data folder that another running game holds.</summary>
+    public const int DataFolderInUse = 3;
+
+    // From whichever thread wrote the line that found the disk full; the terminal may be gone.
+    private void TellLogMoved(string note)
+    {
+        try { _err.WriteLine(note); }
+        catch (IOException) { }
     }
 
     /// <summary>

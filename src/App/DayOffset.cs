@@ -18,7 +18,7 @@ public static class DayOffset
         if (string.IsNullOrWhiteSpace(text)) return (0, null);
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var days))
             return (0, $"{ServerOptions.DayOffsetVariable} must be a whole number of days (it is \"{text.Trim()}\"); the clocks keep the true time");
-        if (Math.Abs(days) > ServerOptions.MaxOffsetDays)
+        if (days is < -ServerOptions.MaxOffsetDays or > ServerOptions.MaxOffsetDays) // Math.Abs would overflow on int.MinValue
             return (0, $"{ServerOptions.DayOffsetVariable} must be between -{ServerOptions.MaxOffsetDays} and {ServerOptions.MaxOffsetDays} days; the clocks keep the true time");
         return (days, null);
     }

@@ -6,12 +6,35 @@ using MergeDeck.Server;
 
 namespace MergeDeck.App;
 
-/// <summary>Points the game at its redeem and time server: the embedded one on loopback, another, or none.</summary>
-public sealed class GameServer
+/// <summary>
+/// Points the game at its redeem and time server: the embedded one on loopback, another, or none.
+/// The embedded server's start survives its file: a damaged redeem.db is set aside and a fresh one
+/// started; a folder that refuses writes (read-only, full) leaves the server down until
+/// <see cref="TryAgain"/> finds it writable again (see <see cref="EmbeddedServerWatch"/>).
+/// </summary>
+public sealed partial class GameServer
 {
-    private readonly Task<RedeemServer?>? _starting;
+    private readonly ServerOptions? _options;
+    private readonly Action<string> _info, _warn;
+    private readonly IWallClock? _clock;
+    private readonly Socket? _socket;
+    private readonly object _gate = new();
+    private readonly ServerLogProvider? _logger;
+    private Task<RedeemServer?>? _attempt;
+    private RedeemServer? _server;
+    private bool _stopped;
 
-    private GameServer(Task<RedeemServer?>? starting) => _starting = starting;
+    private GameServer() => _info = _warn = static _ => { };
+
+    private GameServer(ServerOptions options, Socket socket, Action<string> info, Action<string> warn, Action<string> error, IWallClock clock)
+    {
+        _options = options;
+        _logger = new ServerLogProvider(info, error);
+        _socket = socket;
+        _info = info;
+        _warn = warn;
+        _clock = clock;
+    }
 
     /// <summary>
     /// Starts the embedded server when asked. Its loopback socket is bound and listening before this
@@ -19,13 +42,14 @@ public sealed class GameServer
     /// queue while the server comes up beside the boot, instead of being refused. The embedded server
     /// takes the game's day offset, so its task days and the game's sign-in days move together.
     /// </summary>
-    public static GameServer Connect(string choice, GameSettings settings, string dataPath, Action<string> warn, Action<string> info, Action<string> error, int offsetDays = 0)
+    public static GameServer Connect(string choice, GameSettings settings, string dataPath, Action<string> warn, Action<string> info, Action<string> error,
+        int offsetDays = 0, IWallClock? clock = null)
     {
         switch (choice)
         {
             case "none":
                 settings.UseServer("http://127.0.0.1:9"); // the discard port: requests fail at once
-                return new GameServer(null);
+                return new GameServer();
             case "local":
                 // The server would only say its own key is unset; name the place this key came from.
                 if (settings.AesSecretProblem() is { } problem)
@@ -33,7 +57,7 @@ public sealed class GameServer
                     warn($"the AES secret from {settings.AesSecretSource} {problem} (it must be 16 ASCII letters or digits); " +
                         "the embedded server is not started and the game plays without cash rewards");
                     settings.UseServer("http://127.0.0.1:9");
-                    return new GameServer(null);
+                    return new GameServer();
                 }
                 var socket = ListenOnLoopback();
                 int port = ((IPEndPoint)socket.LocalEndPoint!).Port;
@@ -46,30 +70,12 @@ public sealed class GameServer
                     Port = port,
                     TimeOffsetDays = offsetDays,
                 };
-                var services = new ServerServices
-                {
-                    LoggerProvider = new ServerLogProvider(info, error),
-                    MinimumLevel = Microsoft.Extensions.Logging.LogLevel.Warning,
-                    ListenSocket = socket,
-                };
-                return new GameServer(Task.Run(async () =>
-                {
-                    try
-                    {
-                        var server = await RedeemServer.StartAsync(options, services);
-                        info($"embedded server listening at {server.BaseUrl} (submissions in {server.DatabasePath})");
-                        return server;
-                    }
-                    catch (Exception e)
-                    {
-                        socket.Dispose(); // requests waiting in its queue fail now rather than at their timeout
-                        warn($"the embedded server could not start ({e.Message}); the game plays on without it");
-                        return null;
-                    }
-                }));
+                var server = new GameServer(options, socket, info, warn, error, clock ?? new SystemWallClock());
+                server._attempt = Task.Run(server.StartAsync);
+                return server;
             default:
                 settings.UseServer(choice);
-                return new GameServer(null);
+                return new GameServer();
         }
     }
 
@@ -89,11 +95,43 @@ public sealed class GameServer
         }
     }
 
-    /// <summary>Stops the embedded server once it has finished starting (a server that failed to start is simply gone).</summary>
+    /// <summary>The attempt to start that is under way or ended last; null without an embedded server.</summary>
+    public Task? Attempt => _attempt;
+
+    /// <summary>True once the embedded server answers.</summary>
+    public bool IsUp => Volatile.Read(ref _server) != null;
+
+    /// <summary>
+    /// Starts the embedded server again when it is down because its folder refused it; the returned
+    /// attempt ends when it is up or down again. Null when there is nothing to try (up, starting, off).
+    /// </summary>
+    public Task? TryAgain()
+    {
+        lock (_gate)
+        {
+            if (!WaitingToRetry || _stopped || _attempt is { IsCompleted: false }) return null;
+            WaitingToRetry = false;
+            return _attempt = Task.Run(async () =>
+            {
+                await StopRefusing().ConfigureAwait(false);
+                return await StartAsync().ConfigureAwait(false);
+            });
+        }
+    }
+
+    /// <summary>Stops the embedded server once its start has ended (a server that failed to start is simply gone).</summary>
     public async Task StopAsync()
     {
-        if (_starting == null) return;
-        var server = await _starting.ConfigureAwait(false);
+        Task<RedeemServer?>? attempt;
+        lock (_gate)
+        {
+            _stopped = true;
+            attempt = _attempt;
+        }
+        if (attempt == null) return;
+        var server = await attempt.ConfigureAwait(false);
+        await StopRefusing().ConfigureAwait(false);
         if (server != null) await server.StopAsync().ConfigureAwait(false);
+        else _socket?.Dispose();
     }
 }

@@ -11,6 +11,8 @@ public enum StubAction
     Drop,
     /// <summary>Keeps the request until <see cref="StubServer.ReleaseHeld"/>; frames run on meanwhile.</summary>
     Hold,
+    /// <summary>Streams a body of filler bytes (<see cref="StubReply.StreamLength"/>, or without end) until the client stops reading.</summary>
+    Stream,
 }
 
 /// <summary>One answer of a <see cref="StubServer"/>.</summary>
@@ -18,10 +20,17 @@ public sealed record StubReply(int Status, string Body, string ContentType = "ap
 {
     public IReadOnlyDictionary<string, string> Headers { get; init; } = new Dictionary<string, string>();
 
+    /// <summary>For <see cref="StubAction.Stream"/>: the body's length, sent as its Content-Length; null streams without end or length.</summary>
+    public long? StreamLength { get; init; }
+
     public static StubReply Ok(string body, string contentType = "application/json") => new(200, body, contentType);
     public static StubReply WithStatus(int status, string body = "", string contentType = "text/plain") => new(status, body, contentType);
     public static StubReply Hang { get; } = new(0, "", Action: StubAction.Hang);
     public static StubReply Drop { get; } = new(0, "", Action: StubAction.Drop);
+    /// <summary>A 200 whose body of <paramref name="length"/> filler bytes is written as the client reads it.</summary>
+    public static StubReply Streamed(long length) => new(200, "", "text/plain", StubAction.Stream) { StreamLength = length };
+    /// <summary>A 200 with no length whose body never ends.</summary>
+    public static StubReply Endless { get; } = new(200, "", "text/plain", StubAction.Stream);
     /// <summary>Held until released, then answered with <paramref name="then"/>.</summary>
     public static StubReply HoldThen(StubReply then) => then with { Action = StubAction.Hold };
 

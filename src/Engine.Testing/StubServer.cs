@@ -8,7 +8,7 @@ namespace MergeDeck.Engine.Testing;
 /// <summary>
 /// A small HTTP/1.1 server on 127.0.0.1 for the fault cases a real peer will not produce on demand:
 /// any status or body, a reply that never comes, a dropped connection, a reply held until the test
-/// lets it go. One request per connection; every request is recorded.
+/// lets it go, a body of any length or without end. One request per connection; every request is recorded.
 /// </summary>
 public sealed class StubServer : IDisposable
 {
@@ -97,6 +97,9 @@ public sealed class StubServer : IDisposable
                     lock (_held) _held.Add((stream, client, reply));
                     if (_owner is var (host, waiter)) waiter.Hold(host);
                     return;
+                case StubAction.Stream:
+                    await StreamBody(stream, client, reply).ConfigureAwait(false);
+                    return;
                 default:
                     await Answer(stream, client, reply).ConfigureAwait(false);
                     return;
@@ -119,6 +122,25 @@ public sealed class StubServer : IDisposable
                 await stream.WriteAsync(body).ConfigureAwait(false);
             }
             catch (IOException) { } // the client gave up first
+        }
+    }
+
+    private async Task StreamBody(NetworkStream stream, TcpClient client, StubReply reply)
+    {
+        using (client)
+        {
+            try
+            {
+                var head = new StringBuilder($"HTTP/1.1 {reply.Status} {reply.Reason}\r\nContent-Type: {reply.ContentType}\r\n");
+                if (reply.StreamLength is long declared) head.Append($"Content-Length: {declared}\r\n");
+                head.Append("Connection: close\r\n\r\n");
+                await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), _stop.Token).ConfigureAwait(false);
+                var chunk = new byte[64 * 1024];
+                Array.Fill(chunk, (byte)'7');
+                for (long left = reply.StreamLength ?? long.MaxValue; left > 0; left -= chunk.Length)
+                    await stream.WriteAsync(chunk.AsMemory(0, (int)Math.Min(chunk.Length, left)), _stop.Token).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is IOException or OperationCanceledException) { } // the client stopped reading
         }
     }
 

@@ -20,7 +20,7 @@ public sealed class TestHost : IDisposable
         Folder = folder ?? (_ownedFolder = new TempFolder());
         DataPath = Path.Combine(Folder.Path, "data");
         PackagedPath = Folder.Folder("packaged");
-        var options = new EngineHostOptions { DataPath = DataPath, PackagedDataPath = PackagedPath };
+        var options = new EngineHostOptions { DataPath = DataPath, PackagedDataPath = PackagedPath, LogFallbackFolder = System.IO.Path.Combine(Folder.Path, "temp") };
         configure?.Invoke(options);
         var chained = options.BeforeManualStep;
         options.BeforeManualStep = h => { _waiter.BeforeStep(h); chained?.Invoke(h); };

@@ -28,6 +28,7 @@ public sealed class DayOffsetSettingsTests
     [InlineData("tomorrow", "MERGEDECK_SERVER_DAY_OFFSET must be an integer")]
     [InlineData("1.5", "MERGEDECK_SERVER_DAY_OFFSET must be an integer")]
     [InlineData("40000", "TimeOffsetDays must be between -36500 and 36500 days")]
+    [InlineData("-2147483648", "TimeOffsetDays must be between -36500 and 36500 days")]
     public void An_unusable_offset_stops_the_start_with_a_message_naming_it(string value, string expected)
     {
         using var folder = new TempFolder();

@@ -8,12 +8,19 @@ using MergeDeck.Game.Zel.UI;
 namespace MergeDeck.App.Autoplay;
 
 // Redeeming: once a balance reaches its item's target, the bot opens the redeem centre from its entry
-// icon, picks the item, types a test address into both fields, submits, and closes the answer.
+// icon, taps the item's redeem badge, types a test address into both fields, submits, and closes the
+// answer. A balance that a few tries could not redeem (a server that refuses it, a row that will not
+// open) is left alone until it changes, so the bot goes back to playing.
 public sealed partial class AutoPlayer
 {
     public const string TestAddress = "autoplay@example.com";
+    /// <summary>Taps on one item's redeem badge, for one balance, before the bot gives that balance up.</summary>
+    public const int RedeemTries = 3;
 
     private int _typed = -1;
+    private (string Currency, int Balance) _trying;
+    private int _tries;
+    private readonly Dictionary<string, int> _gaveUpAt = new();
 
     public int Redeemed { get; private set; }
 
@@ -37,9 +44,20 @@ public sealed partial class AutoPlayer
         if (centre.failPanel is { activeSelf: true } fail) return Close(fail, null);
         if (centre.zelPanel is { activeSelf: true } form) return FillAndSubmit(centre, form);
         var item = Reachable(fx);
-        var row = item == null ? null : RowOf(centre, item);
+        if (item != null && RowOf(centre, item) is { } row)
+        {
+            var balance = (item.currency, ZelApi.GetCash(item.currency));
+            if (balance != _trying) (_trying, _tries) = (balance, 0);
+            if (_tries < RedeemTries)
+            {
+                _tries++;
+                Tap(row.redeemBadge != null ? row.redeemBadge.transform : row.transform);
+                return true;
+            }
+            _gaveUpAt[item.currency] = balance.Item2;
+        }
         // Nothing (more) to redeem: leave the centre.
-        Tap(row != null ? row.transform : centre.transform.FindDeep("Close"));
+        Tap(centre.transform.FindDeep("Close"));
         return true;
     }
 
@@ -47,8 +65,9 @@ public sealed partial class AutoPlayer
         centre.itemsPanel?.itemPairGrous?.Cast<Transform>()
             .Select(t => t.GetComponent<ItemPair>()).FirstOrDefault(p => p != null && p.gameObject.activeSelf && p.currency == item.currency);
 
-    private static ZelItem? Reachable(IFxController fx) =>
-        fx.Config?.items.FirstOrDefault(i => i.value > 0 && ZelApi.GetCash(i.currency) >= i.value);
+    private ZelItem? Reachable(IFxController fx) =>
+        fx.Config?.items.FirstOrDefault(i => i.value > 0 && ZelApi.GetCash(i.currency) is var cash && cash >= i.value
+            && !(_gaveUpAt.TryGetValue(i.currency, out var given) && given == cash));
 
     private bool Close(GameObject panel, Action? counted)
     {

@@ -43,7 +43,7 @@ public static class CommandLineParser
                 "--frames" => o with { Frames = PositiveInt(arg, Value()) },
                 "--seconds" => o with { Seconds = PositiveSeconds(arg, Value()) },
                 "--screenshot" => o with { Screenshot = PngPath(Value()) },
-                "--data" => o with { DataPath = Value() },
+                "--data" => o with { DataPath = FolderPath(arg, Value()) },
                 "--seed" => o with { Seed = AnyInt(arg, Value()) },
                 "--autoplay" => o with { Autoplay = true },
                 "--size" => Size(o, Value()),
@@ -87,6 +87,21 @@ public static class CommandLineParser
             ? s : throw new CommandLineException($"{option} needs a number of seconds above 0, not '{v}'");
 
     private static string PngPath(string v) =>
-        v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
-            ? v : throw new CommandLineException($"--screenshot writes PNG files; give a name ending in .png, not '{v}'");
+        v.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && UsablePath(v)
+            ? v : throw new CommandLineException($"--screenshot writes PNG files; give a file name ending in .png, not '{v}'");
+
+    private static string FolderPath(string option, string v) =>
+        UsablePath(v) ? v : throw new CommandLineException($"{option} needs a folder's path, not '{v}'");
+
+    // Empty, blank or holding a character no path may hold: the runtime would refuse it with an exception.
+    private static bool UsablePath(string v)
+    {
+        if (string.IsNullOrWhiteSpace(v)) return false;
+        try
+        {
+            _ = Path.GetFullPath(v);
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return false; }
+    }
 }

@@ -35,16 +35,69 @@ public sealed class EngineLog : IDisposable
 
     public event Action<LogLine>? LineWritten;
 
-    public void OpenFile(string path)
+    /// <summary>The file the log is written to, or null when there is none.</summary>
+    public string? FilePath { get; private set; }
+
+    /// <summary>Why the log is not in the file it was opened at, naming where it went instead; null while it is.</summary>
+    public string? FileNote { get; private set; }
+
+    /// <summary>Raised (with <see cref="FileNote"/>) when the log leaves its file for the fallback, on the thread that wrote the line.</summary>
+    public event Action<string>? FileMoved;
+
+    /// <summary>
+    /// Opens the log file at <paramref name="path"/>, keeping the previous run's beside it. When that
+    /// place can't take it, at the start or at a later line (a read-only folder, a full disk), the log
+    /// goes on in <paramref name="fallback"/>; throws only when neither can be opened.
+    /// </summary>
+    public void OpenFile(string path, string? fallback = null)
     {
         lock (_gate)
         {
-            _file?.Dispose();
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            if (File.Exists(path)) File.Move(path, PreviousPath(path), overwrite: true);
-            _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            Close();
+            FileNote = null;
+            _fallback = fallback;
+            try { Open(path); }
+            catch (Exception e) when ((e is IOException or UnauthorizedAccessException) && fallback != null)
+            {
+                MoveToFallback(path, e.Message);
+                if (_file == null) throw;
+            }
         }
     }
+
+    private string? _fallback;
+
+    private void Open(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        if (File.Exists(path)) File.Move(path, PreviousPath(path), overwrite: true);
+        _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        FilePath = path;
+    }
+
+    // Under the lock. The fallback is used once: when it fails too, the log keeps to the console and memory.
+    private void MoveToFallback(string failed, string reason)
+    {
+        Close();
+        var fallback = _fallback;
+        _fallback = null;
+        if (fallback == null || fallback == failed) return;
+        try { Open(fallback); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        FileNote = $"the log can't be written to {failed} ({reason}); it goes to {fallback}";
+        try { _file!.WriteLine(Stamp() + "[info] " + FileNote); } catch (IOException) { Close(); }
+    }
+
+    private void Close()
+    {
+        var file = _file;
+        _file = null;
+        FilePath = null;
+        // A file that refused a line still holds it in its buffer, and refuses it again on the way out.
+        try { file?.Dispose(); } catch (IOException) { }
+    }
+
+    private string Stamp() => SafeNow().ToString("yyyy-MM-dd HH:mm:ss.fff ", System.Globalization.CultureInfo.InvariantCulture);
 
     public void Info(string text) => Write(LogLevel.Info, text);
     public void Error(string text) => Write(LogLevel.Error, text);
@@ -78,6 +131,7 @@ public sealed class EngineLog : IDisposable
     private void Write(LogLevel level, string text)
     {
         var line = new LogLine(level, text, SafeFrame());
+        string? moved = null;
         lock (_gate)
         {
             if (Capture)
@@ -89,10 +143,18 @@ public sealed class EngineLog : IDisposable
             if (ToConsole) (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(prefix + text);
             if (_file != null)
             {
-                var stamp = SafeNow().ToString("yyyy-MM-dd HH:mm:ss.fff ", System.Globalization.CultureInfo.InvariantCulture);
-                try { _file.WriteLine(stamp + prefix + text); } catch (IOException) { _file = null; }
+                var stamped = Stamp() + prefix + text;
+                try { _file.WriteLine(stamped); }
+                catch (IOException e)
+                {
+                    var failed = FilePath!;
+                    MoveToFallback(failed, e.Message);
+                    moved = FileNote;
+                    try { _file?.WriteLine(stamped); } catch (IOException) { Close(); }
+                }
             }
         }
+        if (moved != null) FileMoved?.Invoke(moved);
         LineWritten?.Invoke(line);
     }
 
@@ -124,8 +186,9 @@ public sealed class EngineLog : IDisposable
         lock (_gate)
         {
             _repeats.Clear();
-            _file?.Dispose();
-            _file = null;
+            var path = FilePath;
+            Close();
+            FilePath = path; // still says where this run's log is
         }
     }
 }

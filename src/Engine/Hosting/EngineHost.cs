@@ -37,11 +37,7 @@ public sealed class EngineHost : IDisposable
         Log = new EngineLog(() => Time.frameCount, () => TimeZoneInfo.ConvertTimeFromUtc(wall.UtcNow, wall.Zone)) { ToConsole = Options.LogToConsole };
         if (Options.LogFileName != null)
         {
-            try
-            {
-                Directory.CreateDirectory(Options.DataPath);
-                Log.OpenFile(Path.Combine(Options.DataPath, Options.LogFileName));
-            }
+            try { Log.OpenFile(Path.Combine(Options.DataPath, Options.LogFileName), LogFallbackPath(Options)); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"log file could not be opened: {e.Message}"); }
         }
         App = new AppState(this, Options.DataPath, Options.PackagedDataPath);
@@ -63,6 +59,18 @@ public sealed class EngineHost : IDisposable
         SynchronizationContext.SetSynchronizationContext(Context);
         Backend.Open(this);
         Startup.Mark(Backend.HasWindow ? "window open" : "host ready");
+    }
+
+    /// <summary>
+    /// Where the log goes when the data folder can't take it: one file per data folder in the fallback
+    /// folder, named after the folder's path (a stable hash), so each run of that folder finds its last.
+    /// </summary>
+    private static string? LogFallbackPath(EngineHostOptions o)
+    {
+        if (o.LogFallbackFolder == null) return null;
+        uint hash = 2166136261;
+        foreach (char c in Path.GetFullPath(o.DataPath)) hash = (hash ^ c) * 16777619;
+        return Path.Combine(o.LogFallbackFolder, $"mergedeck-{hash:x8}-{o.LogFileName}");
     }
 
     public static EngineHost Current => t_current ?? throw new InvalidOperationException(

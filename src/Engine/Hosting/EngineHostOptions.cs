@@ -17,6 +17,8 @@ public sealed class EngineHostOptions
     public bool LogToConsole { get; set; }
     /// <summary>File name of the log inside the data folder; null writes no file.</summary>
     public string? LogFileName { get; set; } = "log.txt";
+    /// <summary>Where the log goes when the data folder can't take it (read-only, full); null keeps it to memory then.</summary>
+    public string? LogFallbackFolder { get; set; } = Path.GetTempPath();
     /// <summary>
     /// Runs before each step of a manual clock. The testing layer waits here for work in flight, so
     /// that game time only moves once replies that are on their way have come back.

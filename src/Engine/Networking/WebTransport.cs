@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Net;
 using System.Net.Http.Headers;
 
@@ -11,6 +12,14 @@ internal static class WebTransport
 {
     public const string TimeoutText = "Request timeout";
     public const string AbortText = "Request aborted";
+
+    /// <summary>
+    /// The most a reply body may hold. The game's largest real reply, the cash configuration, is a few
+    /// kilobytes; a longer reply is a failed request, read no further, so no server can fill the memory.
+    /// </summary>
+    public const int MaxReplyBytes = 1024 * 1024;
+
+    public static readonly string TooLargeText = $"the reply is larger than {MaxReplyBytes / 1024} KiB; it was not read";
 
     private static readonly HttpClient s_client = new(new SocketsHttpHandler
     {
@@ -32,7 +41,13 @@ internal static class WebTransport
             var outcome = new WebOutcome { ResponseCode = (int)response.StatusCode, Headers = CollectHeaders(response) };
             try
             {
-                outcome.Body = await response.Content.ReadAsByteArrayAsync(ct).ConfigureAwait(false);
+                if (await ReadCappedAsync(response.Content, ct).ConfigureAwait(false) is not { } body)
+                {
+                    outcome.Result = WebRequestResult.DataProcessingError;
+                    outcome.Error = TooLargeText;
+                    return outcome;
+                }
+                outcome.Body = body;
             }
             catch (Exception e) when (e is HttpRequestException or IOException)
             {
@@ -66,6 +81,27 @@ internal static class WebTransport
         {
             return WebOutcome.Failed(e.Message);
         }
+    }
+
+    /// <summary>The body, or null when it is longer than <see cref="MaxReplyBytes"/> (said up front or found while reading).</summary>
+    private static async Task<byte[]?> ReadCappedAsync(HttpContent content, CancellationToken ct)
+    {
+        long? declared = content.Headers.ContentLength;
+        if (declared > MaxReplyBytes) return null;
+        await using var stream = await content.ReadAsStreamAsync(ct).ConfigureAwait(false);
+        using var body = new MemoryStream(declared is long n ? (int)n : 4096);
+        var chunk = ArrayPool<byte>.Shared.Rent(16 * 1024);
+        try
+        {
+            int read;
+            while ((read = await stream.ReadAsync(chunk, ct).ConfigureAwait(false)) > 0)
+            {
+                if (body.Length + read > MaxReplyBytes) return null;
+                body.Write(chunk, 0, read);
+            }
+        }
+        finally { ArrayPool<byte>.Shared.Return(chunk); }
+        return body.ToArray();
     }
 
     /// <summary>True for file:// URLs and plain paths (anything that is not an http(s) or other URL).</summary>

@@ -1,64 +1,61 @@
 namespace MergeDeck.Engine;
 
 /// <summary>
-/// The key-value preferences of one host, kept in "prefs.json" in the data folder. The file is read on
-/// first use; changes stay in memory until <see cref="Save"/> (and the host saves once more when it
-/// shuts down). A save replaces the file atomically, so a crash leaves either the old or the new file.
+/// The key-value preferences of one host, kept in "prefs.json" in the data folder (the SDK's balances
+/// live here: the player's money). The file is read on first use; changes stay in memory until
+/// <see cref="Save"/> (and the host saves once more when it shuts down). See PreferenceStore.Disk.cs
+/// for how the file is kept safe.
 /// </summary>
-public sealed class PreferenceStore : EngineSystem
+public sealed partial class PreferenceStore : EngineSystem
 {
     public const string FileName = "prefs.json";
+    /// <summary>The generation before the current file, written only from a file that was read or written whole.</summary>
+    public const string BackupSuffix = ".bak";
 
     private Dictionary<string, PreferenceValue>? _values;
     private bool _dirty;
     private readonly PreferenceFile _file = new();
 
-    /// <summary>Test seam: runs after the new content is on disk in the temporary file, before it replaces the old one.</summary>
-    internal Action<string>? BeforeReplace;
-
-    // The paths are made once per data folder: the store saves on every credit.
-    private string? _folder, _filePath, _tempPath;
-
-    public string FilePath
+    private Dictionary<string, PreferenceValue> Values
     {
         get
         {
-            var folder = Host.App.persistentDataPath;
-            if (!ReferenceEquals(folder, _folder))
-            {
-                _filePath = Path.Combine(folder, FileName);
-                _tempPath = _filePath + ".tmp";
-                _folder = folder;
-            }
-            return _filePath!;
+            if (_values != null) return _values;
+            _values = Load();
+            // Told once the values are in place: a listener may read them again.
+            if (_loadNotice != null || LastSaveError != null) StateChanged?.Invoke();
+            return _values;
         }
     }
-
-    private string TempPath
-    {
-        get
-        {
-            _ = FilePath; // brings both paths up to date with the folder
-            return _tempPath!;
-        }
-    }
-    private string CorruptCopyPath => FilePath + ".corrupt";
-
-    private Dictionary<string, PreferenceValue> Values => _values ??= Load();
 
     public bool HasUnsavedChanges => _dirty;
 
     /// <summary>Why the last save failed, or null once a save has landed.</summary>
     public string? LastSaveError { get; private set; }
 
-    /// <summary>Raised when <see cref="LastSaveError"/> appears, changes or clears.</summary>
-    public event Action? SaveStateChanged;
+    /// <summary>
+    /// What the first read found wrong with the file, in words for the player (a damaged file set aside,
+    /// the last good copy restored), or null. It stays for the run; reading it reads the file.
+    /// </summary>
+    public string? LoadNotice
+    {
+        get
+        {
+            _ = Values;
+            return _loadNotice;
+        }
+    }
+
+    private string? _loadNotice;
+
+    /// <summary>Raised when <see cref="LastSaveError"/> appears, changes or clears, and when <see cref="LoadNotice"/> appears.</summary>
+    public event Action? StateChanged;
 
     private void SetSaveError(string? error)
     {
         if (error == LastSaveError) return;
         LastSaveError = error;
-        SaveStateChanged?.Invoke();
+        StateChanged?.Invoke();
     }
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -97,73 +94,6 @@ public sealed class PreferenceStore : EngineSystem
     }
 
     private static string Check(string key) => key ?? throw new ArgumentNullException(nameof(key), "a preference needs a key");
-
-    /// <summary>Writes unsaved changes to disk; false (and an error in the log) when the disk refused.</summary>
-    public bool Save()
-    {
-        if (_values == null || !_dirty) return true;
-        try
-        {
-            WriteTemp(_file.Write(_values));
-            BeforeReplace?.Invoke(TempPath);
-            File.Move(TempPath, FilePath, overwrite: true);
-            _dirty = false;
-            if (LastSaveError != null) Host.Log.Info($"preferences are saved to {FilePath} again");
-            SetSaveError(null);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Once per cause: a save point that fails the same way again adds nothing to the log.
-            if (e.Message != LastSaveError)
-                Host.Log.Error($"preferences could not be saved to {FilePath}: {e.Message}; they stay in memory and the next save tries again");
-            SetSaveError(e.Message);
-            return false;
-        }
-    }
-
-    /// <summary>The new content, on disk in the temporary file (the folder made first if it went missing).</summary>
-    private void WriteTemp(ReadOnlySpan<byte> bytes)
-    {
-        Microsoft.Win32.SafeHandles.SafeFileHandle handle;
-        try { handle = File.OpenHandle(TempPath, FileMode.Create, FileAccess.Write, FileShare.None); }
-        catch (DirectoryNotFoundException)
-        {
-            Directory.CreateDirectory(Host.App.persistentDataPath);
-            handle = File.OpenHandle(TempPath, FileMode.Create, FileAccess.Write, FileShare.None);
-        }
-        using (handle)
-        {
-            RandomAccess.Write(handle, bytes, 0);
-            RandomAccess.FlushToDisk(handle);
-        }
-    }
-
-    // A temporary file left by a crash is never read: it belongs to a save that did not finish.
-    private Dictionary<string, PreferenceValue> Load()
-    {
-        var path = FilePath;
-        if (!File.Exists(path)) return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-        try
-        {
-            return PreferenceFile.Read(File.ReadAllBytes(path));
-        }
-        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
-        {
-            KeepCorruptCopy(path);
-            Host.Log.Error($"preferences file {path} could not be read ({e.Message}); starting with empty preferences, the old file is kept as {Path.GetFileName(CorruptCopyPath)}");
-            return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-        }
-    }
-
-    private void KeepCorruptCopy(string path)
-    {
-        try { File.Copy(path, CorruptCopyPath, overwrite: true); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Host.Log.Error($"preferences file {path} could not be copied aside: {e.Message}");
-        }
-    }
 
     protected internal override void OnShutdown() => Save();
 }

@@ -30,8 +30,8 @@ public sealed class GameSettings
 
     /// <summary>
     /// Reads the settings file (when present) and the environment. A file that is not JSON is one
-    /// warning and the defaults; a member of the wrong type is one warning naming it, and the others
-    /// still count.
+    /// warning and the defaults; a member of the wrong type or out of its range is one warning naming
+    /// it and the default used, and the others still count.
     /// </summary>
     public static GameSettings Load(string? path = null, Func<string, string?>? env = null, Action<string>? warn = null)
     {
@@ -55,7 +55,11 @@ public sealed class GameSettings
             settings.AesSecret = secret;
             settings.AesSecretSource = "the environment variable MERGEDECK_AES_SECRET";
         }
-        if (bool.TryParse(env("MERGEDECK_ANALYTICS_DEBUG"), out var debug)) settings.AnalyticsDebug = debug;
+        if (env("MERGEDECK_ANALYTICS_DEBUG") is { } debugText)
+        {
+            if (bool.TryParse(debugText, out var debug)) settings.AnalyticsDebug = debug;
+            else warn?.Invoke($"the environment variable MERGEDECK_ANALYTICS_DEBUG should be true or false, not \"{debugText}\"; it is left out (the analytics debug switch stays {(settings.AnalyticsDebug ? "on" : "off")})");
+        }
         return settings;
     }
 
@@ -69,6 +73,10 @@ public sealed class GameSettings
         foreach (var p in doc.RootElement.EnumerateObject())
         {
             try { Apply(p, path); }
+            catch (OutOfRangeException)
+            {
+                warn?.Invoke($"settings file {path}: \"{p.Name}\" should be {Expected(p.Name)}, not {p.Value.GetRawText()}; using the default ({Default(p.Name)})");
+            }
             catch (Exception e) when (e is InvalidOperationException or FormatException)
             {
                 warn?.Invoke($"settings file {path}: \"{p.Name}\" should be {Expected(p.Name)}, not a JSON {Kind(p.Value)}; using the default ({Default(p.Name)})");
@@ -87,12 +95,24 @@ public sealed class GameSettings
             case "aessecret": AesSecret = Text(p.Value); AesSecretSource = path; break;
             case "analyticsdebug": AnalyticsDebug = p.Value.GetBoolean(); break;
             case "adsfill": AdsFill = p.Value.GetBoolean(); break;
-            case "advideoseconds": AdVideoSeconds = p.Value.GetSingle(); break;
-            case "adloadseconds": AdLoadSeconds = p.Value.GetSingle(); break;
-            case "attributiondelayseconds": AttributionDelaySeconds = p.Value.GetSingle(); break;
+            case "advideoseconds": AdVideoSeconds = Seconds(p.Value, MaxVideoSeconds, zeroAllowed: false); break;
+            case "adloadseconds": AdLoadSeconds = Seconds(p.Value, MaxLoadSeconds, zeroAllowed: true); break;
+            case "attributiondelayseconds": AttributionDelaySeconds = Seconds(p.Value, MaxAttributionSeconds, zeroAllowed: true); break;
             case "attributionnetwork": AttributionNetwork = Text(p.Value); break;
             case "language": Language = Text(p.Value); break;
         }
+    }
+
+    // Far past any real ad or attribution: a larger value would only keep a video or the cash layer shut.
+    private const int MaxVideoSeconds = 600, MaxLoadSeconds = 60, MaxAttributionSeconds = 600;
+
+    private sealed class OutOfRangeException : Exception;
+
+    private static float Seconds(JsonElement v, int max, bool zeroAllowed)
+    {
+        if (v.ValueKind != JsonValueKind.Number) throw new InvalidOperationException("not a number");
+        if (!v.TryGetDouble(out var s) || s > max || s < 0 || (s == 0 && !zeroAllowed)) throw new OutOfRangeException();
+        return (float)s;
     }
 
     // Only a JSON string is text here: a number where the secret belongs is a mistake, not "123".
@@ -102,7 +122,9 @@ public sealed class GameSettings
     private static string Expected(string member) => member.ToLowerInvariant() switch
     {
         "analyticsdebug" or "adsfill" => "true or false",
-        "advideoseconds" or "adloadseconds" or "attributiondelayseconds" => "a number of seconds",
+        "advideoseconds" => $"a number of seconds above 0, at most {MaxVideoSeconds}",
+        "adloadseconds" => $"a number of seconds from 0 to {MaxLoadSeconds}",
+        "attributiondelayseconds" => $"a number of seconds from 0 to {MaxAttributionSeconds}",
         _ => "a string in quotes",
     };
 

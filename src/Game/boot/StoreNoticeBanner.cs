@@ -28,7 +28,7 @@ public sealed class StoreNoticeBanner : MonoBehaviour
     protected override void OnEnable()
     {
         StoreNotices.Current.Changed += Refresh;
-        Prefs.SaveStateChanged += MirrorPreferences;
+        Prefs.StateChanged += MirrorPreferences;
         MirrorPreferences();
         Refresh();
     }
@@ -36,7 +36,7 @@ public sealed class StoreNoticeBanner : MonoBehaviour
     protected override void OnDisable()
     {
         StoreNotices.Current.Changed -= Refresh;
-        Prefs.SaveStateChanged -= MirrorPreferences;
+        Prefs.StateChanged -= MirrorPreferences;
     }
 
     private static PreferenceStore Prefs => EngineHost.Current.GetSystem<PreferenceStore>();
@@ -45,6 +45,7 @@ public sealed class StoreNoticeBanner : MonoBehaviour
     private static void MirrorPreferences()
     {
         var prefs = Prefs;
+        if (prefs.LoadNotice is { } found) StoreNotices.Current.Set(StoreNotices.PreferencesDamaged, found);
         if (prefs.LastSaveError is { } error)
             StoreNotices.Current.Set(StoreNotices.Preferences, SaveFault.Describe(new IOException(error), prefs.FilePath));
         else StoreNotices.Current.Clear(StoreNotices.Preferences);

@@ -9,6 +9,8 @@ public sealed class StoreNotices
     public const string UserData = "UserData";
     public const string Config = "Config";
     public const string Preferences = "Preferences";
+    /// <summary>A damaged preferences file found at the start: told for the whole run, whatever the saves do.</summary>
+    public const string PreferencesDamaged = Preferences + ".Damaged";
 
     private static readonly HostLocal<StoreNotices> s_current = new(() => new StoreNotices());
 

@@ -57,6 +57,8 @@ public sealed class UserDatabase : IWriteGuard, IDisposable
     private SqliteConnection OpenChecked()
     {
         bool existed = File.Exists(_path);
+        // SQLite reads an empty file as an empty database; a saved game that lost all its bytes is damaged.
+        if (existed && new FileInfo(_path).Length == 0) throw new InvalidDataException("the file is empty");
         var connection = UserDatabaseFile.OpenForWriting(_path);
         try
         {

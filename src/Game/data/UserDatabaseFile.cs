@@ -65,18 +65,8 @@ public static class UserDatabaseFile
     /// Renames the file (and its journal files) to "UserData.damaged-YYYYMMDD-HHMMSS.db" beside it, so
     /// nothing is destroyed; returns the new path.
     /// </summary>
-    public static string SetAside(string path, DateTime localNow)
-    {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        var stem = Path.GetFileNameWithoutExtension(path);
-        var stamp = localNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = Path.Combine(folder, $"{stem}.damaged-{stamp}.db");
-        for (int n = 2; File.Exists(aside); n++) aside = Path.Combine(folder, $"{stem}.damaged-{stamp}-{n}.db");
-        File.Move(path, aside);
-        foreach (var suffix in Companions)
-            if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
-        return aside;
-    }
+    public static string SetAside(string path, DateTime localNow) =>
+        DamagedFiles.SetAside(path, Path.GetFileNameWithoutExtension(path), ".db", localNow, Companions);
 
     /// <summary>
     /// An in-memory copy of what the file holds, for a file that can be read but not written (a

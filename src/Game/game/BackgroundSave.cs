@@ -28,8 +28,17 @@ public sealed class BackgroundSave : MonoBehaviour
     {
         _since += Time.unscaledDeltaTime;
         if (_since < IntervalSeconds || _game == null) return;
+        // A half-done merge pass is never written: a save that falls due during one waits for it,
+        // frame by frame, and runs as soon as it ends; the next interval counts from that save.
+        if (MergePassRunning(_game)) return;
         _since = 0;
         _game.SaveIfChanged();
         _store?.RetryPendingSave(); // a disk that refused is tried again even when nothing changed
+    }
+
+    private static bool MergePassRunning(IGame game)
+    {
+        foreach (var s in game.CardStacks) if (s && s.IsMerging) return true;
+        return false;
     }
 }

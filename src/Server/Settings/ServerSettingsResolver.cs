@@ -68,7 +68,7 @@ internal static class ServerSettingsResolver
             // The web server checks body rates once a second, so a shorter grace could not be kept.
             bodyTimeout >= 2 ? TimeSpan.FromSeconds(bodyTimeout) : throw Invalid(nameof(ServerOptions.RequestBodyTimeoutSeconds), "must be 2 or more"),
             ResolveRateLimits(inCode, section),
-            Math.Abs(offsetDays) <= MaxOffsetDays ? offsetDays
+            offsetDays is >= -MaxOffsetDays and <= MaxOffsetDays ? offsetDays
                 : throw Invalid(nameof(ServerOptions.TimeOffsetDays), $"must be between -{MaxOffsetDays} and {MaxOffsetDays} days"));
     }
 

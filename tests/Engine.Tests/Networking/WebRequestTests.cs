@@ -71,6 +71,41 @@ public class WebRequestTests
         Assert.Equal("db down", request.downloadHandler.text);
     }
 
+    public static TheoryData<string, StubReply> OverLongReplies => new()
+    {
+        { "a length of 400 MB said up front", StubReply.Streamed(400L * 1024 * 1024) },
+        { "no length and no end", StubReply.Endless },
+    };
+
+    [Theory]
+    [MemberData(nameof(OverLongReplies))]
+    public void A_reply_over_the_size_cap_is_a_failed_request_read_no_further(string kind, StubReply reply)
+    {
+        using var t = new TestHost();
+        var server = t.Serve(reply);
+        using var request = WebRequest.Get(server.Url + "/mulitConfig");
+        request.timeout = 60;
+        request.SendWebRequest();
+        t.WaitFor(() => request.isDone, "the reply");
+
+        Assert.True(request.result == WebRequestResult.DataProcessingError, kind);
+        Assert.Equal("the reply is larger than 1024 KiB; it was not read", request.error);
+        Assert.Empty(request.downloadHandler.data);
+    }
+
+    [Fact]
+    public void A_reply_as_long_as_the_cap_is_read_whole()
+    {
+        using var t = new TestHost();
+        var server = t.Serve(StubReply.Streamed(WebTransport.MaxReplyBytes));
+        using var request = WebRequest.Get(server.Url + "/mulitConfig");
+        request.SendWebRequest();
+        t.WaitFor(() => request.isDone, "the reply");
+
+        Assert.Equal(WebRequestResult.Success, request.result);
+        Assert.Equal(WebTransport.MaxReplyBytes, request.downloadHandler.data.Length);
+    }
+
     [Fact]
     public void A_server_that_never_answers_times_out_in_real_seconds()
     {

@@ -77,22 +77,94 @@ public class PreferenceStoreTests
         Assert.Equal(4, PlayerPrefs.GetInt("level"));
     }
 
+    private static readonly string s_good = "{\"version\":1,\"ints\":{\"coins\":150}}";
+
+    public static TheoryData<string, byte[]> Damage => new()
+    {
+        { "half a file", System.Text.Encoding.UTF8.GetBytes(s_good[..(s_good.Length / 2)]) },
+        { "random bytes", Enumerable.Range(0, 700).Select(i => (byte)(i * 37 % 251)).ToArray() },
+        { "empty", [] },
+        { "a value of the wrong kind", "{\"ints\":{\"coins\":\"many\"}}"u8.ToArray() },
+        { "not an object", "[1,2,3]"u8.ToArray() },
+    };
+
     [Theory]
-    [InlineData("not json at all")]
-    [InlineData("{\"ints\":{\"coins\":\"many\"}}")]
-    [InlineData("[1,2,3]")]
-    public void A_corrupt_file_is_logged_kept_aside_and_read_as_empty(string content)
+    [MemberData(nameof(Damage))]
+    public void A_damaged_file_is_set_aside_by_time_and_the_last_good_generation_is_read_with_a_notice(string kind, byte[] damage)
+    {
+        using var folder = new TempFolder();
+        using (var first = Start(folder))
+        {
+            PlayerPrefs.SetInt("coins", 100);
+            PlayerPrefs.Save();
+            PlayerPrefs.SetInt("coins", 150);
+            PlayerPrefs.Save(); // the 100 is now the generation before
+        }
+        var asides = new List<string>();
+        for (int start = 0; start < 2; start++)
+        {
+            File.WriteAllBytes(Path.Combine(folder.Path, "data", PreferenceStore.FileName), damage);
+            using var t = Start(folder);
+            var store = t.Host.GetSystem<PreferenceStore>();
+            int expected = start == 0 ? 100 : 175; // the second start's backup is the first start's file
+            Assert.True(PlayerPrefs.GetInt("coins") == expected, $"{kind}: read {PlayerPrefs.GetInt("coins")}, not {expected}");
+            var aside = Assert.Single(Directory.GetFiles(t.DataPath, "prefs.damaged-*.json").Except(asides));
+            Assert.Equal(damage, File.ReadAllBytes(aside));
+            Assert.Contains("its last good copy was restored", store.LoadNotice);
+            Assert.Contains("kept as " + aside, store.LoadNotice);
+            Assert.Equal(1, t.Log.Count("could not be read"));
+            asides.Add(aside);
+            PlayerPrefs.SetInt("coins", 175);
+            PlayerPrefs.Save();
+            PlayerPrefs.SetInt("coins", 180);
+        }
+        Assert.Equal(2, asides.Distinct().Count()); // the second damage took a name of its own
+        Assert.All(asides, a => Assert.Equal(damage, File.ReadAllBytes(a)));
+    }
+
+    [Fact]
+    public void Without_a_good_copy_the_damaged_file_and_the_damaged_backup_are_both_kept_and_the_notice_says_zero()
     {
         using var t = Start();
-        File.WriteAllText(PrefsPath(t), content);
+        File.WriteAllText(PrefsPath(t), "{\"ints\":{\"coi");
+        File.WriteAllText(PrefsPath(t) + PreferenceStore.BackupSuffix, "garbage");
+        var store = t.Host.GetSystem<PreferenceStore>();
 
         Assert.False(PlayerPrefs.HasKey("coins"));
-        Assert.True(t.Log.Contains("could not be read", LogLevel.Error));
-        Assert.Equal(content, File.ReadAllText(PrefsPath(t) + ".corrupt"));
+        Assert.Contains("no good copy of it was left, so they start again from zero", store.LoadNotice);
+        Assert.Equal("{\"ints\":{\"coi", File.ReadAllText(Assert.Single(Directory.GetFiles(t.DataPath, "prefs.damaged-*.json"))));
+        Assert.Equal("garbage", File.ReadAllText(Assert.Single(Directory.GetFiles(t.DataPath, "prefs.bak.damaged-*.json"))));
 
         PlayerPrefs.SetInt("coins", 5);
-        PlayerPrefs.Save();
-        Assert.Contains("coins", PreferenceFileKeys(File.ReadAllText(PrefsPath(t))));
+        Assert.True(store.Save());
+        Assert.Equal(5, PreferenceFile.Read(File.ReadAllBytes(PrefsPath(t)))["coins"].Int);
+    }
+
+    [Fact]
+    public void A_folder_where_the_file_belongs_is_named_in_plain_words_and_saving_resumes_once_it_is_gone()
+    {
+        using var folder = new TempFolder();
+        using (Start(folder))
+        {
+            PlayerPrefs.SetInt("coins", 40);
+            PlayerPrefs.Save();
+        }
+        var path = Path.Combine(folder.Path, "data", PreferenceStore.FileName);
+        File.Move(path, path + PreferenceStore.BackupSuffix); // the last good copy
+        Directory.CreateDirectory(path);
+
+        using var t = Start(folder);
+        var store = t.Host.GetSystem<PreferenceStore>();
+        Assert.Equal(40, PlayerPrefs.GetInt("coins"));
+        Assert.Equal($"{path} is a folder, not a file; move or rename that folder", store.LastSaveError);
+        PlayerPrefs.SetInt("coins", 45);
+        Assert.False(store.Save());
+        Assert.Equal(1, t.Log.Count("is a folder"));
+
+        Directory.Delete(path);
+        Assert.True(store.Save());
+        Assert.Null(store.LastSaveError);
+        Assert.Equal(45, PreferenceFile.Read(File.ReadAllBytes(path))["coins"].Int);
     }
 
     private static List<string> PreferenceFileKeys(string json)

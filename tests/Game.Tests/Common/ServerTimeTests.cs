@@ -35,6 +35,17 @@ public class ServerTimeTests
     }
 
     [Fact]
+    public void An_endless_reply_is_not_loaded_and_one_line()
+    {
+        using var server = new StubServer(StubReply.Endless);
+        using var t = new TestHost();
+        TimeHelper.TimeUrl = server.Url + "/timestamp";
+        var r = t.Await(TimeHelper.LodingServerTime());
+        Assert.False(r.IsLoadSuc);
+        Assert.Equal(1, t.Host.Log.Count("the server time could not be fetched from " + TimeHelper.TimeUrl + " (the reply is larger than"));
+    }
+
+    [Fact]
     public void A_reply_without_the_member_reads_as_zero_and_is_not_cached()
     {
         using var server = new StubServer(new StubReply(200, "{\"time\": 12}"));

@@ -60,10 +60,31 @@ public class SaveSafetyTests
         Assert.Equal(128, again.Game.GameEntity.HighScore);
     }
 
+    [Fact]
+    public void A_save_that_falls_due_during_a_merge_pass_lands_in_the_frame_after_the_pass()
+    {
+        // Seven merges in a row outlast the save interval, so a background save falls due mid-pass.
+        using var g = new GameSession("{\"0\":[7,6,5,4,3,2,1],\"1\":[],\"2\":[],\"3\":[]}");
+        g.Current.SetNumber(1);
+        g.DropOnStack(0);
+        var stack = g.Game.CardStacks[0];
+        Assert.True(stack.IsMerging);
+        double started = g.Host.Time.unscaledTimeAsDouble;
+        Assert.True(g.T.RunUntil(() => !stack.IsMerging), "the merge pass did not end");
+        Assert.True(g.Host.Time.unscaledTimeAsDouble - started > BackgroundSave.IntervalSeconds);
+        Assert.NotEqual(g.Game.GameEntity.Score, OnDisk(UserDb(g.T)).score); // not written mid-pass
+
+        g.Host.Step();
+        Assert.Equal(new[] { 8 }, g.Levels(0));
+        var disk = OnDisk(UserDb(g.T));
+        Assert.Equal((g.Game.GameEntity.Score, g.Game.GameEntity.Mtx), (disk.score, disk.mtx));
+    }
+
     public static TheoryData<string, Action<string>> DamagedFiles => new()
     {
         { "random bytes", p => File.WriteAllBytes(p, Enumerable.Range(0, 9000).Select(i => (byte)(i * 37 % 251)).ToArray()) },
         { "text", p => File.WriteAllText(p, "this is not a database") },
+        { "empty", p => File.WriteAllBytes(p, []) },
         { "truncated", p =>
             {
                 using (var db = new Game.Data.Mapping.SQLiteConnection(p))
