@@ -1,3 +1,4 @@
+using MergeDeck.Server.Connections;
 using MergeDeck.Server.Crypto;
 using MergeDeck.Server.Endpoints;
 using MergeDeck.Server.Limits;
@@ -6,8 +7,11 @@ using MergeDeck.Server.RemoteConfig;
 using MergeDeck.Server.Settings;
 using MergeDeck.Server.Storage;
 using MergeDeck.Server.Wire;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
+using Microsoft.Extensions.DependencyInjection.Extensions;
 using Microsoft.Extensions.Logging.Console;
 
 namespace MergeDeck.Server;
@@ -18,7 +22,7 @@ namespace MergeDeck.Server;
 /// </summary>
 internal static class ServerAppBuilder
 {
-    public static WebApplication Build(ServerSettings settings, ServerServices services, RemoteConfigDocument config, ISubmissionStore store)
+    public static WebApplication Build(ServerSettings settings, ServerServices services, RemoteConfigDocument config, ISubmissionStore store, ConnectionGate gate)
     {
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
@@ -26,11 +30,17 @@ internal static class ServerAppBuilder
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = settings.MaxRequestBodyBytes;
             kestrel.Limits.MinRequestBodyDataRate = new MinDataRate(240, settings.RequestBodyTimeout);
+            kestrel.Limits.RequestHeadersTimeout = settings.Connections.RequestHeadersTimeout;
+            kestrel.Limits.KeepAliveTimeout = settings.Connections.KeepAliveTimeout;
             if (services.ListenSocket is { LocalEndPoint: System.Net.IPEndPoint bound }) kestrel.Listen(bound);
             else kestrel.Listen(settings.Host, settings.Port);
         });
         if (services.ListenSocket is { } socket)
-            builder.Services.Configure<Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets.SocketTransportOptions>(o => o.CreateBoundListenSocket = _ => socket);
+            builder.Services.Configure<SocketTransportOptions>(o => o.CreateBoundListenSocket = _ => socket);
+        // The caps on connections sit in front of the socket transport (see GatedListenerFactory).
+        builder.Services.RemoveAll<IConnectionListenerFactory>();
+        builder.Services.AddSingleton<IConnectionListenerFactory>(sp => new GatedListenerFactory(
+            ActivatorUtilities.CreateInstance<SocketTransportFactory>(sp), gate, sp.GetRequiredService<ILogger<ConnectionGate>>()));
         builder.Services.AddRoutingCore();
         builder.Services.AddSingleton<IHostLifetime, InProcessLifetime>();
         ConfigureLogging(builder.Logging, services);

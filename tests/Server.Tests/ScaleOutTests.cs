@@ -80,6 +80,8 @@ public sealed class ScaleOutTests(ITestOutputHelper output)
     private static void Unlimited(ServerOptions options, SharedStorage shared)
     {
         shared.Apply(options);
+        // Every client of the test comes from loopback, as players would from their own addresses.
+        options.MaxConnectionsPerAddress = 0;
         options.SubmitsPerDevice = 0;
         options.SubmitsPerAddress = 0;
     }
@@ -87,6 +89,7 @@ public sealed class ScaleOutTests(ITestOutputHelper output)
     private static void Limited(ServerOptions options, SharedStorage shared)
     {
         shared.Apply(options);
+        options.MaxConnectionsPerAddress = 0;
         options.SubmitsPerDevice = 5;
         options.SubmitsPerAddress = 0;
         // Long enough that no window ends while the test runs.
