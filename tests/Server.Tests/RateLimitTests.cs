@@ -35,6 +35,9 @@ public sealed class RateLimitTests
         }
 
         Assert.Equal([HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.TooManyRequests, HttpStatusCode.OK, HttpStatusCode.TooManyRequests], statuses);
+        // Windows follow the server's clock: the next one has a fresh allowance.
+        server.Clock.Advance(TimeSpan.FromHours(1));
+        Assert.Equal(HttpStatusCode.OK, await PostAsync(server, encrypt(Body("dev-1", 4))));
         Assert.Equal(1, LimitLines(server));
         // The line names the device by a short hash, never by its id.
         Assert.DoesNotContain("dev-1", server.Logs.AllText);
