@@ -65,6 +65,8 @@ public sealed partial class GameServer
                 var options = new ServerOptions
                 {
                     AesSecret = settings.AesSecret,
+                    // The game's own server, on loopback: the key its settings ship with may serve it.
+                    LocalTrial = true,
                     DatabasePath = Path.Combine(dataPath, "redeem.db"),
                     Host = "127.0.0.1",
                     Port = port,

@@ -1,3 +1,5 @@
+using MergeDeck.Server.Connections;
+using MergeDeck.Server.Crypto;
 using MergeDeck.Server.RemoteConfig;
 using MergeDeck.Server.Settings;
 using MergeDeck.Server.Storage;
@@ -57,17 +59,42 @@ public sealed class RedeemServer : IAsyncDisposable
         try
         {
             await store.EnsureCreatedAsync(cancellationToken);
-            app = ServerAppBuilder.Build(settings, services, config, store);
+            var gate = new ConnectionGate(settings.Connections, settings.RateLimits.TrustedProxies);
+            app = ServerAppBuilder.Build(settings, services, config, store, gate);
             await app.StartAsync(cancellationToken);
             var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()
                 ?? throw new InvalidOperationException("The web server reports no listening address.");
-            return new RedeemServer(app, store, addresses.Addresses.First().TrimEnd('/'), settings.DatabasePath);
+            var baseUrl = addresses.Addresses.First().TrimEnd('/');
+            await PrepareForFloodsAsync(app, settings, gate, new Uri(baseUrl), cancellationToken);
+            return new RedeemServer(app, store, baseUrl, settings.DatabasePath);
         }
         catch
         {
             if (app is not null) await app.DisposeAsync();
             await store.DisposeAsync();
             throw;
+        }
+    }
+
+    /// <summary>
+    /// Loads what replies need by answering one request of each kind, then fits the cap on connections into the files
+    /// the process may still open, counting everything open by then.
+    /// </summary>
+    private static async Task PrepareForFloodsAsync(WebApplication app, ServerSettings settings, ConnectionGate gate, Uri baseUrl, CancellationToken cancellationToken)
+    {
+        var log = app.Services.GetRequiredService<ILogger<RedeemServer>>();
+        using (var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken))
+        {
+            timeout.CancelAfter(TimeSpan.FromSeconds(10));
+            if (await Warmup.RunAsync(baseUrl, new AesTextCipher(settings.AesKey), timeout.Token) is { } problem)
+            {
+                log.LogWarning("Could not answer its own warm-up requests ({Reason}); the first replies load what they need", problem);
+            }
+        }
+        if (FileBudget.ConnectionRoom() is { } files && files.Room < gate.Limit)
+        {
+            gate.Limit = Math.Max(1, files.Room);
+            log.LogInformation("Holds at most {Connections} connections at once: the process may open {Files} files (ulimit -n)", gate.Limit, files.Limit);
         }
     }
 

@@ -1,12 +1,18 @@
+using MergeDeck.Server.Connections;
 using MergeDeck.Server.Crypto;
 using MergeDeck.Server.Endpoints;
 using MergeDeck.Server.Limits;
+using MergeDeck.Server.Logging;
 using MergeDeck.Server.RemoteConfig;
 using MergeDeck.Server.Settings;
 using MergeDeck.Server.Storage;
 using MergeDeck.Server.Wire;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
+using Microsoft.Extensions.DependencyInjection.Extensions;
+using Microsoft.Extensions.Logging.Console;
 
 namespace MergeDeck.Server;
 
@@ -16,7 +22,7 @@ namespace MergeDeck.Server;
 /// </summary>
 internal static class ServerAppBuilder
 {
-    public static WebApplication Build(ServerSettings settings, ServerServices services, RemoteConfigDocument config, ISubmissionStore store)
+    public static WebApplication Build(ServerSettings settings, ServerServices services, RemoteConfigDocument config, ISubmissionStore store, ConnectionGate gate)
     {
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
@@ -24,19 +30,25 @@ internal static class ServerAppBuilder
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = settings.MaxRequestBodyBytes;
             kestrel.Limits.MinRequestBodyDataRate = new MinDataRate(240, settings.RequestBodyTimeout);
+            kestrel.Limits.RequestHeadersTimeout = settings.Connections.RequestHeadersTimeout;
+            kestrel.Limits.KeepAliveTimeout = settings.Connections.KeepAliveTimeout;
             if (services.ListenSocket is { LocalEndPoint: System.Net.IPEndPoint bound }) kestrel.Listen(bound);
             else kestrel.Listen(settings.Host, settings.Port);
         });
         if (services.ListenSocket is { } socket)
-            builder.Services.Configure<Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets.SocketTransportOptions>(o => o.CreateBoundListenSocket = _ => socket);
+            builder.Services.Configure<SocketTransportOptions>(o => o.CreateBoundListenSocket = _ => socket);
+        // The caps on connections sit in front of the socket transport (see GatedListenerFactory).
+        builder.Services.RemoveAll<IConnectionListenerFactory>();
+        builder.Services.AddSingleton<IConnectionListenerFactory>(sp => new GatedListenerFactory(
+            ActivatorUtilities.CreateInstance<SocketTransportFactory>(sp), gate, sp.GetRequiredService<ILogger<ConnectionGate>>()));
         builder.Services.AddRoutingCore();
-        builder.Services.AddRateLimiter(_ => { });
         builder.Services.AddSingleton<IHostLifetime, InProcessLifetime>();
         ConfigureLogging(builder.Logging, services);
 
         var app = builder.Build();
         var exchange = new EncryptedExchange(new AesTextCipher(settings.AesKey), app.Services.GetRequiredService<ILogger<EncryptedExchange>>());
-        UseSubmitGuards(app, settings.RateLimits, exchange);
+        UseSubmitGuards(app, new SubmitRateLimits(settings.RateLimits, services.Clock, store.SharedCounter,
+            app.Services.GetRequiredService<ILogger<SubmitRateLimits>>()), settings.RateLimits, exchange);
         new TimestampEndpoint(services.Clock, settings.TimeOffsetDays).Map(app);
         new ConfigEndpoint(exchange, config).Map(app);
         new SubmitEndpoint(exchange, config, store, services.Clock, app.Services.GetRequiredService<ILogger<SubmitEndpoint>>()).Map(app);
@@ -47,7 +59,7 @@ internal static class ServerAppBuilder
     /// In front of "/submit": the client address (from a trusted load balancer's header when one is set) is limited
     /// before the body is read, the device id once it is decrypted.
     /// </summary>
-    private static void UseSubmitGuards(WebApplication app, RateLimitSettings limits, EncryptedExchange exchange)
+    private static void UseSubmitGuards(WebApplication app, SubmitRateLimits rateLimits, RateLimitSettings limits, EncryptedExchange exchange)
     {
         if (limits.TrustedProxies.Count > 0)
         {
@@ -59,29 +71,33 @@ internal static class ServerAppBuilder
             app.UseForwardedHeaders(forwarded);
         }
         app.UseRouting();
-        var rateLimits = new SubmitRateLimits(limits, app.Services.GetRequiredService<ILogger<SubmitRateLimits>>());
         app.UseWhen(SubmitEndpoint.IsSubmit, branch =>
         {
-            branch.UseRateLimiter(rateLimits.ByAddress());
+            branch.Use(rateLimits.ByAddress());
             branch.Use(async (context, next) =>
             {
                 if (await SubmitBody.GetOrReadAsync(context, exchange) is not null) await next(context);
             });
-            branch.UseRateLimiter(rateLimits.ByDevice());
+            branch.Use(rateLimits.ByDevice());
         });
     }
 
+    /// <summary>Every line passes <see cref="QuietLogProvider"/>, so a flood of one warning leaves one line and a count.</summary>
     private static void ConfigureLogging(ILoggingBuilder logging, ServerServices services)
     {
         logging.ClearProviders();
         if (services.LoggerProvider is { } provider)
         {
-            logging.AddProvider(provider);
+            logging.Services.AddSingleton<ILoggerProvider>(_ => new QuietLogProvider(provider, ownsInner: false, services.Clock));
             logging.SetMinimumLevel(services.MinimumLevel);
         }
         else
         {
             logging.AddSimpleConsole(console => console.SingleLine = true);
+            var console = logging.Services.Single(d => d.ServiceType == typeof(ILoggerProvider));
+            logging.Services.Remove(console);
+            logging.Services.AddSingleton<ILoggerProvider>(sp =>
+                new QuietLogProvider(ActivatorUtilities.CreateInstance<ConsoleLoggerProvider>(sp), ownsInner: true, services.Clock));
             logging.SetMinimumLevel(services.ConsoleMinimumLevel);
         }
         // The framework's own chatter stays out unless it is a problem.

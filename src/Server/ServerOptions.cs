@@ -9,8 +9,17 @@ public sealed class ServerOptions
     /// <summary>Configuration section that holds these settings in the JSON files and environment.</summary>
     public const string SectionName = "RedeemServer";
 
-    /// <summary>Shared key of the wire cipher: 16 ASCII characters (AES-128). Never logged.</summary>
+    /// <summary>
+    /// Shared key of the wire cipher: 16 ASCII characters (AES-128). Never logged. The key that ships in this
+    /// repository is refused unless <see cref="LocalTrial"/> is set.
+    /// </summary>
     public string? AesSecret { get; set; }
+
+    /// <summary>
+    /// Says this server is a trial on one machine (or the game's own), so the key published with the repository may
+    /// serve; a server for players must have a key of its own.
+    /// </summary>
+    public bool? LocalTrial { get; set; }
 
     /// <summary>Address to listen on; loopback unless a host asks for more.</summary>
     public string? Host { get; set; }
@@ -42,14 +51,29 @@ public sealed class ServerOptions
     /// <summary>Seconds a request body may take before it must arrive at a steady 240 bytes a second; 408 after that.</summary>
     public int? RequestBodyTimeoutSeconds { get; set; }
 
-    /// <summary>Redeem submissions one device id may make per window, on each instance; 0 lifts the limit.</summary>
+    /// <summary>Redeem submissions one device id may make per window (on each instance; on all together with PostgreSQL); 0 lifts the limit.</summary>
     public int? SubmitsPerDevice { get; set; }
 
-    /// <summary>Redeem submissions one client address may make per window, on each instance; 0 lifts the limit.</summary>
+    /// <summary>Redeem submissions one client address may make per window (on each instance; on all together with PostgreSQL); 0 lifts the limit.</summary>
     public int? SubmitsPerAddress { get; set; }
 
     /// <summary>Length of the rate-limit window in seconds.</summary>
     public int? RateLimitWindowSeconds { get; set; }
+
+    /// <summary>
+    /// Connections held at once; past it a new connection is closed at once. On Linux the server also keeps within
+    /// the files the process may open (ulimit -n), so a flood cannot take the files a reply needs.
+    /// </summary>
+    public int? MaxConnections { get; set; }
+
+    /// <summary>Connections one client address (an IPv6 /64) may hold at once; trusted proxies are not capped; 0 lifts the cap.</summary>
+    public int? MaxConnectionsPerAddress { get; set; }
+
+    /// <summary>Seconds a connection may take to send a request's headers.</summary>
+    public int? RequestHeadersTimeoutSeconds { get; set; }
+
+    /// <summary>Seconds a connection may stay open waiting for its next request.</summary>
+    public int? KeepAliveTimeoutSeconds { get; set; }
 
     /// <summary>
     /// Comma-separated addresses of load balancers whose X-Forwarded-For header names the client; from anyone
@@ -72,7 +96,7 @@ public sealed class ServerOptions
 
     /// <summary>Text form for diagnostics; the secret and the connection string are masked.</summary>
     public override string ToString() =>
-        $"Host={Host}, Port={Port}, DatabasePath={DatabasePath}, RemoteConfigPath={RemoteConfigPath}, TimeOffsetDays={TimeOffsetDays}, AesSecret={Masked(AesSecret)}, PostgresConnectionString={Masked(PostgresConnectionString)}";
+        $"Host={Host}, Port={Port}, DatabasePath={DatabasePath}, RemoteConfigPath={RemoteConfigPath}, TimeOffsetDays={TimeOffsetDays}, LocalTrial={LocalTrial}, AesSecret={Masked(AesSecret)}, PostgresConnectionString={Masked(PostgresConnectionString)}";
 
     private static string Masked(string? value) => value is null ? "unset" : "***";
 }

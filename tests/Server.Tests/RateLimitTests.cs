@@ -23,7 +23,7 @@ public sealed class RateLimitTests
     private static int LimitLines(RunningServer server) => server.Logs.Lines.Count(l => l.Text.Contains("Rate limited a redeem submission"));
 
     [Fact]
-    public async Task A_device_over_its_limit_gets_429_and_one_line_while_other_devices_go_on()
+    public async Task A_device_over_its_limit_gets_429_and_one_line_of_that_kind_while_other_devices_go_on()
     {
         await using var server = await RunningServer.StartAsync(o => (o.SubmitsPerDevice, o.SubmitsPerAddress, o.RateLimitWindowSeconds) = (2, 0, 3600));
         var encrypt = server.Cipher.EncryptToBase64;
@@ -35,13 +35,17 @@ public sealed class RateLimitTests
         }
 
         Assert.Equal([HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.TooManyRequests, HttpStatusCode.OK, HttpStatusCode.TooManyRequests], statuses);
-        Assert.Equal(2, LimitLines(server));
+        // Windows follow the server's clock: the next one has a fresh allowance.
+        server.Clock.Advance(TimeSpan.FromHours(1));
+        Assert.Equal(HttpStatusCode.OK, await PostAsync(server, encrypt(Body("dev-1", 4))));
+        Assert.Equal(1, LimitLines(server));
         // The line names the device by a short hash, never by its id.
         Assert.DoesNotContain("dev-1", server.Logs.AllText);
         using var connection = server.OpenDatabase();
         using var count = connection.CreateCommand();
         count.CommandText = "SELECT COUNT(*) FROM Submission";
-        Assert.Equal(3L, (long)count.ExecuteScalar()!);
+        // dev-1's second request did not list its first review id: a retry, answered without a row.
+        Assert.Equal(2L, (long)count.ExecuteScalar()!);
     }
 
     [Fact]

@@ -140,6 +140,7 @@ public sealed class RequestFuzzTests
         var rng = new Random(77);
         var statuses = new Dictionary<HttpStatusCode, int>();
         var reviewIds = new HashSet<string>();
+        var acceptedReplies = 0;
         for (int i = 0; i < 600; i++)
         {
             var text = i % 2 == 0 ? MutateTree(rng) : MutateText(RedeemBody.Valid().ToJsonString(), rng);
@@ -150,7 +151,9 @@ public sealed class RequestFuzzTests
             if (response.StatusCode != HttpStatusCode.OK) continue;
             using var json = JsonDocument.Parse(reply);
             Assert.True(json.RootElement.GetProperty("isSuccess").ValueKind is JsonValueKind.True or JsonValueKind.False);
-            if (json.RootElement.TryGetProperty("data", out var data) && data.TryGetProperty("reviewId", out var id)) reviewIds.Add(id.GetString()!);
+            if (!json.RootElement.TryGetProperty("data", out var data) || !data.TryGetProperty("reviewId", out var id)) continue;
+            reviewIds.Add(id.GetString()!);
+            acceptedReplies++;
         }
 
         Assert.Equal([HttpStatusCode.OK, HttpStatusCode.BadRequest], statuses.Keys.Order());
@@ -158,8 +161,9 @@ public sealed class RequestFuzzTests
         using var connection = server.OpenDatabase();
         using var count = connection.CreateCommand();
         count.CommandText = "SELECT COUNT(*) FROM Submission WHERE Status = 'accepted'";
+        // Most accepted mutations are retries of their device's first redeem and share its row.
         Assert.Equal((long)reviewIds.Count, (long)count.ExecuteScalar()!);
-        Assert.InRange(reviewIds.Count, 10, 500);
+        Assert.InRange(acceptedReplies, 10, 500);
     }
 
     private static bool HasUtf8Form(string text)

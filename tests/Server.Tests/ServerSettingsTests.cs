@@ -11,14 +11,28 @@ public sealed class ServerSettingsTests
     private const string Identity =
         """{"gameId":"g","packageName":"p","deviceId":"d","idfa":"i","channel":"c","system":"android"}""";
 
-    [Fact]
-    public async Task Shipped_settings_give_loopback_an_ephemeral_port_and_the_default_key()
+    [Theory]
+    [InlineData(null, "AesSecret is the key published with the game's source")]
+    [InlineData("false", "AesSecret is the key published with the game's source")]
+    [InlineData("yes", "LocalTrial must be true or false")]
+    [InlineData("true", null)]
+    public async Task The_shipped_settings_serve_only_a_local_trial_on_loopback(string? localTrial, string? refusal)
     {
-        // Only the data paths are set in code; the key, host and port come from the shipped settings file.
+        // Nothing is set in code: the key, host and port come from the shipped settings file, the trial from the host's.
         using var temp = new TempFolder();
-        var folder = temp.Path;
-        await using var server = await RedeemServer.StartAsync(new ServerOptions { DatabasePath = Path.Combine(folder, "redeem.db") });
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "redeem-server.settings.json"), temp.File("redeem-server.settings.json"));
+        File.Copy(RunningServer.ShippedRemoteConfig, temp.File("remote-config.json"));
+        if (localTrial is not null) File.WriteAllText(temp.File("appsettings.json"), "{\"RedeemServer\":{\"LocalTrial\":\"" + localTrial + "\"}}");
+        var options = new ServerOptions { SettingsDirectory = temp.Path };
 
+        if (refusal is not null)
+        {
+            var error = await Assert.ThrowsAsync<ServerSettingsException>(() => RedeemServer.StartAsync(options));
+            Assert.Contains(refusal, error.Message);
+            Assert.Contains("RedeemServer:LocalTrial", error.Message);
+            return;
+        }
+        await using var server = await RedeemServer.StartAsync(options);
         var url = new Uri(server.BaseUrl);
         Assert.Equal(IPAddress.Loopback.ToString(), url.Host);
         Assert.NotEqual(0, url.Port);
@@ -71,6 +85,9 @@ public sealed class ServerSettingsTests
         { "empty window", o => o.RateLimitWindowSeconds = 0, "RateLimitWindowSeconds must be 1" },
         { "proxy by name", o => o.TrustedProxies = "10.0.0.1, balancer.local", "TrustedProxies must be an IP address" },
         { "body grace under the web server's tick", o => o.RequestBodyTimeoutSeconds = 1, "RequestBodyTimeoutSeconds must be 2" },
+        { "no connections", o => o.MaxConnections = 0, "MaxConnections must be 1 or more" },
+        { "negative cap per address", o => o.MaxConnectionsPerAddress = -1, "MaxConnectionsPerAddress must be 0" },
+        { "no time for headers", o => o.RequestHeadersTimeoutSeconds = 0, "RequestHeadersTimeoutSeconds must be 1" },
         { "broken connection string", o => o.PostgresConnectionString = "Host=db;Password=Hunter2Secret;Bogus Key=1", "PostgresConnectionString is not a valid" },
     };
 

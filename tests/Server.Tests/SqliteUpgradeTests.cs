@@ -18,7 +18,7 @@ public sealed class SqliteUpgradeTests
         """;
 
     [Fact]
-    public async Task A_file_from_before_keeps_its_rows_and_gains_replay_safety()
+    public async Task A_file_from_before_keeps_its_rows_and_answers_retries_of_them()
     {
         using var folder = new TempFolder();
         Directory.CreateDirectory(folder.Folder("data"));
@@ -31,11 +31,11 @@ public sealed class SqliteUpgradeTests
         }
 
         await using var server = await RunningServer.StartAsync(sharedFolder: folder);
-        var body = RedeemBody.Valid().ToJsonString();
-        var first = (await server.PostEncryptedAsync("/submit", body)).Text;
-        var again = (await server.PostEncryptedAsync("/submit", body)).Text;
+        // The earlier row is part of the device's memory: a request that does not list it is its retry.
+        var retry = (await server.PostEncryptedAsync("/submit", RedeemBody.Valid().ToJsonString())).Text;
+        var next = (await server.PostEncryptedAsync("/submit", RedeemBody.Valid().Listing("RVOLD").ToJsonString())).Text;
 
-        Assert.Equal(first, again);
+        Assert.Contains("\"reviewId\":\"RVOLD\",\"timestamp\":1700000000", retry);
         using var connection = server.OpenDatabase();
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT ReviewId, BodyHash IS NULL FROM Submission ORDER BY Id";
@@ -44,6 +44,7 @@ public sealed class SqliteUpgradeTests
         while (reader.Read()) rows.Add((reader.GetString(0), reader.GetBoolean(1)));
         Assert.Equal(2, rows.Count);
         Assert.Equal(("RVOLD", true), rows[0]);
-        Assert.Contains(rows[1].Item1, first);
+        Assert.Contains(rows[1].Item1, next);
+        Assert.False(rows[1].Item2);
     }
 }

@@ -31,42 +31,94 @@ public sealed class SubmitEndpointTests
             (row.ReviewId, row.Status, row.ReceivedAt, row.Currency, row.ItemValue, row.Amount, row.Email, row.Paypal));
     }
 
-    [Fact]
-    public async Task Each_real_redeem_gets_its_own_review_id_and_a_repeated_body_its_first_answer()
+    public static TheoryData<string, Action<JsonObject>> Retries => new()
+    {
+        { "the same body", _ => { } },
+        { "another e-mail", b => RedeemBody.CashInfo(b)["email"] = "other.address@mail.example.org" },
+        { "a grown balance", b => (RedeemBody.CashInfo(b)["amount"], b["achievement"]!["ZEL_SDK_CASH_AMOUNT-dollor"]) = (12_010, "12010") },
+        { "an e-mail the review would refuse", b => RedeemBody.CashInfo(b)["email"] = "not an address" },
+        { "a record list that does not parse", b => b["achievement"]!["ZEL_SDK_REVIEW_IDS"] = "[{broken" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Retries))]
+    public async Task A_submission_not_listing_the_devices_last_review_id_gets_that_answer_again_and_no_row(string _, Action<JsonObject> change)
     {
         await using var server = await RunningServer.StartAsync();
-        // After an accepted redeem the SDK's save summary lists its record, so the next body differs.
-        var bodies = Enumerable.Range(0, 3).Select(n => RedeemBody.With(b => b["achievement"]!["ZEL_SDK_REVIEW_IDS"] = $"[{n}]").ToJsonString()).ToList();
+        var first = ReadAccepted((await server.PostEncryptedAsync("/submit", RedeemBody.Valid().ToJsonString())).Text);
+        server.Clock.Advance(TimeSpan.FromMinutes(3));
 
-        var first = new List<(string Id, long Time)>();
-        foreach (var body in bodies)
-        {
-            first.Add(ReadAccepted((await server.PostEncryptedAsync("/submit", body)).Text));
-            server.Clock.Advance(TimeSpan.FromSeconds(10));
-        }
-        // The reply was lost and the SDK sends the same body again, later.
-        var again = ReadAccepted((await server.PostEncryptedAsync("/submit", bodies[1])).Text);
+        var again = ReadAccepted((await server.PostEncryptedAsync("/submit", RedeemBody.With(change).ToJsonString())).Text);
 
-        Assert.Equal(3, first.Select(f => f.Id).Distinct().Count());
-        Assert.Equal(first[1], again);
-        Assert.Equal(first.Select(f => f.Id), ReadRows(server).Select(r => r.ReviewId!));
-        Assert.Single(server.Logs.Lines, l => l.Text.Contains("repeated redeem body") && l.Text.Contains(first[1].Id));
+        Assert.Equal(first, again);
+        Assert.Equal([first.Id], ReadRows(server).Select(r => r.ReviewId!));
+        Assert.Single(server.Logs.Lines, l => l.Text.Contains("Answered a retried redeem") && l.Text.Contains(first.Id));
     }
 
     [Fact]
-    public async Task A_repeated_body_is_answered_from_the_file_after_a_restart()
+    public async Task A_redeem_listing_the_last_review_id_is_new_and_its_own_retries_get_its_answer()
+    {
+        await using var server = await RunningServer.StartAsync();
+        var first = ReadAccepted((await server.PostEncryptedAsync("/submit", RedeemBody.Valid().ToJsonString())).Text);
+        server.Clock.Advance(TimeSpan.FromSeconds(10));
+
+        var second = ReadAccepted((await server.PostEncryptedAsync("/submit", RedeemBody.Valid().Listing(first.Id).ToJsonString())).Text);
+        var retried = ReadAccepted((await server.PostEncryptedAsync("/submit",
+            RedeemBody.With(b => RedeemBody.CashInfo(b)["email"] = "other.address@mail.example.org").Listing(first.Id).ToJsonString())).Text);
+        // Another device's first redeem is its own, whatever this device has done.
+        var otherDevice = ReadAccepted((await server.PostEncryptedAsync("/submit", RedeemBody.With(b => b["deviceId"] = "dev-2").ToJsonString())).Text);
+
+        Assert.NotEqual(first.Id, second.Id);
+        Assert.Equal(first.Time + 10, second.Time);
+        Assert.Equal(second, retried);
+        Assert.Equal([first.Id, second.Id, otherDevice.Id], ReadRows(server).Select(r => r.ReviewId!));
+    }
+
+    [Fact]
+    public async Task Cleared_records_take_the_last_answer_once_and_then_redeem_anew()
+    {
+        await using var server = await RunningServer.StartAsync();
+        var first = ReadAccepted((await server.PostEncryptedAsync("/submit", RedeemBody.Valid().ToJsonString())).Text);
+        var second = ReadAccepted((await server.PostEncryptedAsync("/submit", RedeemBody.Valid().Listing(first.Id).ToJsonString())).Text);
+
+        // The host cleared the records: the list is empty, as after a lost answer of the first redeem.
+        var afterClear = ReadAccepted((await server.PostEncryptedAsync("/submit", RedeemBody.Valid().ToJsonString())).Text);
+        // The SDK recorded that answer again; the list holds only the last id, which is enough for a new redeem.
+        var next = ReadAccepted((await server.PostEncryptedAsync("/submit", RedeemBody.Valid().Listing(second.Id).ToJsonString())).Text);
+
+        Assert.Equal(second, afterClear);
+        Assert.Equal([first.Id, second.Id, next.Id], ReadRows(server).Select(r => r.ReviewId!));
+    }
+
+    [Fact]
+    public async Task A_retry_asking_for_another_item_is_refused_so_no_balance_pays_for_the_wrong_redeem()
+    {
+        await using var server = await RunningServer.StartAsync();
+        ReadAccepted((await server.PostEncryptedAsync("/submit", RedeemBody.Valid().ToJsonString())).Text);
+
+        var coin = RedeemBody.Valid("coin", 60_000, 50_000);
+        coin["achievement"]!["ZEL_SDK_CASH_AMOUNT-coin"] = "60000";
+        using var reply = JsonDocument.Parse((await server.PostEncryptedAsync("/submit", coin.ToJsonString())).Text);
+
+        Assert.False(reply.RootElement.GetProperty("isSuccess").GetBoolean());
+        Assert.Contains("another item", reply.RootElement.GetProperty("msg").GetString());
+        Assert.Equal([("accepted", "dollor"), ("refused", "coin")], ReadRows(server).Select(r => (r.Status, r.Currency)));
+    }
+
+    [Fact]
+    public async Task A_retry_is_answered_from_the_file_after_a_restart()
     {
         using var folder = new TempFolder();
-        var body = RedeemBody.Valid().ToJsonString();
         (string, long) before, after;
         await using (var server = await RunningServer.StartAsync(sharedFolder: folder))
         {
-            before = ReadAccepted((await server.PostEncryptedAsync("/submit", body)).Text);
+            before = ReadAccepted((await server.PostEncryptedAsync("/submit", RedeemBody.Valid().ToJsonString())).Text);
         }
         await using (var server = await RunningServer.StartAsync(sharedFolder: folder))
         {
             server.Clock.Advance(TimeSpan.FromDays(1));
-            after = ReadAccepted((await server.PostEncryptedAsync("/submit", body)).Text);
+            var retry = RedeemBody.With(b => RedeemBody.CashInfo(b)["email"] = "other.address@mail.example.org");
+            after = ReadAccepted((await server.PostEncryptedAsync("/submit", retry.ToJsonString())).Text);
             Assert.Single(ReadRows(server));
         }
         Assert.Equal(before, after);

@@ -11,8 +11,8 @@ namespace MergeDeck.Server.Endpoints;
 /// <summary>
 /// POST "/submit": reviews an encrypted redeem request, stores it, and answers {"isSuccess": true, "data":
 /// {"reviewId", "timestamp"}} or {"isSuccess": false, "msg"}. The answer is sent only after the row is stored,
-/// so the SDK never deducts a balance for a request the server has lost. A body identical to one already
-/// accepted gets that first answer again: the SDK resends a body only when it never saw the answer.
+/// so the SDK never deducts a balance for a request the server has lost. A retry of a redeem whose answer the
+/// SDK never saw gets that answer again and stores nothing (see <see cref="RetryRule"/>).
 /// </summary>
 internal sealed class SubmitEndpoint(
     EncryptedExchange exchange,
@@ -41,43 +41,36 @@ internal sealed class SubmitEndpoint(
 
     private async Task<IResult> AnswerAsync(SubmitBody body)
     {
+        if (body.Request is not { } request)
+        {
+            logger.LogInformation("Refused a redeem request: not a redeem request: {Reason}", body.ShapeError);
+            return exchange.Reply(Refused("not a redeem request: " + body.ShapeError));
+        }
         try
         {
-            if (await store.FindAcceptedAsync(body.Hash) is { } first) return Repeated(first);
-
-            if (body.Request is not { } request)
-            {
-                logger.LogInformation("Refused a redeem request: not a redeem request: {Reason}", body.ShapeError);
-                return exchange.Reply(Refused("not a redeem request: " + body.ShapeError));
-            }
-
-            var decision = RedeemReviewer.Review(request, config);
+            var now = clock.GetUtcNow().ToUnixTimeSeconds();
+            var result = await store.SubmitAsync(body.Hash, request, now, newest => RetryRule.Judge(request, newest, config));
             // The currency is player input; only a configured name goes into the log.
             var currency = config.Targets.ContainsKey(request.ItemName) ? request.ItemName : "(unknown)";
-            var now = clock.GetUtcNow().ToUnixTimeSeconds();
+            var (decision, answer) = result;
+            if (decision.RetryOf is not null)
+            {
+                logger.LogInformation("Answered a retried redeem for {Currency} with its review id {ReviewId}", currency, answer!.ReviewId);
+                return exchange.Reply(Accepted(answer));
+            }
             if (!decision.Accepted)
             {
-                await store.StoreRefusedAsync(body.Hash, request, decision.Reason, now);
                 logger.LogInformation("Refused a redeem request for {Currency}: {Reason}", currency, decision.Reason);
                 return exchange.Reply(Refused(decision.Reason));
             }
-
-            var stored = await store.StoreAcceptedAsync(body.Hash, request, now);
-            if (stored.Replayed) return Repeated(stored);
-            logger.LogInformation("Accepted a redeem request for {Currency} {Value} as {ReviewId}", currency, request.ItemValue, stored.ReviewId);
-            return exchange.Reply(Accepted(stored));
+            logger.LogInformation("Accepted a redeem request for {Currency} {Value} as {ReviewId}", currency, request.ItemValue, answer!.ReviewId);
+            return exchange.Reply(Accepted(answer));
         }
         catch (Exception e) when (e is DbException or InvalidOperationException or TimeoutException)
         {
             logger.LogError("Could not store a redeem request ({Error}: {Message})", e.GetType().Name, e.Message);
             return new WireRejection(StatusCodes.Status503ServiceUnavailable, "submission could not be stored").ToResult();
         }
-    }
-
-    private IResult Repeated(AcceptedSubmission first)
-    {
-        logger.LogInformation("Answered a repeated redeem body with its first review id {ReviewId}", first.ReviewId);
-        return exchange.Reply(Accepted(first));
     }
 
     private static string Accepted(AcceptedSubmission stored) => Write(writer =>

@@ -1,71 +1,61 @@
-using System.Net;
+using System.Data.Common;
 using System.Security.Cryptography;
 using System.Text;
-using System.Threading.RateLimiting;
 using MergeDeck.Server.Settings;
 using MergeDeck.Server.Wire;
-using Microsoft.AspNetCore.RateLimiting;
 
 namespace MergeDeck.Server.Limits;
 
 /// <summary>
-/// Fixed-window limits on redeem submissions, one per client address (checked before the body is read) and one
-/// per device id (checked once the body is decrypted). Each instance counts its own requests.
-/// A refused request gets 429 and one warning that names the partition without giving the full address or id.
+/// Fixed-window limits on redeem submissions, one per client address (checked before the body is read) and one per
+/// device id (checked once the body is decrypted); windows follow the server's clock. Each instance counts in memory;
+/// with a <paramref name="shared"/> counter (PostgreSQL) the database's count decides, so any number of instances
+/// together allow the limit once. A refused request gets 429 and a warning that names the partition without giving
+/// the full address or id.
 /// </summary>
-internal sealed class SubmitRateLimits(RateLimitSettings settings, ILogger<SubmitRateLimits> logger)
+internal sealed class SubmitRateLimits(RateLimitSettings settings, TimeProvider clock, IRateCounter? shared, ILogger<SubmitRateLimits> logger)
 {
-    public RateLimiterOptions ByAddress() => Options("address", settings.PerAddress, context =>
-        context.Connection.RemoteIpAddress is { } address ? AddressPartition(address) : null);
+    private readonly MemoryRateCounter _local = new();
 
-    public RateLimiterOptions ByDevice() => Options("device", settings.PerDevice, context =>
+    public Func<RequestDelegate, RequestDelegate> ByAddress() => Limit("address", settings.PerAddress, context =>
+        context.Connection.RemoteIpAddress is { } address ? ClientAddress.Partition(address) : null);
+
+    public Func<RequestDelegate, RequestDelegate> ByDevice() => Limit("device", settings.PerDevice, context =>
         context.Features.Get<SubmitBody>()?.Request?.DeviceId is { Length: > 0 } device ? device : null);
 
-    private RateLimiterOptions Options(string kind, int permits, Func<HttpContext, string?> key)
+    private Func<RequestDelegate, RequestDelegate> Limit(string kind, int permits, Func<HttpContext, string?> key) => next => async context =>
     {
-        var options = new RateLimiterOptions { RejectionStatusCode = StatusCodes.Status429TooManyRequests };
-        options.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context =>
+        if (permits > 0 && key(context) is { } partition && !await AllowAsync(kind, partition, permits))
         {
-            var partition = permits > 0 ? key(context) : null;
-            return partition is null
-                ? RateLimitPartition.GetNoLimiter("")
-                : RateLimitPartition.GetFixedWindowLimiter(partition, _ => new FixedWindowRateLimiterOptions
-                {
-                    PermitLimit = permits,
-                    Window = settings.Window,
-                    QueueLimit = 0,
-                    AutoReplenishment = true,
-                });
-        });
-        options.OnRejected = (rejected, _) =>
-        {
-            var partition = key(rejected.HttpContext) ?? "";
             logger.LogWarning("Rate limited a redeem submission: {Kind} {Partition} is over {Permits} per {Window} s",
-                kind, kind == "device" ? Tag(partition) : LogForm(partition), permits, settings.Window.TotalSeconds);
-            return ValueTask.CompletedTask;
-        };
-        return options;
-    }
+                kind, kind == "device" ? Tag(partition) : ClientAddress.LogForm(partition), permits, settings.Window.TotalSeconds);
+            context.Response.StatusCode = StatusCodes.Status429TooManyRequests;
+            return;
+        }
+        await next(context);
+    };
 
-    /// <summary>An IPv4 address counts on its own; IPv6 ones count per /64, which one subscriber holds.</summary>
-    private static string AddressPartition(IPAddress address)
+    private async Task<bool> AllowAsync(string kind, string partition, int permits)
     {
-        if (address.IsIPv4MappedToIPv6) address = address.MapToIPv4();
-        var bytes = address.GetAddressBytes();
-        if (bytes.Length == 4) return address.ToString();
-        Array.Clear(bytes, 8, 8);
-        return new IPAddress(bytes) + "/64";
-    }
-
-    // The log names the network, not the client's own address.
-    private static string LogForm(string partition)
-    {
-        if (!IPAddress.TryParse(partition, out var address) || address.AddressFamily != System.Net.Sockets.AddressFamily.InterNetwork) return partition;
-        var bytes = address.GetAddressBytes();
-        bytes[3] = 0;
-        return new IPAddress(bytes) + "/24";
+        var seconds = (long)settings.Window.TotalSeconds;
+        var window = clock.GetUtcNow().ToUnixTimeSeconds() / seconds * seconds;
+        // This instance's count is part of the shared one, so a partition already over the limit here needs no database.
+        if (_local.Hit(kind, partition, window) > permits) return false;
+        if (shared is null) return true;
+        try
+        {
+            return await shared.HitAsync(kind, Hash(partition, 32), window) <= permits;
+        }
+        catch (Exception e) when (e is DbException or InvalidOperationException or TimeoutException)
+        {
+            logger.LogError("Could not count a redeem submission in the database ({Error}); this instance's own count decides", e.GetType().Name);
+            return true;
+        }
     }
 
     // A device id is a personal identifier: the log carries a short hash an operator can match against the database.
-    private static string Tag(string device) => "#" + Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(device)))[..10];
+    private static string Tag(string partition) => "#" + Hash(partition, 10);
+
+    // The shared counters hold neither addresses nor device ids, only hashes long enough not to mix two clients.
+    private static string Hash(string partition, int length) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(partition)))[..length];
 }

@@ -11,9 +11,10 @@ internal sealed record ServerSettings(
     int MaxRequestBodyBytes,
     TimeSpan RequestBodyTimeout,
     RateLimitSettings RateLimits,
+    ConnectionSettings Connections,
     int TimeOffsetDays)
 {
     // The record's generated text form would print the key bytes and the database password.
     public override string ToString() =>
-        $"Host={Host}, Port={Port}, DatabasePath={DatabasePath}, RemoteConfigPath={RemoteConfigPath}, TimeOffsetDays={TimeOffsetDays}, {RateLimits}";
+        $"Host={Host}, Port={Port}, DatabasePath={DatabasePath}, RemoteConfigPath={RemoteConfigPath}, TimeOffsetDays={TimeOffsetDays}, {RateLimits}, {Connections}";
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Net;
-using System.Text;
 using MergeDeck.Server.Storage;
 using Microsoft.Extensions.Configuration;
 
@@ -32,6 +31,12 @@ internal static class ServerSettingsResolver
     private const int DefaultSubmitsPerDevice = 5;
     private const int DefaultSubmitsPerAddress = 60;
     private const int DefaultRateLimitWindowSeconds = 60;
+    // Far more than players need at once, far fewer than the files a process usually may open. A carrier's NAT puts
+    // many players behind one address, so the cap per address leaves room for them.
+    private const int DefaultMaxConnections = 1000;
+    private const int DefaultMaxConnectionsPerAddress = 100;
+    private const int DefaultRequestHeadersTimeoutSeconds = 10;
+    private const int DefaultKeepAliveTimeoutSeconds = 15;
 
     public static ServerSettings Resolve(ServerOptions inCode, Func<string, string?>? environment = null)
     {
@@ -46,6 +51,7 @@ internal static class ServerSettingsResolver
             .GetSection(ServerOptions.SectionName);
 
         var secret = inCode.AesSecret ?? section[nameof(ServerOptions.AesSecret)];
+        var localTrial = inCode.LocalTrial ?? ReadBool(section, nameof(ServerOptions.LocalTrial)) ?? false;
         var host = inCode.Host ?? section[nameof(ServerOptions.Host)] ?? DefaultHost;
         var port = inCode.Port ?? ReadInt(section, nameof(ServerOptions.Port)) ?? 0;
         var database = inCode.DatabasePath ?? section[nameof(ServerOptions.DatabasePath)] ?? DefaultDatabaseFile;
@@ -58,7 +64,7 @@ internal static class ServerSettingsResolver
             ?? ReadInt(section, nameof(ServerOptions.TimeOffsetDays)) ?? 0;
 
         return new ServerSettings(
-            ToAesKey(secret),
+            AesKeySetting.ToKey(secret, localTrial, $"{ShippedSettingsFile}, {HostSettingsFile}, the environment or the host's options"),
             ToAddress(host, nameof(ServerOptions.Host)),
             port is >= 0 and <= 65535 ? port : throw Invalid(nameof(ServerOptions.Port), "must be 0 to 65535"),
             ResolvePath(directory, database, nameof(ServerOptions.DatabasePath)),
@@ -68,6 +74,7 @@ internal static class ServerSettingsResolver
             // The web server checks body rates once a second, so a shorter grace could not be kept.
             bodyTimeout >= 2 ? TimeSpan.FromSeconds(bodyTimeout) : throw Invalid(nameof(ServerOptions.RequestBodyTimeoutSeconds), "must be 2 or more"),
             ResolveRateLimits(inCode, section),
+            ResolveConnections(inCode, section),
             offsetDays is >= -MaxOffsetDays and <= MaxOffsetDays ? offsetDays
                 : throw Invalid(nameof(ServerOptions.TimeOffsetDays), $"must be between -{MaxOffsetDays} and {MaxOffsetDays} days"));
     }
@@ -88,6 +95,19 @@ internal static class ServerSettingsResolver
             proxies);
     }
 
+    private static ConnectionSettings ResolveConnections(ServerOptions inCode, IConfiguration section)
+    {
+        var max = inCode.MaxConnections ?? ReadInt(section, nameof(ServerOptions.MaxConnections)) ?? DefaultMaxConnections;
+        var perAddress = inCode.MaxConnectionsPerAddress ?? ReadInt(section, nameof(ServerOptions.MaxConnectionsPerAddress)) ?? DefaultMaxConnectionsPerAddress;
+        var headers = inCode.RequestHeadersTimeoutSeconds ?? ReadInt(section, nameof(ServerOptions.RequestHeadersTimeoutSeconds)) ?? DefaultRequestHeadersTimeoutSeconds;
+        var keepAlive = inCode.KeepAliveTimeoutSeconds ?? ReadInt(section, nameof(ServerOptions.KeepAliveTimeoutSeconds)) ?? DefaultKeepAliveTimeoutSeconds;
+        return new ConnectionSettings(
+            max >= 1 ? max : throw Invalid(nameof(ServerOptions.MaxConnections), "must be 1 or more"),
+            perAddress >= 0 ? perAddress : throw Invalid(nameof(ServerOptions.MaxConnectionsPerAddress), "must be 0 (no cap) or more"),
+            headers >= 1 ? TimeSpan.FromSeconds(headers) : throw Invalid(nameof(ServerOptions.RequestHeadersTimeoutSeconds), "must be 1 or more"),
+            keepAlive >= 1 ? TimeSpan.FromSeconds(keepAlive) : throw Invalid(nameof(ServerOptions.KeepAliveTimeoutSeconds), "must be 1 or more"));
+    }
+
     private static string? CheckPostgres(string? connectionString)
     {
         if (string.IsNullOrWhiteSpace(connectionString)) return null;
@@ -104,27 +124,19 @@ internal static class ServerSettingsResolver
         }
     }
 
-    private static byte[] ToAesKey(string? secret)
-    {
-        if (string.IsNullOrEmpty(secret))
-        {
-            throw Invalid(nameof(ServerOptions.AesSecret),
-                $"is not set; put it in {ShippedSettingsFile}, {HostSettingsFile}, the environment or the host's options");
-        }
-        // The SDK takes the UTF-8 bytes of the secret as an AES-128 key, so it must be exactly 16 of them.
-        if (secret.Length != 16 || !secret.All(char.IsAsciiLetterOrDigit))
-        {
-            throw Invalid(nameof(ServerOptions.AesSecret), "must be 16 ASCII letters or digits (an AES-128 key)");
-        }
-        return Encoding.ASCII.GetBytes(secret);
-    }
-
     private static IPAddress ToAddress(string host, string key) =>
         IPAddress.TryParse(host, out var address)
             ? address
             : throw Invalid(key, "must be an IP address such as 127.0.0.1");
 
     private static int? ReadInt(IConfiguration section, string key) => ParseInt(section[key], $"{ServerOptions.SectionName}:{key}");
+
+    private static bool? ReadBool(IConfiguration section, string key)
+    {
+        var text = section[key];
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        return bool.TryParse(text.Trim(), out var value) ? value : throw Invalid(key, "must be true or false");
+    }
 
     private static int? ParseInt(string? text, string name)
     {

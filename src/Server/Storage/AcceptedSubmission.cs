@@ -1,4 +1,4 @@
 namespace MergeDeck.Server.Storage;
 
-/// <summary>The review id and time of an accepted submission; <see cref="Replayed"/> when the row was there before this request.</summary>
-internal sealed record AcceptedSubmission(string ReviewId, long ReceivedAt, bool Replayed);
+/// <summary>An accepted submission as its answer needs it: review id and time, and the item it redeemed.</summary>
+internal sealed record AcceptedSubmission(string ReviewId, long ReceivedAt, string Currency, long? ItemValue);

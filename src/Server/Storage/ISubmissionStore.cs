@@ -1,23 +1,25 @@
+using MergeDeck.Server.Limits;
 using MergeDeck.Server.Redeem;
 
 namespace MergeDeck.Server.Storage;
 
 /// <summary>
-/// Where redeem submissions are kept. An accepted body is stored at most once: the store holds a unique key on
-/// the hash of accepted bodies, so two instances receiving the same body at once end with one row between them.
+/// Where redeem submissions are kept. The rows are the memory of what each device was paid: a submission is
+/// decided while no other submission of its device is, on any instance sharing the store.
 /// </summary>
 internal interface ISubmissionStore : IAsyncDisposable
 {
     /// <summary>Says where the rows go, for the start-up line; never holds a password.</summary>
     string Description { get; }
 
+    /// <summary>Rate-limit counts every instance on this store shares; null when each instance counts its own.</summary>
+    IRateCounter? SharedCounter { get; }
+
     Task EnsureCreatedAsync(CancellationToken cancellationToken);
 
-    /// <summary>The accepted submission whose decrypted body has this hash, if any.</summary>
-    Task<AcceptedSubmission?> FindAcceptedAsync(string bodyHash);
-
-    /// <summary>Stores an accepted submission under a fresh review id, or answers with the row that already holds the body.</summary>
-    Task<AcceptedSubmission> StoreAcceptedAsync(string bodyHash, RedeemRequest request, long receivedAt);
-
-    Task StoreRefusedAsync(string bodyHash, RedeemRequest request, string reason, long receivedAt);
+    /// <summary>
+    /// Holds the device's lock, hands <paramref name="decide"/> the device's newest accepted submission (null when it has
+    /// none), and stores an accepted or refused decision; a retry stores nothing.
+    /// </summary>
+    Task<SubmitResult> SubmitAsync(string bodyHash, RedeemRequest request, long receivedAt, Func<AcceptedSubmission?, RedeemDecision> decide);
 }

@@ -1,11 +1,13 @@
 using System.Data.Common;
+using MergeDeck.Server.Limits;
 using Npgsql;
 
 namespace MergeDeck.Server.Storage;
 
 /// <summary>
 /// One PostgreSQL database shared by any number of instances. The schema is created under an advisory lock,
-/// so instances starting together do not trip over each other's CREATE statements.
+/// so instances starting together do not trip over each other's CREATE statements; a submission is decided under
+/// a transaction-scoped advisory lock on its device id, which every instance takes in the same way.
 /// </summary>
 internal sealed class PostgresSubmissionStore : SqlSubmissionStore
 {
@@ -32,19 +34,26 @@ internal sealed class PostgresSubmissionStore : SqlSubmissionStore
         );
         """;
 
+    // The key space of the device locks; the second key is the hash of the device id (a shared hash only makes two devices take turns).
+    private const int DeviceLockSpace = 72615344;
+
     // Several instances share the database's connection slots (100 by default); a pool of 100 each would let two
     // instances exhaust them under a flood. Requests queue for a pooled connection instead.
     private const int DefaultMaxPoolSize = 20;
 
     private readonly NpgsqlDataSource _dataSource;
 
-    public PostgresSubmissionStore(string connectionString, Func<string>? newReviewId = null) : base(newReviewId)
+    public PostgresSubmissionStore(string connectionString, Func<string>? newReviewId = null) : base(newReviewId, ConcurrentSubmissions(connectionString))
     {
         var builder = new NpgsqlConnectionStringBuilder(connectionString);
         if (!NamesPoolSize(connectionString)) builder.MaxPoolSize = DefaultMaxPoolSize;
         Description = $"PostgreSQL database {builder.Database} on {builder.Host}:{builder.Port}";
         _dataSource = NpgsqlDataSource.Create(builder);
+        SharedCounter = new PostgresRateCounter(_dataSource);
     }
+
+    /// <summary>The rate limits count in this database, so every instance on it sees the same counts.</summary>
+    public override IRateCounter? SharedCounter { get; }
 
     public override string Description { get; }
 
@@ -55,11 +64,36 @@ internal sealed class PostgresSubmissionStore : SqlSubmissionStore
     {
         await using var connection = await _dataSource.OpenConnectionAsync(cancellationToken);
         await using var transaction = await connection.BeginTransactionAsync(cancellationToken);
-        await using (var command = new NpgsqlCommand(SchemaSql + ";" + AcceptedBodyIndexSql, connection, transaction))
+        await using (var command = new NpgsqlCommand(SchemaSql + ";" + IndexesSql + PostgresRateCounter.SchemaSql, connection, transaction))
         {
             await command.ExecuteNonQueryAsync(cancellationToken);
         }
         await transaction.CommitAsync(cancellationToken);
+    }
+
+    protected override async Task<DbTransaction> BeginDeviceTransactionAsync(DbConnection connection, string deviceId)
+    {
+        var transaction = await connection.BeginTransactionAsync();
+        try
+        {
+            await using var command = Command(transaction, "SELECT pg_advisory_xact_lock(@space, hashtext(@deviceId))");
+            command.Parameters.Add(new NpgsqlParameter<int>("@space", DeviceLockSpace));
+            Add(command, "@deviceId", deviceId);
+            await command.ExecuteNonQueryAsync();
+            return transaction;
+        }
+        catch
+        {
+            await transaction.DisposeAsync();
+            throw;
+        }
+    }
+
+    // As many submissions at once as the pool has connections; more would only queue inside the driver.
+    private static int ConcurrentSubmissions(string connectionString)
+    {
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        return NamesPoolSize(connectionString) ? builder.MaxPoolSize : DefaultMaxPoolSize;
     }
 
     private static bool NamesPoolSize(string connectionString)

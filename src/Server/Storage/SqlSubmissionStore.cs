@@ -1,12 +1,14 @@
 using System.Data;
 using System.Data.Common;
+using MergeDeck.Server.Limits;
 using MergeDeck.Server.Redeem;
 
 namespace MergeDeck.Server.Storage;
 
 /// <summary>
-/// The statements both databases share. Every value goes in as a parameter. An insert that meets a unique key
-/// does nothing, and the row that holds the key answers instead: no check-then-insert race between instances.
+/// The statements both databases share. Every value goes in as a parameter. Each submission is decided inside a
+/// transaction that holds its device's lock, so two instances deciding the same device's redeem take turns and the
+/// second sees the first one's row.
 /// </summary>
 internal abstract class SqlSubmissionStore : ISubmissionStore
 {
@@ -24,18 +26,30 @@ internal abstract class SqlSubmissionStore : ISubmissionStore
         ON CONFLICT DO NOTHING
         """;
 
-    private const string FindAcceptedSql =
-        "SELECT ReviewId, ReceivedAt FROM Submission WHERE BodyHash = @bodyHash AND Status = 'accepted'";
+    private const string NewestAcceptedSql = """
+        SELECT ReviewId, ReceivedAt, Currency, ItemValue FROM Submission
+        WHERE DeviceId = @deviceId AND Status = 'accepted' ORDER BY Id DESC LIMIT 1
+        """;
 
-    /// <summary>The partial unique index that makes an accepted body a key; shared by both schemas.</summary>
-    protected const string AcceptedBodyIndexSql =
-        "CREATE UNIQUE INDEX IF NOT EXISTS SubmissionAcceptedBody ON Submission (BodyHash) WHERE Status = 'accepted'";
+    /// <summary>The indexes both schemas share: accepted bodies are unique, and a device's accepted rows are found at once.</summary>
+    protected const string IndexesSql = """
+        CREATE UNIQUE INDEX IF NOT EXISTS SubmissionAcceptedBody ON Submission (BodyHash) WHERE Status = 'accepted';
+        CREATE INDEX IF NOT EXISTS SubmissionDeviceAccepted ON Submission (DeviceId, Id) WHERE Status = 'accepted';
+        """;
 
     private readonly Func<string> _newReviewId;
+    // Bounds the connections (and so the open files) a flood of submissions can take.
+    private readonly SemaphoreSlim _gate;
 
-    protected SqlSubmissionStore(Func<string>? newReviewId) => _newReviewId = newReviewId ?? ReviewId.New;
+    protected SqlSubmissionStore(Func<string>? newReviewId, int concurrentSubmissions)
+    {
+        _newReviewId = newReviewId ?? ReviewId.New;
+        _gate = new SemaphoreSlim(concurrentSubmissions, concurrentSubmissions);
+    }
 
     public abstract string Description { get; }
+
+    public virtual IRateCounter? SharedCounter => null;
 
     public abstract Task EnsureCreatedAsync(CancellationToken cancellationToken);
 
@@ -43,49 +57,58 @@ internal abstract class SqlSubmissionStore : ISubmissionStore
 
     protected abstract ValueTask<DbConnection> OpenAsync();
 
-    public async Task<AcceptedSubmission?> FindAcceptedAsync(string bodyHash)
+    /// <summary>Begins a transaction that holds the device's lock until it ends.</summary>
+    protected abstract Task<DbTransaction> BeginDeviceTransactionAsync(DbConnection connection, string deviceId);
+
+    public async Task<SubmitResult> SubmitAsync(string bodyHash, RedeemRequest request, long receivedAt, Func<AcceptedSubmission?, RedeemDecision> decide)
     {
-        await using var connection = await OpenAsync();
-        return await FindAcceptedAsync(connection, bodyHash);
+        await _gate.WaitAsync();
+        try
+        {
+            await using var connection = await OpenAsync();
+            await using var transaction = await BeginDeviceTransactionAsync(connection, request.DeviceId);
+            var decision = decide(await FindNewestAcceptedAsync(transaction, request.DeviceId));
+            var answer = decision.RetryOf;
+            if (answer is null)
+            {
+                if (decision.Accepted) answer = await InsertAcceptedAsync(transaction, bodyHash, request, receivedAt);
+                else await InsertAsync(transaction, null, RefusedStatus, decision.Reason, bodyHash, request, receivedAt);
+            }
+            await transaction.CommitAsync();
+            return new SubmitResult(decision, answer);
+        }
+        finally
+        {
+            _gate.Release();
+        }
     }
 
-    public async Task<AcceptedSubmission> StoreAcceptedAsync(string bodyHash, RedeemRequest request, long receivedAt)
+    private async Task<AcceptedSubmission> InsertAcceptedAsync(DbTransaction transaction, string bodyHash, RedeemRequest request, long receivedAt)
     {
-        await using var connection = await OpenAsync();
         for (var draw = 1; draw <= ReviewIdDraws; draw++)
         {
             var reviewId = _newReviewId();
-            if (await InsertAsync(connection, reviewId, AcceptedStatus, "", bodyHash, request, receivedAt) == 1)
+            if (await InsertAsync(transaction, reviewId, AcceptedStatus, "", bodyHash, request, receivedAt) == 1)
             {
-                return new AcceptedSubmission(reviewId, receivedAt, Replayed: false);
+                return new AcceptedSubmission(reviewId, receivedAt, request.ItemName, request.ItemValue);
             }
-            // Nothing went in: either the body was accepted meanwhile (answer with that row) or the id is taken (draw again).
-            if (await FindAcceptedAsync(connection, bodyHash) is { } stored) return stored;
         }
         throw new InvalidOperationException($"No free review id after {ReviewIdDraws} draws.");
     }
 
-    public async Task StoreRefusedAsync(string bodyHash, RedeemRequest request, string reason, long receivedAt)
+    private static async Task<AcceptedSubmission?> FindNewestAcceptedAsync(DbTransaction transaction, string deviceId)
     {
-        await using var connection = await OpenAsync();
-        await InsertAsync(connection, null, RefusedStatus, reason, bodyHash, request, receivedAt);
-    }
-
-    private static async Task<AcceptedSubmission?> FindAcceptedAsync(DbConnection connection, string bodyHash)
-    {
-        await using var command = connection.CreateCommand();
-        command.CommandText = FindAcceptedSql;
-        Add(command, "@bodyHash", bodyHash);
+        await using var command = Command(transaction, NewestAcceptedSql);
+        Add(command, "@deviceId", deviceId);
         await using var reader = await command.ExecuteReaderAsync();
         if (!await reader.ReadAsync()) return null;
-        return new AcceptedSubmission(reader.GetString(0), reader.GetInt64(1), Replayed: true);
+        return new AcceptedSubmission(reader.GetString(0), reader.GetInt64(1), reader.GetString(2), reader.IsDBNull(3) ? null : reader.GetInt64(3));
     }
 
-    private static async Task<int> InsertAsync(DbConnection connection, string? reviewId, string status, string reason, string bodyHash,
+    private static async Task<int> InsertAsync(DbTransaction transaction, string? reviewId, string status, string reason, string bodyHash,
         RedeemRequest request, long receivedAt)
     {
-        await using var command = connection.CreateCommand();
-        command.CommandText = InsertSql;
+        await using var command = Command(transaction, InsertSql);
         Add(command, "@reviewId", reviewId);
         Add(command, "@status", status);
         Add(command, "@reason", reason);
@@ -105,9 +128,17 @@ internal abstract class SqlSubmissionStore : ISubmissionStore
         return await command.ExecuteNonQueryAsync();
     }
 
-    private static void Add(DbCommand command, string name, string? value) => Add(command, name, DbType.String, value);
+    protected static DbCommand Command(DbTransaction transaction, string sql)
+    {
+        var command = transaction.Connection!.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        return command;
+    }
 
-    private static void Add(DbCommand command, string name, long? value) => Add(command, name, DbType.Int64, value);
+    protected static void Add(DbCommand command, string name, string? value) => Add(command, name, DbType.String, value);
+
+    protected static void Add(DbCommand command, string name, long? value) => Add(command, name, DbType.Int64, value);
 
     private static void Add(DbCommand command, string name, DbType type, object? value)
     {

@@ -3,7 +3,11 @@ using Microsoft.Data.Sqlite;
 
 namespace MergeDeck.Server.Storage;
 
-/// <summary>The embedded default: one SQLite file in WAL mode. Files written before accepted bodies were keyed gain the column.</summary>
+/// <summary>
+/// The embedded default: one SQLite file in WAL mode. Files written before accepted bodies were keyed gain the column.
+/// The file takes one writer at a time, so an instance decides one submission at a time, and a write transaction
+/// (which locks the whole file) is the device's lock for instances sharing the file.
+/// </summary>
 internal sealed class SqliteSubmissionStore : SqlSubmissionStore
 {
     private const string SchemaSql = """
@@ -31,7 +35,7 @@ internal sealed class SqliteSubmissionStore : SqlSubmissionStore
 
     private readonly string _connectionString;
 
-    public SqliteSubmissionStore(string databasePath, Func<string>? newReviewId = null) : base(newReviewId)
+    public SqliteSubmissionStore(string databasePath, Func<string>? newReviewId = null) : base(newReviewId, concurrentSubmissions: 1)
     {
         DatabasePath = databasePath;
         _connectionString = new SqliteConnectionStringBuilder
@@ -59,7 +63,7 @@ internal sealed class SqliteSubmissionStore : SqlSubmissionStore
                 await Execute(connection, "ALTER TABLE Submission ADD COLUMN BodyHash TEXT", cancellationToken);
             }
         }
-        await Execute(connection, AcceptedBodyIndexSql, cancellationToken);
+        await Execute(connection, IndexesSql, cancellationToken);
     }
 
     /// <summary>Lets go of pooled connections so the file can be moved or deleted once the server stops.</summary>
@@ -76,6 +80,9 @@ internal sealed class SqliteSubmissionStore : SqlSubmissionStore
         await connection.OpenAsync();
         return connection;
     }
+
+    protected override Task<DbTransaction> BeginDeviceTransactionAsync(DbConnection connection, string deviceId) =>
+        Task.FromResult<DbTransaction>(((SqliteConnection)connection).BeginTransaction(deferred: false));
 
     private static async Task Execute(SqliteConnection connection, string sql, CancellationToken cancellationToken)
     {

@@ -95,6 +95,7 @@ public sealed class TaskGame : IDisposable
         var options = new ServerOptions
         {
             AesSecret = Secret,
+            LocalTrial = true,
             Host = "127.0.0.1",
             Port = 0,
             SettingsDirectory = data.Folder("server"),

@@ -77,6 +77,38 @@ public class ZelRedeemTests
     }
 
     [Fact]
+    public void A_redeem_whose_answer_was_lost_and_that_is_sent_again_with_another_address_is_paid_and_deducted_once()
+    {
+        using var server = ZelTestServer.Start(TargetConfig(1000));
+        using var http = new HttpClient { BaseAddress = new Uri(server.Url) };
+        var submits = 0;
+        // Between the game and the server: the first redeem reaches the server, but its answer is lost on the way back.
+        using var proxy = new StubServer(request =>
+        {
+            using var forwarded = http.PostAsync(request.Path, new ByteArrayContent(request.Body)).GetAwaiter().GetResult();
+            var body = forwarded.Content.ReadAsStringAsync().GetAwaiter().GetResult();
+            if (request.Path == "/submit" && Interlocked.Increment(ref submits) == 1) return new StubReply(0, "", Action: StubAction.Drop);
+            return new StubReply((int)forwarded.StatusCode, body, "text/plain");
+        });
+        using var z = new ZelTestHost(proxy.Url);
+        Assert.Equal(ZelStatus.ZEL_OPEN, z.InitAndSettle());
+        ZelApi.CollectCash("dollor", 1200);
+
+        var lost = Redeem(z, new ZelItem("dollor", 1000));
+        ZelApi.CollectCash("dollor", 10);
+        var again = Redeem(z, new ZelItem("dollor", 1000), email: "other.address@mail.example.org");
+        ZelApi.CollectCash("dollor", 1000);
+        var next = Redeem(z, new ZelItem("dollor", 1000));
+
+        Assert.Null(lost.ReviewId);
+        Assert.Equal(new[] { again.ReviewId, next.ReviewId }, ZelApi.GetReviewID().Select(r => r["reviewId"]));
+        Assert.NotEqual(again.ReviewId, next.ReviewId);
+        Assert.Equal(210, ZelApi.GetCash("dollor"));
+        Assert.Equal(new[] { ("accepted", "player_1@mail.example.org"), ("accepted", "player_1@mail.example.org") },
+            server.Submissions().Select(r => (r.Status, r.Email)));
+    }
+
+    [Fact]
     public void A_rate_limited_redeem_fails_like_any_refusal_and_leaves_the_balance()
     {
         using var server = ZelTestServer.Start(TargetConfig(1000), o => (o.SubmitsPerDevice, o.RateLimitWindowSeconds) = (1, 3600));

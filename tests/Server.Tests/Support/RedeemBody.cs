@@ -36,4 +36,18 @@ internal static class RedeemBody
     }
 
     public static JsonObject CashInfo(JsonObject body) => body["cashInfo"]!.AsObject();
+
+    /// <summary>Sets the save summary's record list to these accepted redeems, as the SDK writes it once it has their answers.</summary>
+    public static JsonObject Listing(this JsonObject body, params IEnumerable<string> reviewIds)
+    {
+        var records = reviewIds.Select(id => (JsonNode)new JsonObject
+        {
+            ["currency"] = "dollor",
+            ["itemValue"] = "10000",
+            ["reviewId"] = id,
+            ["timestamp"] = "1709294400",
+        });
+        body["achievement"]!["ZEL_SDK_REVIEW_IDS"] = new JsonArray(records.ToArray()).ToJsonString();
+        return body;
+    }
 }

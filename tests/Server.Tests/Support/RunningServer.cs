@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using System.Text;
 using MergeDeck.Server.Crypto;
 using Microsoft.Data.Sqlite;
@@ -32,8 +33,11 @@ internal sealed class RunningServer : IAsyncDisposable
     /// <summary>The remote configuration shipped with the server, as copied to the test's output.</summary>
     public static string ShippedRemoteConfig => Path.Combine(AppContext.BaseDirectory, "remote-config.json");
 
-    /// <summary>Starts on a fresh temporary folder, or on <paramref name="sharedFolder"/>, which outlives the server.</summary>
-    public static async Task<RunningServer> StartAsync(Action<ServerOptions>? configure = null, TempFolder? sharedFolder = null)
+    /// <summary>
+    /// Starts on a fresh temporary folder, or on <paramref name="sharedFolder"/>, which outlives the server; on
+    /// <paramref name="listenSocket"/> when given, as the game starts its own.
+    /// </summary>
+    public static async Task<RunningServer> StartAsync(Action<ServerOptions>? configure = null, TempFolder? sharedFolder = null, Socket? listenSocket = null)
     {
         var folder = sharedFolder ?? new TempFolder();
         var options = new ServerOptions
@@ -48,7 +52,7 @@ internal sealed class RunningServer : IAsyncDisposable
         var logs = new CapturedLogs();
         try
         {
-            var server = await RedeemServer.StartAsync(options, new ServerServices { Clock = clock, LoggerProvider = logs });
+            var server = await RedeemServer.StartAsync(options, new ServerServices { Clock = clock, LoggerProvider = logs, ListenSocket = listenSocket });
             return new RunningServer(server, folder, clock, logs, sharedFolder is null);
         }
         catch

@@ -32,6 +32,7 @@ public sealed class ZelTestServer : IDisposable
         var options = new ServerOptions
         {
             AesSecret = Secret,
+            LocalTrial = true,
             Host = "127.0.0.1",
             Port = 0,
             SettingsDirectory = folder.Path,
