@@ -60,6 +60,7 @@ public sealed class RaylibBackend : IEngineBackend
         // Opened hidden and shown once it has its final size: a window shrunk after it was shown makes
         // a software renderer rebuild its frame buffer in the next frames, several milliseconds of the start.
         Raylib.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
+        _fontPreparation!.Wait();
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is a display available? try --headless)");
         _open = true;

@@ -2,8 +2,9 @@ namespace MergeDeck.Engine.RaylibBackend.Text;
 
 /// <summary>
 /// Finds the system fonts and rasterises their first glyphs on a worker thread started with the
-/// backend, so that work overlaps the window's creation; <see cref="Finish"/> collects it on the
-/// window's thread once the window is open (a one-time wait at start-up, never in a frame).
+/// backend, so that work overlaps what the start does before the window is made (never the window's
+/// creation itself: see <see cref="Wait"/>); <see cref="Finish"/> collects it on the window's thread
+/// once the window is open (a one-time wait at start-up, never in a frame).
 /// </summary>
 internal sealed class FontPreparation
 {
@@ -40,6 +41,13 @@ internal sealed class FontPreparation
         if (error != null) _errors.Add(error);
         return face;
     }
+
+    /// <summary>
+    /// Waits until the worker is done. The window's creation must not run beside it: native glyph
+    /// rasterising on the worker while the window library and the GL driver start up made the process
+    /// die of a segmentation fault now and then (about one start in twenty-five under load).
+    /// </summary>
+    public void Wait() => _worker.Join();
 
     public FontSet Finish(EngineLog log)
     {
