@@ -76,6 +76,7 @@ public static class UIGameTemplate
         float Y(float yDown) => 130 - (yDown - 40);
 
         IconButton(top, "m_PauseButton", 120, Sky, icon("pause")).rectTransform.Local(90 - 540, Y(110));
+        Wallet(top, icon).Local(WalletX - 540, Y(110));
         Label(top, "ScoreLabel", "SCORE", 34, Body, 300, 50).rectTransform.Local(0, Y(70));
         Label(top, "m_ScoreText", "0", 84, Color.white, 500, 110, bold: true).rectTransform.Local(0, Y(140));
         Picture(top, "Crown", 54, 40, icon("crown"), Gold).rectTransform.Local(945 - 540, Y(62));
@@ -108,6 +109,24 @@ public static class UIGameTemplate
         slider.minValue = 0;
         slider.maxValue = 1;
         slider.value = 0;
+    }
+
+    public const float WalletX = 258, WalletWidth = 176, WalletHeight = 64;
+
+    /// <summary>The wallet's coins beside the pause button: a dark pill with the coin and the number.</summary>
+    private static RectTransform Wallet(RectTransform top, Func<string, Sprite?> icon)
+    {
+        var wallet = Rect(top, "m_Wallet", WalletWidth, WalletHeight);
+        wallet.gameObject.AddComponent<UI.WalletCounter>();
+        var body = Rect(wallet, "m_WalletBody", WalletWidth, WalletHeight);
+        Shape(body, "Edge", WalletWidth, WalletHeight, PanelEdge, WalletHeight / 2).raycastTarget = false;
+        Shape(body, "Fill", WalletWidth - 6, WalletHeight - 6, Navy.WithAlpha(0.92f), (WalletHeight - 6) / 2).raycastTarget = false;
+        var coin = Picture(body, "m_WalletIcon", 46, 46, icon("coin"));
+        coin.raycastTarget = false;
+        coin.rectTransform.Local(-WalletWidth / 2 + 34, 0);
+        Label(body, "m_WalletText", "0", 36, Gold, WalletWidth - 76, WalletHeight - 8, bold: true, align: TextAnchor.MiddleLeft)
+            .rectTransform.Local(22, 0);
+        return wallet;
     }
 
     private const float ColumnMargin = 30;
