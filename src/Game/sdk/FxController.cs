@@ -49,6 +49,7 @@ public sealed partial class FxController : IFxController, ZelUIInterface, IDispo
         _sdkScreens = ZelUITemplate.Build(TemplateIcons.Get);
         _offers = _sdkScreens.gameObject.AddComponent<OfferQueue>();
         _offers.Init(Busy, Ask, ShowCollectPanel);
+        if (_sdkScreens.enterIcon) _sdkScreens.enterIcon!.AddComponent<EntryIconLayer>().Init(ui);
         Init();
     }
 

@@ -15,6 +15,7 @@ public static class UIGameTemplate
     public const float BoardTop = 380, BoardBottom = 1400;
     public const float SlotY = 1625;
     public const float NextScale = 0.84f;
+    public const float BannerY = 332, BannerHeight = 60;
     private const float SliderHeight = 28;
     public static readonly Color DiscardColor = Color.Hex("#FF9F43");
 
@@ -31,8 +32,9 @@ public static class UIGameTemplate
         BuildBottom(rt, icon);
         BuildRightEdge(rt, icon);
 
-        Pill(rt, "m_Warning", "Almost full!", 420, Coral).At(540, 340);
-        Pill(rt, "m_CutTip", "Tap a card to cut it", 520, Sky).At(540, 340);
+        // Between the level bar and the cash bar, over neither.
+        Pill(rt, "m_Warning", "Almost full!", 420, Coral, BannerHeight).At(540, BannerY);
+        Pill(rt, "m_CutTip", "Tap a card to cut it", 520, Sky, BannerHeight).At(540, BannerY);
         return root;
     }
 
@@ -182,8 +184,9 @@ public static class UIGameTemplate
         Badge(discard.rectTransform, icon);
 
         // Both stay clear of the 150-unit banner strip at the bottom.
-        PropButton(root, "m_CutdownButton", 920, SlotY - 125, Sky, icon("cutdown"), icon);
-        PropButton(root, "m_MagicButton", 920, SlotY + 45, Color.Hex("#A254E7"), icon("magic"), icon);
+        // and of the board's columns above them.
+        PropButton(root, "m_CutdownButton", 920, SlotY - 100, Sky, icon("cutdown"), icon);
+        PropButton(root, "m_MagicButton", 920, SlotY + 58, Color.Hex("#A254E7"), icon("magic"), icon);
     }
 
     private static void PropButton(RectTransform root, string name, float x, float y, Color color, Sprite? glyph, Func<string, Sprite?> icon)
@@ -218,15 +221,19 @@ public static class UIGameTemplate
         return glow;
     }
 
+    /// <summary>The row between the top bar and the board where the task button and the gift box sit, at the right.</summary>
+    public const float EdgeRowY = 355, TaskX = 992, GiftX = 870;
+
+    // Both stay above the board's columns (which start at 435) and clear of the cash bar's right end.
     private static void BuildRightEdge(RectTransform root, Func<string, Sprite?> icon)
     {
-        var group = Rect(root, "go_GroupTip", 140, 140).At(990, 330);
-        var tasks = CashKit.GlyphButton(group, "m_TipButton", 110, Mint, CashGlyphs.Tasks);
+        var group = Rect(root, "go_GroupTip", 110, 110).At(TaskX, EdgeRowY);
+        var tasks = CashKit.GlyphButton(group, "m_TipButton", 104, Mint, CashGlyphs.Tasks);
         tasks.rectTransform.Local(0, 0);
         group.gameObject.SetActive(false);
 
-        var box = IconButton(root, "m_BtnBox", 120, Gold, icon("gift"));
-        box.rectTransform.At(990, 470);
+        var box = IconButton(root, "m_BtnBox", 104, Gold, icon("gift"));
+        box.rectTransform.At(GiftX, EdgeRowY);
         var ppIcon = Picture(box.transform, "m_BoxPPIcon", 56, 40, icon("cash"));
         ppIcon.rectTransform.Local(40, -40);
         ppIcon.raycastTarget = false;

@@ -113,7 +113,7 @@ public sealed class UIPPCollect : MonoBehaviour, IUIOpenHandler, IUIKeptScreen
         m_BtnAd?.gameObject.SetActive(!direct);
         m_BtnNoThanks?.gameObject.SetActive(!direct && !twice);
         m_BtnClaim?.gameObject.SetActive(direct || twice);
-        Arrange(twice, coin ? "+" + value * 2 : "+" + CsEx.FormatCash(value * 2));
+        Arrange(twice, Amount(coin, value), Amount(coin, value * 2));
         if (!direct && !twice) FadeInNoThanks();
     }
 
@@ -121,7 +121,9 @@ public sealed class UIPPCollect : MonoBehaviour, IUIOpenHandler, IUIKeptScreen
 
     // A double offer shows both ways to take it: the video for twice the value on top, the value
     // as it stands under it; the others show one button where both stand.
-    private void Arrange(bool twice, string doubled)
+    private static string Amount(bool coin, int value) => coin ? "+" + value : "+" + CsEx.FormatCash(value);
+
+    private void Arrange(bool twice, string single, string doubled)
     {
         if (m_BtnAd && m_BtnAd!.transform is RectTransform ad)
         {
@@ -135,7 +137,7 @@ public sealed class UIPPCollect : MonoBehaviour, IUIOpenHandler, IUIKeptScreen
             if (take.GetComponent<Image>() is { } face) face.color = twice ? Templates.TemplateKit.Sky : Templates.TemplateKit.Mint;
             if (take.Find("Label")?.GetComponent<Text>() is { } label)
             {
-                label.text = twice ? "No video: claim" : "Claim";
+                label.text = twice ? "Claim " + single : "Claim";
                 label.rectTransform.sizeDelta = take.sizeDelta;
             }
         }

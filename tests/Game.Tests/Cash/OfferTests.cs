@@ -98,6 +98,7 @@ public class OfferTests
         Assert.Equal((true, true, false),
             (pop.m_BtnClaim!.gameObject.activeSelf, pop.m_BtnAd!.gameObject.activeSelf, pop.m_BtnNoThanks!.gameObject.activeSelf));
         Assert.Equal("+0.12", pop.m_TxtPPNumAd!.text);
+        Assert.Equal("Claim +0.12", pop.m_BtnClaim.transform.Find("Label")!.GetComponent<MergeDeck.Engine.UI.Text>()!.text);
         Assert.Equal("Claim +0.24", pop.m_BtnAd.transform.Find("Label")!.GetComponent<MergeDeck.Engine.UI.Text>()!.text);
         g.T.Pointer.Tap(pop.m_BtnClaim);
         g.T.Advance(0.5);

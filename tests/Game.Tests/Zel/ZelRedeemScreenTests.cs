@@ -13,6 +13,7 @@ public class ZelRedeemScreenTests
     {
         var game = new CashGame(CashGame.Config(5));
         game.WaitOpen();
+        game.CloseSignIn(); // the sign-in screen covers the board and the entry icon with it
         ZelApi.CollectCash("dollor", balance);
         var redeem = new RedeemCentre(game.T, game.Fx.SdkScreens);
         redeem.Open();
@@ -59,8 +60,8 @@ public class ZelRedeemScreenTests
             redeem.OpenRecords();
             var shown = redeem.RecordRows();
             Assert.Equal(new[] { 60f, -60f, -180f }, shown.Select(r => r.Y));
-            Assert.Equal(Enumerable.Reverse(ids), shown.Select(r => r.Text.Split('\t')[0]));
-            Assert.All(shown, r => Assert.EndsWith("\t1000 dollor", r.Text));
+            Assert.Equal(Enumerable.Reverse(ids), shown.Select(r => r.Text.Split(" · ")[^1]));
+            Assert.All(shown, r => Assert.StartsWith("$10.00 PayPal cash\n", r.Text));
             redeem.CloseRecords();
         }
     }
@@ -102,7 +103,7 @@ public class ZelRedeemScreenTests
 
     [Theory]
     [InlineData("pay.me@example.com", "player at mail", "Incorrect email address format. It should be user@example.com")]
-    [InlineData("paypal", "player_1@mail.example.org", "Incorrect PayPal account format. It should be user@example.com aaa")]
+    [InlineData("paypal", "player_1@mail.example.org", "Incorrect PayPal account format. It should be user@example.com")]
     [InlineData("", "", "Incorrect email address format. It should be user@example.com")]
     public void A_wrong_address_shows_its_format_text_sends_nothing_and_keeps_what_was_typed(string account, string email, string words)
     {
