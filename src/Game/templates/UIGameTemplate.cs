@@ -32,6 +32,7 @@ public static class UIGameTemplate
         BuildBottom(rt, icon);
         BuildRightEdge(rt, icon);
 
+        ComboCue(rt);
         // Between the level bar and the cash bar, over neither.
         Pill(rt, "m_Warning", "Almost full!", 420, Coral, BannerHeight).At(540, BannerY);
         Pill(rt, "m_CutTip", "Tap a card to cut it", 520, Sky, BannerHeight).At(540, BannerY);
@@ -111,6 +112,22 @@ public static class UIGameTemplate
         slider.minValue = 0;
         slider.maxValue = 1;
         slider.value = 0;
+    }
+
+    public const float ComboY = 890;
+
+    /// <summary>"Combo ×N" over the middle of the board: shown for a moment at each merge of a chain.</summary>
+    private static void ComboCue(RectTransform root)
+    {
+        var cue = Shape(root, "m_ComboCue", 400, 104, Gold, 52, 5);
+        cue.raycastTarget = false;
+        cue.rectTransform.At(540, ComboY);
+        var fill = Shape(cue.transform, "Fill", 392, 96, Navy.WithAlpha(0.9f), 48);
+        fill.raycastTarget = false;
+        fill.transform.SetAsFirstSibling();
+        Label(cue.transform, "Text", "Combo ×2", 56, Gold, 360, 96, bold: true);
+        cue.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        cue.rectTransform.localScale = Vector3.zero;
     }
 
     public const float WalletX = 258, WalletWidth = 176, WalletHeight = 64;
