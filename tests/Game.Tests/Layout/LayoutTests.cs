@@ -31,7 +31,7 @@ public class LayoutTests
             visited.Add(state);
             faults.AddRange(Tappables.Faults(state, Tappables.All(g.UI, BoardAreas(g)), top, Banner));
         });
-        Assert.Equal(22, visited.Count);
+        Assert.Equal(23, visited.Count);
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 }

@@ -115,7 +115,8 @@ internal sealed class ScreenTour(CashGame g)
         redeem.CloseRecords();
         redeem.Choose("dollor");
         visit("redeem-form", redeem.Centre.zelPanel!.transform);
-        redeem.Fill("pay.me@example.com", "not an address");
+        redeem.Fill("pay.me.with.a.rather.long.address.for.payments@example.com", "not an address");
+        visit("redeem-form-typed", redeem.Centre.zelPanel!.transform);
         redeem.Submit();
         T.Step(2);
         visit("redeem-fail", redeem.Centre.failPanel!.transform);
