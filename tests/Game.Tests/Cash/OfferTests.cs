@@ -118,7 +118,7 @@ public class OfferTests
         pop = g.WaitCollect();
         g.T.Pointer.Tap(pop.m_BtnAd!);
         g.T.Advance(1);
-        g.T.Pointer.Tap(UnityLike.Find("PlexoRewardedVideo", "Skip"));
+        g.T.Pointer.Tap(Overlay.Find("PlexoRewardedVideo", "Skip"));
         g.T.Advance(0.5);
         Assert.Same(pop, g.Collect);
         Assert.Equal(36, g.Cash);
@@ -146,7 +146,7 @@ public class OfferTests
         Assert.Equal((25, 25), (g.Cash, g.Coins));
     }
 
-    private static class UnityLike
+    private static class Overlay
     {
         public static GameObject Find(string root, string child) =>
             GameObject.Find(root)?.transform.FindDeep(child)?.gameObject ?? throw new InvalidOperationException($"{root}/{child} is not on screen");
