@@ -6,8 +6,9 @@ using MergeDeck.Game.Zel;
 
 namespace MergeDeck.App.Autoplay;
 
-// Cash pops: a free one is claimed, one behind a video is watched (now and then refused), and one
-// the player can only refuse waits for its "No, thanks".
+// Cash pops: a free one is claimed, one behind a video is watched (now and then refused), a double
+// one is doubled by its video (now and then taken as it stands), and one the player can only refuse
+// waits for its "No, thanks".
 public sealed partial class AutoPlayer
 {
     /// <summary>One in this many video pops is refused, as a player sometimes does.</summary>
@@ -33,6 +34,7 @@ public sealed partial class AutoPlayer
         {
             PickCondition.direct => popup.m_BtnClaim,
             PickCondition.ad when !_refuseThisPop && _ads != null && _ads.IsRewardReadyAD() => popup.m_BtnAd,
+            PickCondition.doubleRule => !_refuseThisPop && _ads != null && _ads.IsRewardReadyAD() ? popup.m_BtnAd : popup.m_BtnClaim,
             // "No, thanks" takes touches only once it has faded in.
             _ => popup.m_BtnNoThanks && popup.m_BtnNoThanks!.GetComponent<CanvasGroup>() is { interactable: true } ? popup.m_BtnNoThanks : null,
         };

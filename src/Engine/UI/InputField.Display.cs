@@ -43,6 +43,7 @@ public partial class InputField
         label.text = shown;
         label.CaretShown = isFocused;
         label.SelectionShown = isFocused && _edit.HasSelection;
+        Scroll(label, shown);
         if (!isFocused || !EngineHost.TryGetCurrent(out var host)) return;
         label.CaretLineWidth = Width(shown, shown.Length);
         label.CaretOffset = Width(shown, _edit.Caret);
@@ -50,6 +51,43 @@ public partial class InputField
         label.SelectionTo = Width(shown, _edit.SelectionEnd);
         label.CaretBlinkStart = host.Time.unscaledTime;
     }
+
+    // The label's own place and width: the part of the line that shows.
+    private float _viewWidth = -1, _viewX;
+    private float _scroll;
+
+    /// <summary>Room kept beside the caret when the line scrolls, so the next letters show as they come.</summary>
+    public const float ScrollMargin = 24f;
+
+    /// <summary>
+    /// A single-line label that keeps its size (no shrink to fit) scrolls instead: it grows to the
+    /// text's width and slides so the caret stays in view, the box's mask hiding what lies outside.
+    /// Unfocused, it shows the line's start.
+    /// </summary>
+    private void Scroll(Text label, string shown)
+    {
+        if (label.shrinkToFit || label.wrap || (int)label.alignment % 3 != 0 || !EngineHost.TryGetCurrent(out _)) return;
+        var rt = label.rectTransform;
+        if (_viewWidth < 0) { _viewWidth = rt.rect.width; _viewX = rt.anchoredPosition.x; }
+        float full = Width(shown, shown.Length) + CaretRoom;
+        if (full <= _viewWidth || !isFocused) _scroll = 0;
+        else
+        {
+            float caret = Width(shown, _edit.Caret);
+            if (caret - _scroll > _viewWidth - ScrollMargin) _scroll = caret - _viewWidth + ScrollMargin;
+            if (caret - _scroll < ScrollMargin) _scroll = caret - ScrollMargin;
+            _scroll = Math.Clamp(_scroll, 0, Math.Max(0, full - _viewWidth));
+        }
+        float width = Math.Max(_viewWidth, full);
+        rt.sizeDelta = new Vector2(rt.sizeDelta.x + (width - rt.rect.width), rt.sizeDelta.y);
+        // Pivot-centred: a wider label moves right by half its growth to keep its left edge, then left by the scroll.
+        rt.anchoredPosition = new Vector2(_viewX + (width - _viewWidth) * rt.pivot.x - _scroll, rt.anchoredPosition.y);
+    }
+
+    private const float CaretRoom = 4f;
+
+    /// <summary>How far the line is scrolled to the left, in canvas units.</summary>
+    public float scrollOffset => _scroll;
 
     /// <summary>Width of the first <paramref name="count"/> characters at the size the label draws them.</summary>
     private float Width(string shown, int count)

@@ -52,6 +52,7 @@ public partial class InputField : Selectable, IUpdateSelectedHandler
         set
         {
             _textComponent = value;
+            _viewWidth = -1;
             if (value != null) value.supportRichText = false; // typed '<' is text, not markup
             Refresh();
         }

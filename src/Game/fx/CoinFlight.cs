@@ -9,10 +9,14 @@ internal sealed class CoinFlight
     private readonly EffCoinPiece _piece;
     private readonly RectTransform _rt;
     private Vector2 _point, _offset;
+    // The burst this flight belongs to and its share of the amount: bursts that overlap each
+    // report their own arrivals.
+    private Action<int>? _landed;
+    private int _share;
 
     public readonly Action Leave, Follow, Land, Done;
 
-    public CoinFlight(EffCoinPiece piece, Action landed)
+    public CoinFlight(EffCoinPiece piece)
     {
         _piece = piece;
         _rt = (RectTransform)piece.transform;
@@ -28,15 +32,19 @@ internal sealed class CoinFlight
         {
             _piece.SetTranEmission(true);
             _piece.Boom?.Play();
-            landed();
+            var landed = _landed;
+            _landed = null;
+            landed?.Invoke(_share);
         };
         Done = () => { if (_piece) _piece.gameObject.SetActive(false); };
     }
 
-    /// <summary>Sets the burst point and the icon this flight bends towards.</summary>
-    public void Aim(Vector2 point, Vector2 targetLocal)
+    /// <summary>Sets the burst point, the icon this flight bends towards and what its arrival reports.</summary>
+    public void Aim(Vector2 point, Vector2 targetLocal, Action<int>? landed, int share)
     {
         _point = point;
         _offset = targetLocal - point;
+        _landed = landed;
+        _share = share;
     }
 }

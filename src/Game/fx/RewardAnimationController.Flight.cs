@@ -11,14 +11,14 @@ public sealed partial class RewardAnimationController
     public const float FlySeconds = 0.5f;
     public const float FadeOutSeconds = 0.2f;
 
-    private void Fly(EffCoinPiece piece, int index, Vector2 targetLocal, Vector2 point)
+    private void Fly(EffCoinPiece piece, int index, Vector2 targetLocal, Vector2 point, Action<int>? landed, int share)
     {
         var rt = (RectTransform)piece.transform;
         var image = piece.Image;
         if (image) image!.color = new Color(image.color.r, image.color.g, image.color.b, 0f);
         piece.SetTranEmission(true);
-        var flight = piece.Flight ??= new CoinFlight(piece, _landed ??= () => _onStepAction?.Invoke(_stepCoin));
-        flight.Aim(point, targetLocal);
+        var flight = piece.Flight ??= new CoinFlight(piece);
+        flight.Aim(point, targetLocal, landed, share);
 
         var seq = DOTween.Sequence().SetId(TweenId);
         if (image) seq.Append(image!.DOFade(1f, BurstSeconds));

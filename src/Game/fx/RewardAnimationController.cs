@@ -10,8 +10,10 @@ namespace MergeDeck.Game.Fx;
 
 /// <summary>
 /// Flies credited rewards to their counters: a burst of at most ten pieces around the start point,
-/// each piece then curving to the target one after another. Pieces live on one top-most layer and
-/// are pooled there, so a credit of thousands costs what a credit of five does.
+/// each piece then curving to the target one after another. Each arrival reports its share of the
+/// amount (the last one the remainder, so the shares add up to it), for a counter that counts up as
+/// the pieces land. Pieces live on one top-most layer and are pooled there, so a credit of
+/// thousands costs what a credit of five does.
 /// </summary>
 public sealed partial class RewardAnimationController : IRewardAnimationCon
 {
@@ -24,8 +26,6 @@ public sealed partial class RewardAnimationController : IRewardAnimationCon
     private readonly IAssetLoader _vfs;
     private readonly IUIManager _ui;
     private readonly IAudio _audio;
-    private Action<int>? _onStepAction;
-    private Action? _landed;
     private int _stepNum;
     private int _stepCoin;
     private RectTransform? _coinParent;
@@ -75,8 +75,12 @@ public sealed partial class RewardAnimationController : IRewardAnimationCon
     public void PlayCoinAnim(Vector3 startPos, Vector3 targetWorldPos, int num, float radius, Action<int>? onStepComplete, int animType)
     {
         if (animType == 0) _audio.PlayAudio(CoinSound, false, true);
-        if (!_coinParent) return;
-        _onStepAction = onStepComplete;
+        if (!_coinParent)
+        {
+            // Nothing can fly: the counter takes the whole amount at once.
+            onStepComplete?.Invoke(num);
+            return;
+        }
         int count = PieceCount(num, _maxAnimCount);
         _stepNum = _stepCoin = num / count;
 
@@ -92,7 +96,7 @@ public sealed partial class RewardAnimationController : IRewardAnimationCon
             piece.transform.SetParent(_coinParent, false);
             piece.SetSprite(animType);
             ((RectTransform)piece.transform).anchoredPosition = startLocal;
-            Fly(piece, i, targetLocal, _points[i]);
+            Fly(piece, i, targetLocal, _points[i], onStepComplete, i == count - 1 ? num - _stepCoin * (count - 1) : _stepCoin);
         }
     }
 

@@ -110,12 +110,13 @@ public sealed partial class TaskController
         return GetConfigCount(config, type);
     }
 
-    private static int GetConfigCount(TaskConfig config, ETaskType type) => type switch
+    // A target below 1 would be reached before anything is done and claimed for free: every task asks for at least one.
+    private static int GetConfigCount(TaskConfig config, ETaskType type) => Math.Max(1, type switch
     {
         ETaskType.ETimes512 => config.Times512,
         ETaskType.ETimes2048 => config.Times2048,
         ETaskType.ETimesAd => config.TimesAd,
         ETaskType.ECoin => config.Coin,
-        _ => 0,
-    };
+        _ => 1,
+    });
 }

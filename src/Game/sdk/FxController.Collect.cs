@@ -29,9 +29,17 @@ public sealed partial class FxController
         Credit(currency, value);
     }
 
-    /// <summary>The collect pop-up; the queue moves on when it is destroyed.</summary>
+    /// <summary>
+    /// The collect pop-up; the queue moves on when it is destroyed. An offer on screen is never
+    /// replaced: a decision that comes while one shows waits for it to go.
+    /// </summary>
     public void ShowCollectPanel(string currency, string name, CanShowResult result)
     {
+        if (!_offers.TryShow())
+        {
+            _offers.Hold(currency, name, result);
+            return;
+        }
         _CollectData = null;
         _CollectData = new UIPPCollectData(result, name, currency);
         UIExtends.OpenUI<UIPPCollect>(_ui, _CollectData);
@@ -62,8 +70,11 @@ public sealed partial class FxController
         if (data.EventName is PP_FreePP or PP_PassLevel) _game.Value.SetPlayCount();
         else if (data.EventName == PP_Gift) _game.Value.SetLastGiftTime();
         if (!isSuccess) return;
-        if (data.Currency == coin) _task.Value.UpdateTask(ETaskType.ECoin, data.Result.value);
-        Credit(data.Currency, data.Result.value);
+        // A double offer's video pays twice the value, and only once.
+        int value = data.Result.value * data.Times;
+        data.Times = 1;
+        if (data.Currency == coin) _task.Value.UpdateTask(ETaskType.ECoin, value);
+        Credit(data.Currency, value);
     }
 
     private void Credit(string currency, int value)

@@ -1,5 +1,6 @@
 using MergeDeck.Framework.Events;
 using MergeDeck.Framework.UI;
+using MergeDeck.Game.Boot;
 using MergeDeck.Game.Events;
 using MergeDeck.Game.Play;
 using MergeDeck.Game.Progress;
@@ -38,6 +39,7 @@ public sealed partial class FxController : IFxController, ZelUIInterface, IDispo
     // The SDK's own screens: only their entry icon and redeem centre serve here, since the game
     // answers the pop decisions with its own screens.
     private readonly ZelUIImpl _sdkScreens;
+    private readonly OfferQueue _offers;
 
     // The game and the tasks need the cash layer in turn: reached when a collect first ends.
     private readonly Lazy<IGame> _game;
@@ -51,6 +53,9 @@ public sealed partial class FxController : IFxController, ZelUIInterface, IDispo
         _ui = ui;
         _events = events;
         _sdkScreens = ZelUITemplate.Build(TemplateIcons.Get);
+        _offers = _sdkScreens.gameObject.AddComponent<OfferQueue>();
+        _offers.Init(Busy, Ask, ShowCollectPanel);
+        if (_sdkScreens.enterIcon) _sdkScreens.enterIcon!.AddComponent<EntryIconLayer>().Init(ui);
         Init();
     }
 
@@ -105,10 +110,31 @@ public sealed partial class FxController : IFxController, ZelUIInterface, IDispo
     public void ShowCoin_CoinRv() => Request(coin, Coin_CoinRv);
     public void ShowPP_Sign(int dayno) => Request(dollor, PP_Sign);
 
-    /// <summary>While the SDK is open exactly one answer comes back; while it is closed none does.</summary>
-    private static void Request(string currency, string eventName)
+    /// <summary>Where cash pops wait their turn.</summary>
+    public OfferQueue Offers => _offers;
+
+    public void OfferClosed() => _offers.Closed();
+
+    private void Request(string currency, string eventName)
     {
         ZelBase.Log($"cash pop request {currency} {eventName}");
-        ZelSdk.ShowCollectWithCurrencyAndEvent(currency, eventName);
+        _offers.Request(currency, eventName);
+    }
+
+    /// <summary>While the SDK is open exactly one answer comes back; while it is closed none does.</summary>
+    private static void Ask(string currency, string eventName) => ZelSdk.ShowCollectWithCurrencyAndEvent(currency, eventName);
+
+    /// <summary>
+    /// An offer waits while the board is between two steady states (a merge pass, whose 2048
+    /// celebration it awaits), while a video plays (its reward settles the offer before) and while
+    /// the redeem centre covers the board.
+    /// </summary>
+    private bool Busy()
+    {
+        if (PlexoAd.instance.IsShowing) return true;
+        if (_sdkScreens && _sdkScreens.centerCanvas is { } centre && centre.gameObject.activeInHierarchy) return true;
+        foreach (var stack in _game.Value.CardStacks)
+            if (stack && stack.IsMerging) return true;
+        return false;
     }
 }

@@ -21,4 +21,7 @@ public interface IFxController
     void ShowPP_FreePP();
     void ShowCoin_CoinRv();
     void ShowPP_Sign(int dayno);
+
+    /// <summary>The collect pop-up has gone: the next waiting offer may come.</summary>
+    void OfferClosed();
 }

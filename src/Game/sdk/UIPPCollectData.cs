@@ -16,5 +16,8 @@ public sealed class UIPPCollectData
     public string EventName { get; }
     public string Currency { get; }
 
+    /// <summary>2 while a double offer's video runs: its reward pays twice the value.</summary>
+    public int Times { get; set; } = 1;
+
     public string FormatValue => Result.value.ToString("N0");
 }

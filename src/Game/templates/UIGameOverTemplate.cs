@@ -17,7 +17,9 @@ public static class UIGameOverTemplate
         newBest.Local(0, 10);
         newBest.Find("Text")!.GetComponent<Text>()!.color = Navy;
         Label(panel, "m_BestText", "Best 0", 44, Gold, 640, 64, bold: true).rectTransform.Local(0, -70);
-        Label(panel, "m_LevelText", "Level progress kept", 36, Body, 660, 56).rectTransform.Local(0, -140);
+        var level = Label(panel, "m_LevelText", "Level progress kept", 34, Body, 660, 96);
+        level.wrap = true;
+        level.rectTransform.Local(0, -150);
         TextButton(panel, "m_BtnNext", "New game", 520, 120, Mint).rectTransform.Local(0, -270);
         return root;
     }

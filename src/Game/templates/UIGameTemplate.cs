@@ -15,6 +15,7 @@ public static class UIGameTemplate
     public const float BoardTop = 380, BoardBottom = 1400;
     public const float SlotY = 1625;
     public const float NextScale = 0.84f;
+    public const float BannerY = 332, BannerHeight = 60;
     private const float SliderHeight = 28;
     public static readonly Color DiscardColor = Color.Hex("#FF9F43");
 
@@ -31,8 +32,10 @@ public static class UIGameTemplate
         BuildBottom(rt, icon);
         BuildRightEdge(rt, icon);
 
-        Pill(rt, "m_Warning", "Almost full!", 420, Coral).At(540, 340);
-        Pill(rt, "m_CutTip", "Tap a card to cut it", 520, Sky).At(540, 340);
+        ComboCue(rt);
+        // Between the level bar and the cash bar, over neither.
+        Pill(rt, "m_Warning", "Almost full!", 420, Coral, BannerHeight).At(540, BannerY);
+        Pill(rt, "m_CutTip", "Tap a card to cut it", 520, Sky, BannerHeight).At(540, BannerY);
         return root;
     }
 
@@ -76,6 +79,7 @@ public static class UIGameTemplate
         float Y(float yDown) => 130 - (yDown - 40);
 
         IconButton(top, "m_PauseButton", 120, Sky, icon("pause")).rectTransform.Local(90 - 540, Y(110));
+        Wallet(top, icon).Local(WalletX - 540, Y(110));
         Label(top, "ScoreLabel", "SCORE", 34, Body, 300, 50).rectTransform.Local(0, Y(70));
         Label(top, "m_ScoreText", "0", 84, Color.white, 500, 110, bold: true).rectTransform.Local(0, Y(140));
         Picture(top, "Crown", 54, 40, icon("crown"), Gold).rectTransform.Local(945 - 540, Y(62));
@@ -108,6 +112,40 @@ public static class UIGameTemplate
         slider.minValue = 0;
         slider.maxValue = 1;
         slider.value = 0;
+    }
+
+    public const float ComboY = 890;
+
+    /// <summary>"Combo ×N" over the middle of the board: shown for a moment at each merge of a chain.</summary>
+    private static void ComboCue(RectTransform root)
+    {
+        var cue = Shape(root, "m_ComboCue", 400, 104, Gold, 52, 5);
+        cue.raycastTarget = false;
+        cue.rectTransform.At(540, ComboY);
+        var fill = Shape(cue.transform, "Fill", 392, 96, Navy.WithAlpha(0.9f), 48);
+        fill.raycastTarget = false;
+        fill.transform.SetAsFirstSibling();
+        Label(cue.transform, "Text", "Combo ×2", 56, Gold, 360, 96, bold: true);
+        cue.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        cue.rectTransform.localScale = Vector3.zero;
+    }
+
+    public const float WalletX = 258, WalletWidth = 176, WalletHeight = 64;
+
+    /// <summary>The wallet's coins beside the pause button: a dark pill with the coin and the number.</summary>
+    private static RectTransform Wallet(RectTransform top, Func<string, Sprite?> icon)
+    {
+        var wallet = Rect(top, "m_Wallet", WalletWidth, WalletHeight);
+        wallet.gameObject.AddComponent<UI.WalletCounter>();
+        var body = Rect(wallet, "m_WalletBody", WalletWidth, WalletHeight);
+        Shape(body, "Edge", WalletWidth, WalletHeight, PanelEdge, WalletHeight / 2).raycastTarget = false;
+        Shape(body, "Fill", WalletWidth - 6, WalletHeight - 6, Navy.WithAlpha(0.92f), (WalletHeight - 6) / 2).raycastTarget = false;
+        var coin = Picture(body, "m_WalletIcon", 46, 46, icon("coin"));
+        coin.raycastTarget = false;
+        coin.rectTransform.Local(-WalletWidth / 2 + 34, 0);
+        Label(body, "m_WalletText", "0", 36, Gold, WalletWidth - 76, WalletHeight - 8, bold: true, align: TextAnchor.MiddleLeft)
+            .rectTransform.Local(22, 0);
+        return wallet;
     }
 
     private const float ColumnMargin = 30;
@@ -163,8 +201,9 @@ public static class UIGameTemplate
         Badge(discard.rectTransform, icon);
 
         // Both stay clear of the 150-unit banner strip at the bottom.
-        PropButton(root, "m_CutdownButton", 920, SlotY - 125, Sky, icon("cutdown"), icon);
-        PropButton(root, "m_MagicButton", 920, SlotY + 45, Color.Hex("#A254E7"), icon("magic"), icon);
+        // and of the board's columns above them.
+        PropButton(root, "m_CutdownButton", 920, SlotY - 100, Sky, icon("cutdown"), icon);
+        PropButton(root, "m_MagicButton", 920, SlotY + 58, Color.Hex("#A254E7"), icon("magic"), icon);
     }
 
     private static void PropButton(RectTransform root, string name, float x, float y, Color color, Sprite? glyph, Func<string, Sprite?> icon)
@@ -199,15 +238,19 @@ public static class UIGameTemplate
         return glow;
     }
 
+    /// <summary>The row between the top bar and the board where the task button and the gift box sit, at the right.</summary>
+    public const float EdgeRowY = 355, TaskX = 992, GiftX = 870;
+
+    // Both stay above the board's columns (which start at 435) and clear of the cash bar's right end.
     private static void BuildRightEdge(RectTransform root, Func<string, Sprite?> icon)
     {
-        var group = Rect(root, "go_GroupTip", 140, 140).At(990, 330);
-        var tasks = CashKit.GlyphButton(group, "m_TipButton", 110, Mint, CashGlyphs.Tasks);
+        var group = Rect(root, "go_GroupTip", 110, 110).At(TaskX, EdgeRowY);
+        var tasks = CashKit.GlyphButton(group, "m_TipButton", 104, Mint, CashGlyphs.Tasks);
         tasks.rectTransform.Local(0, 0);
         group.gameObject.SetActive(false);
 
-        var box = IconButton(root, "m_BtnBox", 120, Gold, icon("gift"));
-        box.rectTransform.At(990, 470);
+        var box = IconButton(root, "m_BtnBox", 104, Gold, icon("gift"));
+        box.rectTransform.At(GiftX, EdgeRowY);
         var ppIcon = Picture(box.transform, "m_BoxPPIcon", 56, 40, icon("cash"));
         ppIcon.rectTransform.Local(40, -40);
         ppIcon.raycastTarget = false;

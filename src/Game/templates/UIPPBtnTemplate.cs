@@ -12,7 +12,7 @@ namespace MergeDeck.Game.Templates;
 public static class UIPPBtnTemplate
 {
     public const string Path = "Assets/Prefabs/UI/UIPPBtn.prefab";
-    public const float BarY = 418, BarWidth = 520, BarHeight = 60;
+    public const float BarY = 400, BarWidth = 520, BarHeight = 60;
 
     public static GameObject Build(Func<string, Sprite?> icon)
     {

@@ -20,7 +20,25 @@ public static class UIPauseTemplate
         Switch(panel, "go_BtnMusic", "Music", PopupIcons.Note, 160, 170);
         PopupKit.GlyphButton(panel, "go_BtnRestart", "Restart", PopupIcons.Restart, 560, 124, Sky).rectTransform.Local(0, -110);
         PopupKit.GlyphButton(panel, "go_BtnContinue", "Continue", PopupIcons.Play, 560, 124, Mint).rectTransform.Local(0, -280);
+        Confirm(panel.parent!);
         return root;
+    }
+
+    /// <summary>The restart's question, over the pause panel and taking every touch while it shows.</summary>
+    private static void Confirm(Transform edge)
+    {
+        var layer = Stretch(edge, "go_Confirm");
+        var dim = Shape(layer, "Backdrop", 0, 0, new Color(0, 0, 0, 0.55f), 40);
+        dim.rectTransform.Stretch();
+        var card = Shape(layer, "Card", 680, 560, Panel, 36, 0);
+        Shape(card.transform, "Edge", 680, 560, PanelEdge, 36, 4).raycastTarget = false;
+        Label(card.transform, "Title", "Restart?", 60, Color.white, 600, 90, bold: true).rectTransform.Local(0, 190);
+        var text = Label(card.transform, "Text", "This game's board and score will be lost.", 38, Body, 580, 130);
+        text.wrap = true;
+        text.rectTransform.Local(0, 70);
+        TextButton(card.transform, "go_BtnRestartYes", "Restart", 520, 112, Coral).rectTransform.Local(0, -70);
+        TextButton(card.transform, "go_BtnRestartNo", "Keep playing", 520, 100, Sky).rectTransform.Local(0, -200);
+        layer.gameObject.SetActive(false);
     }
 
     private static void Switch(RectTransform panel, string name, string label, string glyph, float x, float y)

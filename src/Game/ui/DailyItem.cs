@@ -27,6 +27,9 @@ public sealed class DailyItem : MonoBehaviour
         if (m_DayNo) m_DayNo!.text = string.Format("DAY{0}", config.Id);
         m_Bg2?.gameObject.SetActive(!status);
         if (m_Number) m_Number!.text = "x1";
+        // A signed day's overlay says "Signed" where the multiplier and the reward stood.
+        m_Number?.gameObject.SetActive(status);
+        m_Reward?.gameObject.SetActive(status);
         bool cash = config.Type == DailyController.KindCash;
         if (m_icon) m_icon!.sprite = cash ? CashSprite : CoinSprite;
         if (m_Reward)

@@ -1,10 +1,10 @@
 using System.Globalization;
 using MergeDeck.Engine.UI;
-using MergeDeck.Game.Zel;
+using MergeDeck.Game.Zel.UI;
 
 namespace MergeDeck.Game.UI;
 
-/// <summary>One redeem record of the history: when, which currency, how much.</summary>
+/// <summary>One redeem record of the history: when (the month in words), the currency by its name, how much in money.</summary>
 public sealed class ItemHistory : MonoBehaviour
 {
     public Text? m_txtDate;
@@ -20,9 +20,9 @@ public sealed class ItemHistory : MonoBehaviour
             || !record.TryGetValue("itemValue", out var value) || !record.ContainsKey("reviewId")
             || !int.TryParse(ts, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seconds))
             return false;
-        if (m_txtDate) m_txtDate!.text = ZelBase.FromTimestamp(seconds).ToLocalTime().ToString(CultureInfo.CurrentCulture);
-        if (m_txtGift) m_txtGift!.text = currency;
-        if (m_txtStatus) m_txtStatus!.text = value;
+        if (m_txtDate) m_txtDate!.text = RecordText.When(seconds);
+        if (m_txtGift) m_txtGift!.text = RecordText.Name(currency);
+        if (m_txtStatus) m_txtStatus!.text = RecordText.Amount(currency, value);
         return true;
     }
 }

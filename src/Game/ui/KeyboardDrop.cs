@@ -6,6 +6,8 @@ namespace MergeDeck.Game.UI;
 /// <summary>
 /// Keys 1 to 4 drop the current card on that stack, through the same drag a mouse makes. Presses that
 /// come while a drag or a deal is under way wait their turn and land in the order they were made.
+/// Keys act only while the board has the input: typed into a text box, or pressed while a pop-up or
+/// full screen covers the board, they drop nothing, now or later.
 /// </summary>
 public sealed class KeyboardDrop : MonoBehaviour
 {
@@ -23,6 +25,7 @@ public sealed class KeyboardDrop : MonoBehaviour
     protected override void Update()
     {
         if (_game == null || _drag == null) return;
+        if (!BoardInput.Has(transform, _game)) { _queued.Clear(); return; }
         for (int k = 0; k < Keys.Length; k++)
             if (Input.GetKeyDown(Keys[k]) && _queued.Count < MaxQueued) _queued.Enqueue(k);
         if (_game.GameStatus != GameStatus.Running) { _queued.Clear(); return; }

@@ -196,6 +196,7 @@ public sealed partial class UIGame : MonoBehaviour
     {
         if (obj is not G2UScore s) return;
         TweenScore(s.Score);
+        ShowCombo(s.Multi);
         if (m_HighScoreText) NumberTexts.Show(m_HighScoreText!, _game.GameEntity.HighScore);
         ShowLevels(s.GameLevel);
         if (m_Slider == null) return;

@@ -55,9 +55,11 @@ public sealed class UIGameOver : MonoBehaviour, IUIKeptScreen
     // The same few lines come back game after game: each is made once.
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int, int), string> s_levelLines = new();
 
-    /// <summary>A new game starts at level 1 but keeps the merges towards the next level.</summary>
+    /// <summary>A new game starts at level 1 but keeps the merges towards the next level: the line says so in plain words.</summary>
     public static string LevelLine(int level, int kept) => s_levelLines.GetOrAdd((level, kept), static k =>
-        k.Item2 > 0 ? $"Level {k.Item1} reached · bar kept ({k.Item2}/{GameConst.DESTROY_PER_LEVEL})" : $"Level {k.Item1} reached");
+        k.Item2 > 0
+            ? $"You reached level {k.Item1}.\nYour next game keeps {k.Item2} of the {GameConst.DESTROY_PER_LEVEL} merges to level 2."
+            : $"You reached level {k.Item1}.");
 
     [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
     private async ValueTask GoOnLater(int showing)

@@ -14,7 +14,8 @@ namespace MergeDeck.Game.UI;
 
 /// <summary>
 /// The cash button bar, open for the whole run: the coin and cash balances, shown only while the
-/// cash layer is open; either half opens the cash shop.
+/// cash layer is open; either half opens the cash shop. A credit flies to its balance, which counts
+/// up as the pieces land.
 /// </summary>
 public sealed class UIPPBtn : MonoBehaviour
 {
@@ -34,10 +35,13 @@ public sealed class UIPPBtn : MonoBehaviour
     public Text? m_GoldText;
 
     private bool _firstEnabled;
+    private CountUp _cash = null!, _coins = null!;
 
     protected override void Awake()
     {
         LayoutBinder.Bind(this);
+        _cash = new CountUp(m_ppicon, ShowBalances);
+        _coins = new CountUp(m_goldicon, ShowBalances);
         m_BtnPp?.onClick.AddListener(OnBtnPP);
         m_BtnAma?.onClick.AddListener(OnBtnPP);
         GameFramework.Events.Register(nameof(EFXOpen), OnFxOpenHandler);
@@ -82,9 +86,15 @@ public sealed class UIPPBtn : MonoBehaviour
             group.alpha = 0f;
             group.DOFade(1f, FadeSeconds).SetEase(Ease.Linear);
         }
-        if (m_PPText) m_PPText!.text = CsEx.FormatCashFull(ZelApi.GetCash(FxController.dollor));
-        if (m_GoldText) m_GoldText!.text = string.Format("{0}", ZelApi.GetCash(FxController.coin));
+        ShowBalances();
         m_TopContainter?.gameObject.SetActive(open);
+    }
+
+    /// <summary>The balances, less what is still flying to them.</summary>
+    private void ShowBalances()
+    {
+        if (m_PPText) m_PPText!.text = CsEx.FormatCashFull(_cash.Shown(ZelApi.GetCash(FxController.dollor)));
+        if (m_GoldText) m_GoldText!.text = string.Format("{0}", _coins.Shown(ZelApi.GetCash(FxController.coin)));
     }
 
     private void OnFxOpenHandler(object? obj)
@@ -97,15 +107,15 @@ public sealed class UIPPBtn : MonoBehaviour
 
     public const float FlyRadius = 80f;
 
-    // Every credit flies to its icon from the middle of the screen; the balances follow at once.
+    // Every credit flies to its icon from the middle of the screen; its balance counts up as it lands.
     private void OnFxMoneyChangeHandler(object? obj)
     {
         if (obj is EFxPPMoneyChange { Money: not 0 } change && _anim is { } anim)
         {
             if (change.Currency == FxController.dollor && m_ppicon)
-                anim.PlayPPAnim(Vector3.zero, m_ppicon!.position, change.Money, FlyRadius, null);
+                anim.PlayPPAnim(Vector3.zero, m_ppicon!.position, change.Money, FlyRadius, _cash.Fly(change.Money));
             else if (change.Currency == FxController.coin && m_goldicon)
-                anim.PlayCoinAnim(Vector3.zero, m_goldicon!.position, change.Money, FlyRadius, null, 0);
+                anim.PlayCoinAnim(Vector3.zero, m_goldicon!.position, change.Money, FlyRadius, _coins.Fly(change.Money), 0);
         }
         ShowFx(false);
     }

@@ -14,8 +14,10 @@ namespace MergeDeck.Game.UI;
 /// <summary>
 /// Offers one cash or coin pop: a free pop is claimed with one tap; one that needs a video plays it
 /// (the video's first event closes the pop-up, the cash-reward controller credits its reward); "No,
-/// thanks" shows after a short wait. Closing lets the next queued pop run. Pops come all game long,
-/// so the pop-up is kept: it listens for videos only while it shows.
+/// thanks" shows after a short wait. A double offer is taken as it stands with one tap, or doubled
+/// by a video: it stays up until that video pays, and a video left early brings back both choices.
+/// Closing lets the next queued pop run. Pops come all game long, so the pop-up is kept: it listens
+/// for videos only while it shows.
 /// </summary>
 public sealed class UIPPCollect : MonoBehaviour, IUIOpenHandler, IUIKeptScreen
 {
@@ -25,6 +27,7 @@ public sealed class UIPPCollect : MonoBehaviour, IUIOpenHandler, IUIKeptScreen
 
     [Inject] private IUIManager _ui = null!;
     [Inject] private IGameAD _gameAd = null!;
+    [Inject] private IFxController _fxController = null!;
     [Inject(Optional = true)] private IAudio? _audio = null;
 
     public GameObject? m_JingEPP;
@@ -77,6 +80,7 @@ public sealed class UIPPCollect : MonoBehaviour, IUIOpenHandler, IUIKeptScreen
         _showing = false;
         if (m_BtnNoThanks?.GetComponent<CanvasGroup>() is { } group) DOTween.Kill(group);
         if (!GameFramework.IsRunning) return;
+        _fxController.OfferClosed();
         FunctionSortHelper.Game_CheckNext();
         FunctionSortHelper.PP_CheckNext();
     }
@@ -104,11 +108,39 @@ public sealed class UIPPCollect : MonoBehaviour, IUIOpenHandler, IUIKeptScreen
         }
         else if (m_TxtPPNumAd) m_TxtPPNumAd!.text = "+" + CsEx.FormatCash(value);
 
-        bool direct = data.Result.pickCondition == PickCondition.direct;
+        var pick = data.Result.pickCondition;
+        bool direct = pick == PickCondition.direct, twice = pick == PickCondition.doubleRule;
         m_BtnAd?.gameObject.SetActive(!direct);
-        m_BtnNoThanks?.gameObject.SetActive(!direct);
-        m_BtnClaim?.gameObject.SetActive(direct);
-        if (!direct) FadeInNoThanks();
+        m_BtnNoThanks?.gameObject.SetActive(!direct && !twice);
+        m_BtnClaim?.gameObject.SetActive(direct || twice);
+        Arrange(twice, Amount(coin, value), Amount(coin, value * 2));
+        if (!direct && !twice) FadeInNoThanks();
+    }
+
+    public const float ButtonY = -290, DoubleVideoY = -250, DoubleTakeY = -400;
+
+    // A double offer shows both ways to take it: the video for twice the value on top, the value
+    // as it stands under it; the others show one button where both stand.
+    private static string Amount(bool coin, int value) => coin ? "+" + value : "+" + CsEx.FormatCash(value);
+
+    private void Arrange(bool twice, string single, string doubled)
+    {
+        if (m_BtnAd && m_BtnAd!.transform is RectTransform ad)
+        {
+            ad.anchoredPosition = new Vector2(0, twice ? DoubleVideoY : ButtonY);
+            if (ad.Find("Label")?.GetComponent<Text>() is { } label) label.text = twice ? "Claim " + doubled : "Claim";
+        }
+        if (m_BtnClaim && m_BtnClaim!.transform is RectTransform take)
+        {
+            take.anchoredPosition = new Vector2(0, twice ? DoubleTakeY : ButtonY);
+            take.sizeDelta = twice ? new Vector2(440, 104) : new Vector2(560, 136);
+            if (take.GetComponent<Image>() is { } face) face.color = twice ? Templates.TemplateKit.Sky : Templates.TemplateKit.Mint;
+            if (take.Find("Label")?.GetComponent<Text>() is { } label)
+            {
+                label.text = twice ? "Claim " + single : "Claim";
+                label.rectTransform.sizeDelta = take.sizeDelta;
+            }
+        }
     }
 
     private void FadeInNoThanks()
@@ -130,8 +162,10 @@ public sealed class UIPPCollect : MonoBehaviour, IUIOpenHandler, IUIKeptScreen
 
     public void OnBtnAd()
     {
-        if (_closing || _result is not { pickCondition: PickCondition.ad }) return;
-        ZelApi.TryToPlayAd(_eventName!);
+        if (_closing || _collectData is not { } data) return;
+        if (data.Result.pickCondition == PickCondition.doubleRule) data.Times = 2;
+        else if (data.Result.pickCondition != PickCondition.ad) return;
+        ZelApi.TryToPlayAd(data.EventName);
     }
 
     public void OnBtnCoinAd() => OnBtnAd();
@@ -151,8 +185,17 @@ public sealed class UIPPCollect : MonoBehaviour, IUIOpenHandler, IUIKeptScreen
         CloseSelf();
     }
 
-    /// <summary>Any ad event closes the pop-up: the video it started closes it as soon as it opens.</summary>
-    private void OnRewardADHandler(object? obj) => CloseSelf();
+    /// <summary>
+    /// Any ad event closes the pop-up: the video it started closes it as soon as it opens. A double
+    /// offer stays for its own video's reward, and keeps both choices when the video is left early.
+    /// </summary>
+    private void OnRewardADHandler(object? obj)
+    {
+        if (_collectData is not { Result.pickCondition: PickCondition.doubleRule } data) { CloseSelf(); return; }
+        if (obj is not EADEvent e || e.ADUnitID != data.EventName) return;
+        if (e.Status == ADStatus.GIVEN) CloseSelf();
+        else if (e.Status == ADStatus.CLOSE) data.Times = 1;
+    }
 
     public void CloseSelf()
     {

@@ -6,7 +6,7 @@ using MergeDeck.Game.Play;
 
 namespace MergeDeck.Game.UI;
 
-/// <summary>The pause pop-up: the sound and music switches, restart and continue.</summary>
+/// <summary>The pause pop-up: the sound and music switches, restart (after a yes to its question) and continue.</summary>
 public sealed class UIPause : MonoBehaviour
 {
     [Inject] private IUIManager _ui = null!;
@@ -17,6 +17,9 @@ public sealed class UIPause : MonoBehaviour
     public Button? go_BtnMusic;
     public Button? go_BtnRestart;
     public Button? go_BtnContinue;
+    public GameObject? go_Confirm;
+    public Button? go_BtnRestartYes;
+    public Button? go_BtnRestartNo;
 
     private bool _firstEnabled;
 
@@ -25,12 +28,15 @@ public sealed class UIPause : MonoBehaviour
         LayoutBinder.Bind(this);
         go_BtnSound?.onClick.AddListener(OnBtnSound);
         go_BtnMusic?.onClick.AddListener(OnBtnMusic);
-        go_BtnRestart?.onClick.AddListener(OnBtnRestart);
+        go_BtnRestart?.onClick.AddListener(AskRestart);
         go_BtnContinue?.onClick.AddListener(OnBtnContinue);
+        go_BtnRestartYes?.onClick.AddListener(OnBtnRestart);
+        go_BtnRestartNo?.onClick.AddListener(CancelRestart);
     }
 
     protected override void OnEnable()
     {
+        go_Confirm?.SetActive(false);
         if (_firstEnabled) return;
         _firstEnabled = true;
         if (go_BtnSound) SwitchBtn(go_BtnSound!.transform, _settingUi.SoundsState);
@@ -58,8 +64,26 @@ public sealed class UIPause : MonoBehaviour
         if (go_BtnMusic) SwitchBtn(go_BtnMusic!.transform, _settingUi.MusicState);
     }
 
+    /// <summary>A restart throws the running game away, so the button first asks.</summary>
+    public void AskRestart() => go_Confirm?.SetActive(true);
+
+    public void CancelRestart() => go_Confirm?.SetActive(false);
+
+    public bool AskingRestart => go_Confirm is { activeSelf: true };
+
     /// <summary>The restart closes this pop-up itself.</summary>
-    public void OnBtnRestart() => _game.GameRestart().Forget();
+    public void OnBtnRestart()
+    {
+        go_Confirm?.SetActive(false);
+        _game.GameRestart().Forget();
+    }
+
+    /// <summary>Escape or P: put the question away, or else play on.</summary>
+    public void OnKeyBack()
+    {
+        if (AskingRestart) CancelRestart();
+        else OnBtnContinue();
+    }
 
     public void OnBtnContinue()
     {

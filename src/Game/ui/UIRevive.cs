@@ -1,7 +1,9 @@
+using MergeDeck.Engine.Tweening;
 using MergeDeck.Engine.UI;
 using MergeDeck.Framework.Services;
 using MergeDeck.Framework.UI;
 using MergeDeck.Game.Boot;
+using MergeDeck.Game.Common;
 using MergeDeck.Game.Events;
 using MergeDeck.Game.Play;
 using MergeDeck.Game.Sdk;
@@ -9,8 +11,10 @@ using MergeDeck.Game.Sdk;
 namespace MergeDeck.Game.UI;
 
 /// <summary>
-/// The revive pop-up of an overflowed stack: a rewarded video revives, giving up restarts. It comes
-/// back every game, so it is kept: it listens for the video only while it shows.
+/// The revive pop-up of an overflowed stack: a rewarded video revives, giving up restarts. The
+/// revive happens where the player sees it: once the video has closed, the pop-up goes first and
+/// the stack's top three cards then rise and fade away, one after another, before play goes on. It
+/// comes back every game, so it is kept: it listens for the video only while it shows.
 /// </summary>
 public sealed class UIRevive : MonoBehaviour, IUIKeptScreen
 {
@@ -61,7 +65,44 @@ public sealed class UIRevive : MonoBehaviour, IUIKeptScreen
     public void OnADHandler(object? obj)
     {
         if (obj is not EADEvent { Status: ADStatus.GIVEN, ADUnitID: GameADController.GAME_REVIVE }) return;
-        _game.GameRevive();
-        UIExtends.CloseUI<UIRevive>(_ui).Forget();
+        Revive().Forget();
+    }
+
+    public const int CardsTaken = 3;
+    public const float LeaveRise = 160f, LeaveSeconds = 0.3f, LeaveGap = 0.1f;
+
+    /// <summary>Until the revived game goes on: the pop-up closing, then the three cards leaving.</summary>
+    public bool Reviving { get; private set; }
+
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
+    private async ValueTask Revive()
+    {
+        if (Reviving) return;
+        Reviving = true;
+        try
+        {
+            await UIExtends.CloseUI<UIRevive>(_ui);
+            if (Leaving() is { } leave) await leave;
+            _game.GameRevive();
+        }
+        finally { Reviving = false; }
+    }
+
+    /// <summary>The overflowed stack's top cards rise and fade, the topmost first; null when there is none.</summary>
+    private Sequence? Leaving()
+    {
+        CardStack? full = null;
+        foreach (var s in _game.CardStacks)
+            if (s && s.Cards.Count > GameConst.STACK_LIMIT) full = s;
+        if (full == null || full.Cards.Count < CardsTaken) return null;
+        var seq = DOTween.Sequence();
+        for (int k = 0; k < CardsTaken; k++)
+        {
+            if (full.Cards[full.Cards.Count - 1 - k] is not { } card || !card || !card.m_Container) continue;
+            float at = k * LeaveGap;
+            seq.Insert(at, card.m_Container!.DOAnchorPosY(LeaveRise, LeaveSeconds).SetEase(Ease.InQuad));
+            if (card.GetComponent<CanvasGroup>() is { } group) seq.Insert(at, group.DOFade(0f, LeaveSeconds));
+        }
+        return seq;
     }
 }

@@ -100,6 +100,34 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void A_line_longer_than_its_box_keeps_its_size_and_scrolls_to_keep_the_caret_in_view_and_shows_its_start_when_left()
+    {
+        using var t = new TestHost();
+        var field = Field(UIScene.RootCanvas().transform, 900);
+        var label = field.textComponent!;
+        label.wrap = false; // one line
+        t.Pointer.Tap(field);
+        Type(t.Host, new string('w', 50) + "@example.org");
+        t.Step();
+
+        var text = UIScene.Commands(t.Host, DrawKind.Text).Single(c => c.TextContent.StartsWith("www"));
+        Assert.Equal(label.fontSize, text.FontSize); // no shrinking to tiny print
+        Assert.True(field.scrollOffset > 0);
+        var caret = UIScene.Commands(t.Host, DrawKind.Quad)[^1];
+        Assert.InRange(caret.Center.x, 250, 830); // inside the 580 units the box shows
+        Assert.InRange(caret.Center.x, 830 - 2 * InputField.ScrollMargin, 830);
+
+        Press(t.Host, "Home");
+        t.Step();
+        Assert.Equal(0, field.scrollOffset);
+        Press(t.Host, "End Return");
+        t.Step();
+        Assert.Equal(0, field.scrollOffset);
+        text = UIScene.Commands(t.Host, DrawKind.Text).Single(c => c.TextContent.StartsWith("www"));
+        Assert.Equal(250, text.Center.x - text.Size.x / 2, 1); // left alone, the line shows from its start
+    }
+
+    [Fact]
     public void Escape_restores_the_text_from_before_the_edit()
     {
         using var t = new TestHost();

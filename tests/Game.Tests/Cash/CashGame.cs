@@ -18,11 +18,12 @@ public sealed class CashGame : IDisposable
 {
     private readonly ZelTestServer? _server;
 
+    /// <param name="mtx">A saved board to start from (see <see cref="GameSession"/>), with <paramref name="record"/> changing its record.</param>
     public CashGame(JsonObject? config = null, string? serverUrl = null, Action<TestHost>? beforeBoot = null, string? configJson = null,
-        Action<EngineHostOptions>? configure = null, Action<GameSettings>? settings = null)
+        Action<EngineHostOptions>? configure = null, Action<GameSettings>? settings = null, string? mtx = null, Action<MergeDeck.Game.Data.GameEntity>? record = null)
     {
         if (serverUrl == null) _server = ZelTestServer.Start(config?.ToJsonString());
-        Session = new GameSession(serverUrl: serverUrl ?? _server!.Url, configJson: configJson, configure: configure, settings: settings, beforeBoot: t =>
+        Session = new GameSession(mtx, serverUrl: serverUrl ?? _server!.Url, configJson: configJson, configure: configure, settings: settings, record: record, beforeBoot: t =>
         {
             Plexo.instance.Configure(new PlexoSettings { InstantAds = true, AdLoadSeconds = 0, AttributionDelaySeconds = 0.2f });
             beforeBoot?.Invoke(t);

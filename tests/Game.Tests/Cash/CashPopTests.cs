@@ -30,6 +30,7 @@ public class CashPopTests
         Assert.Null(g.Collect);
         Assert.Equal(25, g.Cash);
         Assert.Equal(25, PlayerPrefs.GetInt("ZEL_SDK_CASH_AMOUNT-dollor"));
+        g.T.Advance(1); // the bar counts up as the notes land
         Assert.Equal("$0.25", g.Bar.m_PPText.text);
         Assert.Equal(0, g.Session.Game.GameEntity.PlayCount); // a free claim touches no play count
 
@@ -52,7 +53,7 @@ public class CashPopTests
         Assert.Equal(atRest, again.m_BtnClaim!.transform.localScale);
         g.T.Pointer.Tap(again.m_BtnClaim);
         again.OnBtnFree();
-        g.T.Advance(0.5);
+        g.T.Advance(1.5);
         Assert.Null(g.Collect);
         Assert.Equal((50, "$0.50"), (g.Cash, g.Bar.m_PPText.text));
     }
@@ -90,7 +91,7 @@ public class CashPopTests
         Assert.Equal((false, true), (pop.m_JingEPP!.activeSelf, pop.m_JingECoin!.activeSelf));
         Assert.Equal(("+500", "500=5.00 usd"), (pop.m_TxtCoinNumAd!.text, pop.m_txtcoinTip!.text));
         g.T.Pointer.Tap(pop.m_BtnAd!);
-        g.T.Advance(1);
+        g.T.Advance(2);
 
         Assert.Equal((0, 500), (g.Cash, g.Coins));
         Assert.Equal(before + 500, task.TaskEntity.CoinTotalNumber);

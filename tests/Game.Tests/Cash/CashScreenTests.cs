@@ -37,8 +37,11 @@ public class CashScreenTests
         g.T.Pointer.Tap(shop.m_BtnHistory!);
         g.T.WaitFor(() => UIExtends.GetUI<UIPPHistroy>(g.UI) != null, "the history");
         var rows = UIExtends.GetUI<UIPPHistroy>(g.UI)!.Rows;
-        Assert.Equal(new[] { "coin", "dollor" }, rows.Select(r => r.m_txtGift!.text)); // the broken record is left out
-        Assert.Equal("1000", rows[0].m_txtStatus!.text);
+        // As a player reads them: the currency by name, the amount in money, the month in words. The
+        // broken record is left out.
+        Assert.Equal(new[] { "coins", "PayPal cash" }, rows.Select(r => r.m_txtGift!.text));
+        Assert.Equal(new[] { "1,000 ($10.00)", "$10.00" }, rows.Select(r => r.m_txtStatus!.text));
+        Assert.Matches(@"^\d{1,2} Nov 2023, \d\d:\d\d$", rows[0].m_txtDate!.text);
 
         ZelApi.CollectCash("dollor", 1084);
         GameFramework.Raise(nameof(EFxPPMoneyChange), new EFxPPMoneyChange(0, "dollor"));

@@ -16,7 +16,7 @@ public class RewardAnimationTests
     [InlineData(23, 5, 4)]
     [InlineData(60, 10, 6)]
     [InlineData(5000, 10, 500)]
-    public void A_burst_has_one_piece_per_five_up_to_ten_and_each_arrival_reports_its_share(int num, int pieces, int share)
+    public void A_burst_has_one_piece_per_five_up_to_ten_and_each_arrival_reports_its_share_the_last_one_the_remainder(int num, int pieces, int share)
     {
         using var s = new GameSession();
         var arrivals = new List<(int amount, double at)>();
@@ -25,8 +25,8 @@ public class RewardAnimationTests
         Assert.Equal(pieces, Anim.Pieces.Count(p => p.gameObject.activeSelf));
         s.Settle(3);
 
-        Assert.Equal(Enumerable.Repeat(share, pieces), arrivals.Select(a => a.amount));
-        Assert.Equal(pieces * share, arrivals.Sum(a => a.amount));
+        Assert.Equal(Enumerable.Repeat(share, pieces - 1), arrivals.SkipLast(1).Select(a => a.amount));
+        Assert.Equal(num, arrivals.Sum(a => a.amount));
         // 0.3 s out to the burst, 50 ms a place in the queue, 0.5 s to the icon.
         Assert.InRange(arrivals[0].at, 0.79, 0.82);
         Assert.InRange(arrivals[^1].at - arrivals[0].at, (pieces - 1) * 0.05 - 0.02, (pieces - 1) * 0.05 + 0.02);

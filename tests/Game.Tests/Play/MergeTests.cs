@@ -32,6 +32,29 @@ public class MergeTests
     }
 
     [Fact]
+    public void A_chain_calls_out_its_combo_from_the_second_merge_on_and_the_call_fades_after_the_chain()
+    {
+        using var s = new GameSession("{\"0\":[3,2,1],\"1\":[],\"2\":[],\"3\":[]}");
+        var cue = s.Screen!.m_ComboCue!;
+        var text = cue.Find("Text")!.GetComponent<Engine.UI.Text>()!;
+        var shown = new List<string>();
+        s.Current.SetNumber(1);
+        s.DropOnStack(0); // 2 on [8,4,2]: three merges in a chain
+        s.T.RunUntil(() =>
+        {
+            if (cue.localScale.x > 0.5f && (shown.Count == 0 || shown[^1] != text.text)) shown.Add(text.text);
+            return false;
+        }, 240);
+        Assert.Equal(new[] { "Combo ×2", "Combo ×3" }, shown);
+        Assert.Equal(Vector3.zero, cue.localScale);
+
+        s.Current.SetNumber(2);
+        s.DropOnStack(1); // a single card: no chain, no call
+        s.Settle(1);
+        Assert.Equal(Vector3.zero, cue.localScale);
+    }
+
+    [Fact]
     public void A_restart_during_a_merge_pass_stops_the_pass_cleanly()
     {
         using var s = new GameSession("{\"0\":[5,4,3,2,1],\"1\":[],\"2\":[],\"3\":[]}");

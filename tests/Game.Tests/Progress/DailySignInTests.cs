@@ -75,6 +75,8 @@ public class DailySignInTests
         Daily.ShowDaily();
         screen = WaitScreen(g);
         Assert.Equal(new[] { true, true, false, false }, screen.Items.Select(i => i.m_Bg2!.gameObject.activeSelf));
+        // A signed day's overlay stands alone: "x1" and the reward are not drawn through it.
+        Assert.Equal(new[] { false, false, true, true }, screen.Items.Select(i => i.m_Number!.gameObject.activeSelf && i.m_Reward!.gameObject.activeSelf));
         Tap(g, screen, screen.m_BtnAD!); // the video ends at once and its reward signs in
         Assert.Equal(150 + 2 * 70, User.UserEntity.Gold);
         Assert.Equal(new[] { "Id=1", "Id=2", "Id=3" }, Signed(g).Select(r => r.Split(',')[0]));

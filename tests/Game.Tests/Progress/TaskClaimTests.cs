@@ -68,7 +68,9 @@ public class TaskClaimTests
         Assert.False(survives);
         Assert.Equal(day1.Coin, g.Tasks.GetConfigCount(day1, ETaskType.ECoin, ref survives));
         Assert.True(survives);
-        Assert.Equal(0, g.Tasks.GetConfigCount(day1, (ETaskType)9, ref survives));
+        Assert.Equal(1, g.Tasks.GetConfigCount(day1, (ETaskType)9, ref survives)); // never a target of 0, claimed for nothing
+        Assert.Equal(1, g.Tasks.GetConfigCount(new TaskConfig { Id = 1, Times2048 = 0 }, ETaskType.ETimes2048, ref survives));
+        Assert.All(g.Tasks.Configs, c => Assert.True(c.Times2048 >= 1 && c.Times512 >= 1 && c.TimesAd >= 1 && c.Coin >= 1, $"day {c.Id} has a target of 0"));
         Assert.Null(g.Tasks.FindConfig(g.Tasks.Configs.Count + 1));
         Assert.True(g.Tasks.Configs.Count >= 7);
     }

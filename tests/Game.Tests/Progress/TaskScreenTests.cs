@@ -33,11 +33,13 @@ public class TaskScreenTests
         using var data = new TempFolder();
         using var g = new TaskGame(data, openLayer: true);
         g.WatchVideo();
+        g.WatchVideo();
         var screen = OpenTasks(g);
 
-        Assert.Equal(new[] { "Merge 512 for 1 times", "Merge 2048 for 0 times", "View video for 1 times ", "Total 100 coins " }, Texts(screen, r => r.go_TxtTitle!.text));
-        Assert.Equal(new[] { "(0/1)", "(0/0)", "(1/1)", "(0/100)" }, Texts(screen, r => r.go_TxtPer!.text));
-        Assert.Equal(new[] { "grey", "claim", "claim", "grey" }, Texts(screen, Look));
+        // Every target is at least one, and a count past its target stops there.
+        Assert.Equal(new[] { "Merge 512 for 1 times", "Merge 2048 for 1 times", "View video for 1 times ", "Total 100 coins " }, Texts(screen, r => r.go_TxtTitle!.text));
+        Assert.Equal(new[] { "(0/1)", "(0/1)", "(1/1)", "(0/100)" }, Texts(screen, r => r.go_TxtPer!.text));
+        Assert.Equal(new[] { "grey", "grey", "claim", "grey" }, Texts(screen, Look));
         Assert.Equal(7, screen.DayRows.Count);
         Assert.Equal(new[] { true, false, false, false, false, false, false }, screen.DayRows.Select(d => d.Tappable));
         Assert.Equal(new[] { true, false, false, false, false, false, false }, screen.DayRows.Select(d => d.go_Unselected!.activeSelf));
@@ -46,14 +48,14 @@ public class TaskScreenTests
         g.T.Pointer.Tap(screen.TaskRows[2].go_BtnGet!);
         Assert.Equal(("5/100", 0.05f), (screen.go_TxtProg!.text, screen.go_Prog!.fillAmount));
         Assert.Equal("done", Look(screen.TaskRows[2]));
-        g.T.Pointer.Tap(screen.TaskRows[1].go_BtnGet!);
+        g.T.Pointer.Tap(screen.TaskRows[1].go_BtnGet!); // a greyed claim takes nothing
         g.T.Pointer.TapAt(TestPointer.CanvasPointOf(screen.TaskRows[2].gameObject) + new Vector2(335, 0)); // where the claimed button was
-        Assert.Equal(10, g.Tasks.TaskEntity!.Prog);
+        Assert.Equal(5, g.Tasks.TaskEntity!.Prog);
 
         g.T.Pointer.Tap(screen.go_BtnCashOut!);
         g.T.Advance(0.5);
         Assert.Equal(UITasks.NotReachedTip, UIExtends.GetUI<UICommonTip>(UI)!.go_TxtInfo!.text);
-        Assert.Equal((10, "10/100"), (g.Tasks.TaskEntity!.Prog, screen.go_TxtProg.text));
+        Assert.Equal((5, "5/100"), (g.Tasks.TaskEntity!.Prog, screen.go_TxtProg.text));
     }
 
     [Fact]
@@ -72,7 +74,7 @@ public class TaskScreenTests
         foreach (int day in new[] { 2, 1, 2 }) g.T.Pointer.Tap(screen.DayRows[day - 1].go_ItemDay!);
         Assert.Equal(2, screen.DayNo);
         Assert.Equal(new[] { false, true, false, false, false, false, false }, screen.DayRows.Select(d => d.go_Unselected!.activeSelf));
-        Assert.Equal(new[] { "(0/2)", "(0/0)", "(2/2)", "(0/200)" }, Texts(screen, r => r.go_TxtPer!.text));
+        Assert.Equal(new[] { "(0/2)", "(0/1)", "(2/2)", "(0/200)" }, Texts(screen, r => r.go_TxtPer!.text));
         Assert.Equal(new[] { "gone", "gone", "claim", "grey" }, Texts(screen, Look));
 
         g.T.Pointer.Tap(screen.TaskRows[2].go_BtnGet!);

@@ -73,13 +73,21 @@ public class PopupTests
     }
 
     [Fact]
-    public void Restart_from_the_pause_closes_it_and_deals_a_fresh_game()
+    public void Restart_from_the_pause_asks_first_then_closes_it_and_deals_a_fresh_game()
     {
         using var g = new PropsGame("{\"0\":[3,1],\"1\":[],\"2\":[],\"3\":[]}");
         g.Game.GameEntity.Score = 64;
         g.Tap(g.Screen.m_PauseButton!.transform);
         g.S.Settle(0.5);
-        g.Tap(g.Open<UIPause>()!.go_BtnRestart!.transform);
+        var pause = g.Open<UIPause>()!;
+        g.Tap(pause.go_BtnRestart!.transform);
+        Assert.True(pause.AskingRestart);
+        g.Tap(pause.go_BtnRestartNo!.transform); // keep playing: nothing is lost
+        Assert.False(pause.AskingRestart);
+        Assert.Equal(new[] { 3, 1 }, g.S.Levels(0));
+        Assert.Equal(64, g.Game.GameEntity.Score);
+        g.Tap(pause.go_BtnRestart!.transform);
+        g.Tap(pause.go_BtnRestartYes!.transform);
         g.S.Settle(3);
         Assert.Null(g.Open<UIPause>());
         Assert.Empty(g.S.Levels(0));

@@ -52,6 +52,32 @@ public class ReviveTests
         Assert.Equal(GameStatus.Stop, g.Game.GameStatus);
     }
 
+    [Fact]
+    public void After_the_video_closes_the_pop_up_goes_and_then_the_three_cards_are_seen_leaving_before_play_goes_on()
+    {
+        using var g = Overflowed(PropsGame.Watched);
+        g.S.Settle(1); // the video has loaded
+        g.Tap(g.Open<UIRevive>()!.m_BtnAD!.transform);
+        g.S.Settle(10.5);
+        g.TapOverlay("PlexoRewardedVideo", "Close");
+        Assert.Equal("GIVEN game_revive", g.Ads[^1]);
+        Assert.False(PlexoSdk.PlexoAd.instance.IsShowing);
+
+        var top = g.Game.CardStacks[0].Cards[^1]!;
+        var group = top.GetComponent<Engine.UI.CanvasGroup>()!;
+        Assert.True(g.Host.RunUntil(() => g.Open<UIRevive>() == null, 60), "the pop-up closes first");
+        Assert.Equal(8, g.S.Levels(0).Length); // the cards have not gone behind the pop-up
+        var alphas = new List<float>();
+        Assert.True(g.Host.RunUntil(() =>
+        {
+            if (top.OwnStack != null && top.isActiveAndEnabled) alphas.Add(group.alpha);
+            return g.Game.GameStatus == GameStatus.Running;
+        }, 120));
+        Assert.Contains(alphas, a => a > 0.3f && a < 0.9f); // seen fading on its way up
+        g.S.Settle(0.5);
+        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, g.S.Levels(0));
+    }
+
     [Theory]
     [InlineData(true)]  // the player taps "New game"
     [InlineData(false)] // the card goes on by itself
@@ -88,9 +114,9 @@ public class ReviveTests
     }
 
     [Theory]
-    [InlineData(500, 500, 0, true, "Level 3 reached")]
-    [InlineData(120, 300, 27, false, "Level 3 reached · bar kept (27/30)")]
-    [InlineData(0, 0, 0, false, "Level 3 reached")] // an empty game sets no record
+    [InlineData(500, 500, 0, true, "You reached level 3.")]
+    [InlineData(120, 300, 27, false, "You reached level 3.\nYour next game keeps 27 of the 30 merges to level 2.")]
+    [InlineData(0, 0, 0, false, "You reached level 3.")] // an empty game sets no record
     public void The_game_over_card_says_new_best_only_for_a_record_and_names_the_kept_level_bar(int score, int best, int kept, bool newBest, string line)
     {
         using var g = Overflowed();

@@ -29,6 +29,7 @@ public class RedeemWindowTests
         Skip.If(language == "zh" && backend.Fonts?.Cjk == null, "no CJK font: install fonts-wqy-microhei or fonts-noto-cjk");
         var t = game.T;
         game.WaitOpen();
+        game.CloseSignIn();
         ZelApi.CollectCash("dollor", 1200);
         var redeem = new RedeemCentre(t, game.Fx.SdkScreens);
         var shots = Environment.GetEnvironmentVariable("MERGEDECK_SHOT_DIR") is { Length: > 0 } dir ? dir : Path.Combine(t.Root, "shots");

@@ -56,9 +56,12 @@ public class ZelLanguageTests
         using var t = new TestHost();
         var en = ZelLanguage.config[ZEL_LANGUAGE.en];
         var zh = ZelLanguage.config[ZEL_LANGUAGE.zh];
-        Assert.Equal(21, en.Count);
+        Assert.Equal(27, en.Count);
         Assert.Equal(en.Keys.Order(), zh.Keys.Order());
         Assert.All(zh.Values, v => Assert.False(string.IsNullOrWhiteSpace(v)));
+        // No placeholder is left in either language.
+        Assert.All(en.Values.Concat(zh.Values), v => Assert.DoesNotMatch("xxx|aaa", v));
+        Assert.Equal(5, zh["CenterCanvas_ItemPanel_RuleContent"].Split('\n').Length);
         Assert.StartsWith("1.Your rewards will be sent to you within 3-15 business days.\n2.", en["CenterCanvas_ItemPanel_RuleContent"]);
         Assert.Throws<KeyNotFoundException>(() => ZelLanguage.GetText("CenterCanvas_Nothing"));
     }

@@ -1,6 +1,7 @@
 using MergeDeck.Game.Tests.Cash;
 using MergeDeck.Game.Tests.Zel.Support;
 using MergeDeck.Game.Zel;
+using MergeDeck.Game.Zel.UI;
 
 namespace MergeDeck.Game.Tests.Zel;
 
@@ -13,6 +14,7 @@ public class ZelRedeemScreenTests
     {
         var game = new CashGame(CashGame.Config(5));
         game.WaitOpen();
+        game.CloseSignIn(); // the sign-in screen covers the board and the entry icon with it
         ZelApi.CollectCash("dollor", balance);
         var redeem = new RedeemCentre(game.T, game.Fx.SdkScreens);
         redeem.Open();
@@ -35,12 +37,21 @@ public class ZelRedeemScreenTests
         var (game, redeem) = Open(3500);
         using var _ = game;
 
+        redeem.OpenRecords();
+        Assert.Empty(redeem.RecordRows());
+        Assert.True(redeem.Items.recordPanel!.emptyText!.activeSelf, "no records yet says so");
+        redeem.CloseRecords();
+
         var ids = new List<string>();
         for (int i = 0; i < 3; i++)
         {
             RedeemOnce(game, redeem);
             Assert.True(redeem.Centre.successPanel!.activeSelf, game.Session.T.Host.Log.Lines.Last().Text);
             ids.Add(redeem.ReviewId);
+            var copy = RedeemCentre.Child(redeem.Centre.successPanel!, ZelCenterCanvas.CopyName);
+            game.T.Pointer.Tap(copy);
+            Assert.Equal(redeem.ReviewId, game.T.Host.Input.Clipboard.GetText());
+            Assert.Equal("Copied", copy.transform.Find("Label")!.GetComponent<MergeDeck.Engine.UI.Text>()!.text);
             Assert.Equal(3500 - 1000 * (i + 1), game.Cash);
             // The list behind the success panel already shows the new balance.
             Assert.Equal($"{game.Cash}/1000", redeem.Row("dollor").currencyNumber!.text);
@@ -57,10 +68,11 @@ public class ZelRedeemScreenTests
         for (int open = 0; open < 2; open++)
         {
             redeem.OpenRecords();
+            Assert.False(redeem.Items.recordPanel!.emptyText!.activeSelf);
             var shown = redeem.RecordRows();
             Assert.Equal(new[] { 60f, -60f, -180f }, shown.Select(r => r.Y));
-            Assert.Equal(Enumerable.Reverse(ids), shown.Select(r => r.Text.Split('\t')[0]));
-            Assert.All(shown, r => Assert.EndsWith("\t1000 dollor", r.Text));
+            Assert.Equal(Enumerable.Reverse(ids), shown.Select(r => r.Text.Split(" · ")[^1]));
+            Assert.All(shown, r => Assert.StartsWith("$10.00 PayPal cash\n", r.Text));
             redeem.CloseRecords();
         }
     }
@@ -102,7 +114,7 @@ public class ZelRedeemScreenTests
 
     [Theory]
     [InlineData("pay.me@example.com", "player at mail", "Incorrect email address format. It should be user@example.com")]
-    [InlineData("paypal", "player_1@mail.example.org", "Incorrect PayPal account format. It should be user@example.com aaa")]
+    [InlineData("paypal", "player_1@mail.example.org", "Incorrect PayPal account format. It should be user@example.com")]
     [InlineData("", "", "Incorrect email address format. It should be user@example.com")]
     public void A_wrong_address_shows_its_format_text_sends_nothing_and_keeps_what_was_typed(string account, string email, string words)
     {

@@ -99,8 +99,9 @@ public static class ZelCenterTemplate
         var page = Layer(parent, "RecordPanel");
         var records = page.gameObject.AddComponent<RecordPanel>();
         var card = Card(page, "Card", 960, 1400);
-        Words(card.transform, "Title", "CenterCanvas_ItemPanel_RecordTitle", 64, Color.white, 760, 100, bold: true).rectTransform.Local(0, 610);
-        GlyphButton(page, "Close", "×", 100, PanelEdge, list.CloseRecord).GetComponent<RectTransform>()!.At(960, 300);
+        Words(card.transform, "Title", "CenterCanvas_ItemPanel_RecordTitle", 64, Color.white, 640, 100, bold: true).rectTransform.Local(0, 610);
+        // Inside the card's corner, well apart from the redeem centre's own close button above it.
+        GlyphButton(page, "Close", "×", 96, PanelEdge, list.CloseRecord).GetComponent<RectTransform>()!.At(930, 350);
 
         var view = Shape(card.transform, "Viewport", 900, 1180, new Color(0, 0, 0, 0.18f), 24);
         view.rectTransform.Local(0, -70);
@@ -130,6 +131,8 @@ public static class ZelCenterTemplate
         text.minShrink = 0.5f;
         row.gameObject.SetActive(false);
         records.recordTemplate = row.gameObject;
+        var empty = Words(view.transform, "Empty", "CenterCanvas_ItemPanel_RecordEmpty", 40, Body.WithAlpha(0.7f), 800, 80);
+        records.emptyText = empty.gameObject;
         return records;
     }
 }

@@ -19,11 +19,14 @@ public static class ZelFormTemplate
         Spinner(wait, 200, Color.white).At(540, 960);
 
         var success = Layer(centre, ZelCenterCanvas.SuccessPanelName);
-        var card = Card(success, "Card", 860, 720);
-        Words(card.transform, ZelCenterCanvas.TitleName, "CenterCanvas_SuccessPanel_Title", 64, Mint, 760, 100, bold: true).rectTransform.Local(0, 250);
-        Words(card.transform, ZelCenterCanvas.TextName, "CenterCanvas_SuccessPanel_Text", 40, Body, 760, 120, wrap: true).rectTransform.Local(0, 110);
-        Label(card.transform, ZelCenterCanvas.ReviewIdName, "", 44, Gold, 760, 80, bold: true).rectTransform.Local(0, -20);
-        GlyphButton(success, "Ok", "✓", 130, Mint, canvas.CloseParent).GetComponent<RectTransform>()!.At(540, 1180);
+        var card = Card(success, "Card", 860, 760);
+        Words(card.transform, ZelCenterCanvas.TitleName, "CenterCanvas_SuccessPanel_Title", 64, Mint, 760, 100, bold: true).rectTransform.Local(0, 290);
+        Words(card.transform, ZelCenterCanvas.TextName, "CenterCanvas_SuccessPanel_Text", 40, Body, 760, 110, wrap: true).rectTransform.Local(0, 170);
+        Words(card.transform, "ReviewIdLabel", "CenterCanvas_SuccessPanel_ReviewIdLabel", 34, Body.WithAlpha(0.8f), 760, 50).rectTransform.Local(0, 70);
+        Label(card.transform, ZelCenterCanvas.ReviewIdName, "", 44, Gold, 760, 70, bold: true).rectTransform.Local(0, 15);
+        var copy = WordsButton(card.transform, ZelCenterCanvas.CopyName, "CenterCanvas_SuccessPanel_Copy", 300, 90, Sky, canvas.CopyReviewId);
+        copy.GetComponent<RectTransform>()!.Local(0, -95);
+        GlyphButton(success, "Ok", "✓", 130, Mint, canvas.CloseParent).GetComponent<RectTransform>()!.At(540, 1215);
 
         var fail = Layer(centre, ZelCenterCanvas.FailPanelName);
         card = Card(fail, "Card", 860, 680);

@@ -71,20 +71,27 @@ public static class ZelKit
         return button;
     }
 
-    /// <summary>A one-line text box with a placeholder from the text table; its text shrinks rather than spills.</summary>
+    /// <summary>
+    /// A one-line text box with a placeholder from the text table: a long address scrolls to keep
+    /// the caret in view (the box's mask hides the rest), and the box is ringed while it has the typing.
+    /// </summary>
     public static InputField TextBox(Transform parent, string name, string placeholderId, float w, float h)
     {
         var box = Shape(parent, name, w, h, Field, 24, 3);
         box.gameObject.AddComponent<RectMask2D>();
+        var ring = Shape(box.transform, "Focus", w, h, Sky, 24, 4);
+        ring.raycastTarget = false;
+        ring.gameObject.SetActive(false);
         var field = box.gameObject.AddComponent<InputField>();
         field.targetGraphic = box;
         field.contentType = InputField.ContentType.Standard;
         field.characterLimit = 254;
         var text = Label(box.transform, "Text", "", 40, Color.white, w - 48, h - 16, align: TextAnchor.MiddleLeft);
-        text.minShrink = 0.55f;
+        text.shrinkToFit = false;
         var hint = Words(box.transform, "Placeholder", placeholderId, 40, Body.WithAlpha(0.45f), w - 48, h - 16, align: TextAnchor.MiddleLeft);
         field.textComponent = text;
         field.placeholder = hint;
+        box.gameObject.AddComponent<FocusRing>().ring = ring.gameObject;
         return field;
     }
 

@@ -13,9 +13,12 @@ public static class ZelUITemplate
 {
     public const string RootName = "ZelUIImpl";
     public const string EnterIconName = "EnterIcon";
-    /// <summary>Over every screen of the game, under the plain-words notice banner.</summary>
+    /// <summary>
+    /// Over every screen of the game, under the plain-words notice banner; the entry icon has a
+    /// canvas of its own, which the game keeps on the board's layer.
+    /// </summary>
     public const int SortingOrder = 20000;
-    public const float IconX = 84, IconY = 330, IconSize = 104;
+    public const float IconX = 80, IconY = 340, IconSize = 104;
 
     /// <summary>Builds the screens and returns their component, awake and hidden until the SDK opens.</summary>
     public static ZelUIImpl Build(Func<string, Sprite?> icon)
@@ -28,6 +31,9 @@ public static class ZelUITemplate
 
         var enter = Shape(root.transform, EnterIconName, IconSize, IconSize, Gold, IconSize / 2);
         enter.rectTransform.At(IconX, IconY);
+        var iconCanvas = enter.gameObject.AddComponent<Canvas>();
+        iconCanvas.overrideSorting = true;
+        iconCanvas.sortingOrder = SortingOrder;
         enter.gameObject.AddComponent<Button>();
         enter.gameObject.AddComponent<Fx.UIBtnEx>();
         Shape(enter.transform, "Inner", IconSize - 12, IconSize - 12, Mint, (IconSize - 12) / 2).raycastTarget = false;

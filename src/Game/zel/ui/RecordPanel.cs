@@ -1,12 +1,17 @@
 using MergeDeck.Engine.UI;
-using System.Globalization;
 
 namespace MergeDeck.Game.Zel.UI;
 
-/// <summary>The redeem records, newest first: review id, local date and time, value and currency.</summary>
+/// <summary>
+/// The redeem records, newest first: what was redeemed (the amount in money and the currency's
+/// name), then when and its review id; a line says so when there are none yet.
+/// </summary>
 public sealed class RecordPanel : MonoBehaviour
 {
     public const string RowTextName = "Text";
+
+    /// <summary>Shown instead of rows while there are none.</summary>
+    public GameObject? emptyText;
 
     /// <summary>The row every record's row is copied from; hidden itself.</summary>
     public GameObject? recordTemplate;
@@ -30,6 +35,7 @@ public sealed class RecordPanel : MonoBehaviour
             if (row.transform.FindDeep(RowTextName)?.GetComponent<Text>() is { } text) text.text = Line(newestFirst[i]);
         }
         if (contentObject != null) contentObject.sizeDelta = new Vector2(contentObject.sizeDelta.x, Math.Abs(addY) * newestFirst.Count);
+        emptyText?.SetActive(newestFirst.Count == 0);
         gameObject.SetActive(true);
     }
 
@@ -46,13 +52,5 @@ public sealed class RecordPanel : MonoBehaviour
             if (child.gameObject != recordTemplate) DestroyImmediate(child.gameObject);
     }
 
-    /// <summary>"reviewId\tdate time\titemValue currency"; a record that lacks a member shows it empty.</summary>
-    internal static string Line(Dictionary<string, string> record)
-    {
-        string Get(string key) => record.TryGetValue(key, out var v) ? v : "";
-        var when = long.TryParse(Get("timestamp"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var ts)
-            ? TimeZoneInfo.ConvertTimeFromUtc(ZelBase.FromTimestamp(ts), ZelClock.Zone).ToString(CultureInfo.CurrentCulture)
-            : "";
-        return Get("reviewId") + "\t" + when + "\t" + Get("itemValue") + " " + Get("currency");
-    }
+    internal static string Line(Dictionary<string, string> record) => RecordText.Line(record);
 }

@@ -10,7 +10,7 @@ public sealed class ZelCenterCanvas : MonoBehaviour
 {
     public const string ItemsPanelName = "ItemsPanel", ZelPanelName = "ZelPanel", EmailName = "Email", AccountName = "Account",
         BackgroundName = "Background", WaitPanelName = "WaitPanel", SuccessPanelName = "SuccessPanel", ReviewIdName = "ReviewId",
-        FailPanelName = "FailPanel", TitleName = "Title", TextName = "Text";
+        FailPanelName = "FailPanel", TitleName = "Title", TextName = "Text", CopyName = "CopyButton";
 
     public ZelItem? item;
     public ZelItemsPanel? itemsPanel;
@@ -83,8 +83,22 @@ public sealed class ZelCenterCanvas : MonoBehaviour
     {
         waitPanel?.SetActive(false);
         if (successPanel?.transform.FindDeep(ReviewIdName)?.GetComponent<Text>() is { } label) label.text = reviewId ?? "";
+        CopyLabel("CenterCanvas_SuccessPanel_Copy");
         itemsPanel?.Refresh();
         successPanel?.SetActive(true);
+    }
+
+    /// <summary>Puts the shown review id on the clipboard, for a player who writes to support about it.</summary>
+    public void CopyReviewId()
+    {
+        if (successPanel?.transform.FindDeep(ReviewIdName)?.GetComponent<Text>() is not { text.Length: > 0 } label) return;
+        EngineHost.Current.Input.Clipboard.SetText(label.text);
+        CopyLabel("CenterCanvas_SuccessPanel_Copied");
+    }
+
+    private void CopyLabel(string textId)
+    {
+        if (successPanel?.transform.FindDeep(CopyName)?.FindDeep("Label")?.GetComponent<Text>() is { } copy) copy.text = ZelLanguage.GetText(textId);
     }
 
     /// <summary>Every failure, a refusal included, shows the same words; the balance was not touched.</summary>
