@@ -1,3 +1,5 @@
+using MergeDeck.Engine;
+
 namespace MergeDeck.Framework.Events;
 
 /// <summary>
@@ -28,6 +30,18 @@ public sealed class EventBus
             return;
         list.Add(handler);
     }
+
+    /// <summary>A typed handler of the event named after <typeparamref name="T"/>, not yet started.</summary>
+    public EventSubscription<T> Listener<T>(Action<T> handler, string group = DefaultGroup) where T : class =>
+        new(this, handler, group);
+
+    /// <summary>A typed handler that listens from now until <paramref name="owner"/> is destroyed.</summary>
+    public EventSubscription<T> On<T>(MonoBehaviour owner, Action<T> handler, string group = DefaultGroup) where T : class =>
+        Listener(handler, group).Start().Until(owner);
+
+    /// <summary>A typed handler that listens from now until it is disposed.</summary>
+    public EventSubscription<T> On<T>(Action<T> handler, string group = DefaultGroup) where T : class =>
+        Listener(handler, group).Start();
 
     /// <summary>Removes the registration made with the same triple; false when there was none.</summary>
     public bool Remove(string name, Action<object?> handler, string group = DefaultGroup) =>

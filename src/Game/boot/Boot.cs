@@ -56,7 +56,7 @@ public sealed class Boot : MonoBehaviour, IProgress<float>
     public async Task LoadScene()
     {
         await SceneManager.LoadSceneAsync(1, LoadSceneMode.Single).ToTask(this, destroyCancellationToken);
-        GameFramework.Raise(nameof(Events.EGameStart));
+        GameFramework.Raise(nameof(Events.EGameStart), new Events.EGameStart());
     }
 
     public void Report(float value) => Log.Info("SceneLoad " + value.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture));

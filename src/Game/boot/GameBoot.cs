@@ -70,5 +70,5 @@ public sealed class GameBoot : MonoBehaviour
     }
 
     /// <summary>Raises "EGameStart"; for a control or animation in the scene.</summary>
-    public void OpenGame() => GameFramework.Raise(nameof(Events.EGameStart));
+    public void OpenGame() => GameFramework.Raise(nameof(Events.EGameStart), new Events.EGameStart());
 }

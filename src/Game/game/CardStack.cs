@@ -40,12 +40,7 @@ public sealed partial class CardStack : MonoBehaviour
         LayoutBinder.Bind(this);
         m_DropZone = m_StartPlace;
         _boxCollider2D = GetComponent<BoxCollider2D>();
-        GameFramework.Events.Register(nameof(EDropLight), OnDropLightHandler);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (GameFramework.IsRunning) GameFramework.Events.Remove(nameof(EDropLight), OnDropLightHandler);
+        GameFramework.Events.On<EDropLight>(this, OnDropLightHandler);
     }
 
     /// <summary>The stack's cards as the rules see them; the board model's stack of this index.</summary>
@@ -129,9 +124,9 @@ public sealed partial class CardStack : MonoBehaviour
         if (t && t!.GetComponent<BoxCollider2D>() is { } c) c.enabled = on;
     }
 
-    private void OnDropLightHandler(object? obj)
+    private void OnDropLightHandler(EDropLight e)
     {
-        if (obj is not EDropLight e || e.Target == null || !e.Target || e.Target != gameObject) return;
+        if (e.Target == null || !e.Target || e.Target != gameObject) return;
         SetDropLight(e.Light);
     }
 

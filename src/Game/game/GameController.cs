@@ -78,19 +78,22 @@ public sealed partial class GameController : IGame, IDisposable
     /// <summary>The number of cards dealt in this game.</summary>
     public int CardCount => _cardCount;
 
+    private EventSubscription<EGameStart>? _onStart;
+    private EventSubscription<EGameEnd>? _onEnd;
+
     private void Init()
     {
-        _events.Register(nameof(EGameStart), OnStartGameHandler);
-        _events.Register(nameof(EGameEnd), OnGameEndHandler);
+        _onStart = _events.On<EGameStart>(OnStartGameHandler);
+        _onEnd = _events.On<EGameEnd>(OnGameEndHandler);
     }
 
     public void Dispose()
     {
-        _events.Remove(nameof(EGameStart), OnStartGameHandler);
-        _events.Remove(nameof(EGameEnd), OnGameEndHandler);
+        _onStart?.Dispose();
+        _onEnd?.Dispose();
     }
 
-    private void OnStartGameHandler(object? _) => StartGame().Forget();
+    private void OnStartGameHandler(EGameStart _) => StartGame().Forget();
 
     private async Task StartGame()
     {
@@ -118,7 +121,7 @@ public sealed partial class GameController : IGame, IDisposable
         UILogo.Hide();
     }
 
-    private void OnGameEndHandler(object? _) => SaveGameEntity();
+    private void OnGameEndHandler(EGameEnd _) => SaveGameEntity();
 
     public bool CardDrop(Card card, Transform parent) => false;
 

@@ -57,9 +57,9 @@ public sealed partial class FxController
     }
 
     /// <summary>Only the reward of the pending collect's own video succeeds; any other ad event settles it as failed.</summary>
-    private void OnRewardADHandler(object? obj)
+    private void OnRewardADHandler(EADEvent e)
     {
-        if (_CollectData == null || obj is not EADEvent e) return;
+        if (_CollectData == null) return;
         ZelSdk.CollectAdFinish(e.Status == ADStatus.GIVEN && e.ADUnitID == _CollectData.EventName);
     }
 

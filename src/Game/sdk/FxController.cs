@@ -71,12 +71,14 @@ public sealed partial class FxController : IFxController, ZelUIInterface, IDispo
         ZelSdk.SetZelUIInterface(this);
         ZelSdk.SetNopopAnimDelegate(BeginShowNopopAnim);
         Plexo.instance.SetAttributionInfoListener(GetAttribution);
-        _events.Register(nameof(EADEvent), OnRewardADHandler);
+        _onAd = _events.On<EADEvent>(OnRewardADHandler);
     }
+
+    private EventSubscription<EADEvent>? _onAd;
 
     public void Dispose()
     {
-        _events.Remove(nameof(EADEvent), OnRewardADHandler);
+        _onAd?.Dispose();
         if (_sdkScreens) EngineObject.Destroy(_sdkScreens.gameObject);
     }
 

@@ -25,19 +25,18 @@ public sealed class UICommonTip : MonoBehaviour
     protected override void Awake()
     {
         LayoutBinder.Bind(this);
-        GameFramework.Events.Register(nameof(EventTipMessage), OnTipMessageHandler);
+        GameFramework.Events.On<EventTipMessage>(this, OnTipMessageHandler);
         go_Image?.gameObject.SetActive(false);
     }
 
     protected override void OnDestroy()
     {
-        if (GameFramework.IsRunning) GameFramework.Events.Remove(nameof(EventTipMessage), OnTipMessageHandler);
         _sequence.Kill();
     }
 
-    public void OnTipMessageHandler(object? obj)
+    public void OnTipMessageHandler(EventTipMessage e)
     {
-        if (obj is not EventTipMessage e || !go_Image) return;
+        if (!go_Image) return;
         // Killing the running tip hides the panel through its kill action; the new one shows it again.
         if (_sequence.IsActive()) _sequence.Kill();
         var panel = go_Image!;

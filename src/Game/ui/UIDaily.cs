@@ -50,12 +50,7 @@ public sealed class UIDaily : MonoBehaviour
         m_BtnCloseW?.onClick.AddListener(OnCloseClick);
         m_BtnCollect?.onClick.AddListener(OnCollectClick);
         m_BtnAD?.onClick.AddListener(OnAdClick);
-        GameFramework.Events.Register(nameof(EADEvent), OnADHandler);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (GameFramework.IsRunning) GameFramework.Events.Remove(nameof(EADEvent), OnADHandler);
+        GameFramework.Events.On<EADEvent>(this, OnADHandler);
     }
 
     protected override void OnEnable()
@@ -110,9 +105,9 @@ public sealed class UIDaily : MonoBehaviour
         else GameFramework.Raise(nameof(EventTipMessage), new EventTipMessage("AD is not ready"));
     }
 
-    public void OnADHandler(object? obj)
+    public void OnADHandler(EADEvent e)
     {
-        if (_closing || obj is not EADEvent { Status: ADStatus.GIVEN, ADUnitID: AD_DAILY }) return;
+        if (_closing || e is not { Status: ADStatus.GIVEN, ADUnitID: AD_DAILY }) return;
         _daily.DailySignin(2);
         Close();
     }

@@ -42,9 +42,9 @@ public sealed partial class UIGame
 
     public RectTransform? m_DiscardLight;
 
-    private void OnDiscardLightHandler(object? obj)
+    private void OnDiscardLightHandler(EDropLight e)
     {
-        if (obj is not EDropLight e || !m_Discard || !m_DiscardLight || e.Target != m_Discard!.gameObject) return;
+        if (!m_Discard || !m_DiscardLight || e.Target != m_Discard!.gameObject) return;
         var light = m_DiscardLight!;
         if (light.gameObject.activeSelf == e.Light) return;
         DOTween.Kill(light);

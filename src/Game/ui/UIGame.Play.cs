@@ -10,9 +10,9 @@ namespace MergeDeck.Game.UI;
 // Drops, deals and the near-full warning.
 public sealed partial class UIGame
 {
-    private void OnCardDropHandler(object? obj)
+    private void OnCardDropHandler(ECardDrop drop)
     {
-        if (obj is not ECardDrop drop || drop.Card == null) return;
+        if (drop.Card == null) return;
         var parent = drop.Parent;
         if (parent && _stackDic.TryGetValue(parent!.name, out var stack))
         {

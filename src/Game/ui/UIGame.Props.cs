@@ -27,8 +27,8 @@ public sealed partial class UIGame
 
     private void GameADInit()
     {
-        GameFramework.Events.Register(nameof(EADEvent), OnADHandler);
-        GameFramework.Events.Register(nameof(EPropBuy), OnPropBuyHandler);
+        GameFramework.Events.On<EADEvent>(this, OnADHandler);
+        GameFramework.Events.On<EPropBuy>(this, OnPropBuyHandler);
         _boxGift = CancellationTokenSource.CreateLinkedTokenSource(destroyCancellationToken);
         DoCheckBoxGift(_boxGift.Token).Forget();
         ShowPPBox(false);
@@ -36,8 +36,6 @@ public sealed partial class UIGame
 
     private void GameADDestroy()
     {
-        GameFramework.Events.Remove(nameof(EADEvent), OnADHandler);
-        GameFramework.Events.Remove(nameof(EPropBuy), OnPropBuyHandler);
         _boxGift?.Cancel();
     }
 
@@ -140,9 +138,9 @@ public sealed partial class UIGame
         else ShowRewardAd(AD_MAGIC);
     }
 
-    private void OnCutCardHandler(object? obj)
+    private void OnCutCardHandler(ECutCard cut)
     {
-        if (obj is not ECutCard cut || cut.Card == null || cut.Stack == null) return;
+        if (cut.Card == null || cut.Stack == null) return;
         // One change per stack at a time: a stack in its merge pass is not cut; the prop stays armed.
         if (!cut.Stack.TryCut(cut.Card))
         {
@@ -171,9 +169,8 @@ public sealed partial class UIGame
         m_CutTip!.DOScale(0f, 0.2f);
     }
 
-    private void OnADHandler(object? obj)
+    private void OnADHandler(EADEvent e)
     {
-        if (obj is not EADEvent e) return;
         if (e.Status == ADStatus.CLOSE && _readyDiscard)
         {
             ReturnToBornPlace(_readyDiscard!);
@@ -191,9 +188,9 @@ public sealed partial class UIGame
         }
     }
 
-    private void OnPropBuyHandler(object? obj)
+    private void OnPropBuyHandler(EPropBuy buy)
     {
-        if (obj is not EPropBuy { Success: true } buy) return;
+        if (buy is not { Success: true }) return;
         if (buy.Type == PropType.Magic) _game.SetMagicCard();
         else if (buy.Type == PropType.Cutdown) { _game.GameEntity.CutdownNum += 1; DoUseCutdown(); }
     }

@@ -92,11 +92,11 @@ public sealed partial class UIGame : MonoBehaviour
         RestoreBoard();
 
         var events = GameFramework.Events;
-        events.Register(nameof(ECardDrop), OnCardDropHandler);
-        events.Register(nameof(ECutCard), OnCutCardHandler);
-        events.Register(nameof(G2UScore), OnScoreChangeHandler);
-        events.Register(nameof(EFXOpen), OnFxOpenHandler);
-        events.Register(nameof(EDropLight), OnDiscardLightHandler);
+        events.On<ECardDrop>(this, OnCardDropHandler);
+        events.On<ECutCard>(this, OnCutCardHandler);
+        events.On<G2UScore>(this, OnScoreChangeHandler);
+        events.On<EFXOpen>(this, OnFxOpenHandler);
+        events.On<EDropLight>(this, OnDiscardLightHandler);
         if (m_CutTip) m_CutTip!.localScale = Vector3.zero;
         WirePropButtons();
         ShowGameInfo();
@@ -116,12 +116,6 @@ public sealed partial class UIGame : MonoBehaviour
     protected override void OnDestroy()
     {
         if (!GameFramework.IsRunning) return;
-        var events = GameFramework.Events;
-        events.Remove(nameof(EFXOpen), OnFxOpenHandler);
-        events.Remove(nameof(ECardDrop), OnCardDropHandler);
-        events.Remove(nameof(ECutCard), OnCutCardHandler);
-        events.Remove(nameof(G2UScore), OnScoreChangeHandler);
-        events.Remove(nameof(EDropLight), OnDiscardLightHandler);
         GameADDestroy();
     }
 
@@ -192,9 +186,8 @@ public sealed partial class UIGame : MonoBehaviour
         _scoreTween = DOTween.To(_getShownScore, _setShownScore, score, 0.2f);
     }
 
-    private void OnScoreChangeHandler(object? obj)
+    private void OnScoreChangeHandler(G2UScore s)
     {
-        if (obj is not G2UScore s) return;
         TweenScore(s.Score);
         ShowCombo(s.Multi);
         if (m_HighScoreText) NumberTexts.Show(m_HighScoreText!, _game.GameEntity.HighScore);
@@ -208,9 +201,9 @@ public sealed partial class UIGame : MonoBehaviour
         else m_Slider.value = 0;
     }
 
-    private void OnFxOpenHandler(object? obj)
+    private void OnFxOpenHandler(EFXOpen e)
     {
-        if (obj is EFXOpen { Open: true }) VisableBtnTask(true);
+        if (e.Open) VisableBtnTask(true);
     }
 
     private void VisableBtnTask(bool show) => go_GroupTip?.SetActive(show);

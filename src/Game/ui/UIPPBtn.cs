@@ -44,15 +44,8 @@ public sealed class UIPPBtn : MonoBehaviour
         _coins = new CountUp(m_goldicon, ShowBalances);
         m_BtnPp?.onClick.AddListener(OnBtnPP);
         m_BtnAma?.onClick.AddListener(OnBtnPP);
-        GameFramework.Events.Register(nameof(EFXOpen), OnFxOpenHandler);
-        GameFramework.Events.Register(nameof(EFxPPMoneyChange), OnFxMoneyChangeHandler);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!GameFramework.IsRunning) return;
-        GameFramework.Events.Remove(nameof(EFXOpen), OnFxOpenHandler);
-        GameFramework.Events.Remove(nameof(EFxPPMoneyChange), OnFxMoneyChangeHandler);
+        GameFramework.Events.On<EFXOpen>(this, OnFxOpenHandler);
+        GameFramework.Events.On<EFxPPMoneyChange>(this, OnFxMoneyChangeHandler);
     }
 
     protected override void OnEnable()
@@ -97,9 +90,9 @@ public sealed class UIPPBtn : MonoBehaviour
         if (m_GoldText) m_GoldText!.text = string.Format("{0}", _coins.Shown(ZelApi.GetCash(FxController.coin)));
     }
 
-    private void OnFxOpenHandler(object? obj)
+    private void OnFxOpenHandler(EFXOpen e)
     {
-        if (obj is not EFXOpen { Open: true }) return;
+        if (!e.Open) return;
         ShowFx(true);
         _daily.ShowDaily();
         FunctionSortHelper.Game_CheckNext();
@@ -108,9 +101,9 @@ public sealed class UIPPBtn : MonoBehaviour
     public const float FlyRadius = 80f;
 
     // Every credit flies to its icon from the middle of the screen; its balance counts up as it lands.
-    private void OnFxMoneyChangeHandler(object? obj)
+    private void OnFxMoneyChangeHandler(EFxPPMoneyChange change)
     {
-        if (obj is EFxPPMoneyChange { Money: not 0 } change && _anim is { } anim)
+        if (change.Money != 0 && _anim is { } anim)
         {
             if (change.Currency == FxController.dollor && m_ppicon)
                 anim.PlayPPAnim(Vector3.zero, m_ppicon!.position, change.Money, FlyRadius, _cash.Fly(change.Money));

@@ -1,5 +1,6 @@
 using MergeDeck.Engine.Tweening;
 using MergeDeck.Engine.UI;
+using MergeDeck.Framework.Events;
 using MergeDeck.Framework.Services;
 using MergeDeck.Framework.UI;
 using MergeDeck.Game.Audio;
@@ -43,7 +44,8 @@ public sealed class UIPPCollect : MonoBehaviour, IUIOpenHandler, IUIKeptScreen
     // Set once the pop-up is on its way out, so a second tap during the exit cannot credit again.
     private bool _closing;
     private bool _showing;
-    private Action<object?> _onAd = null!;
+    // Kept all game: it listens only while it shows.
+    private EventSubscription<EADEvent> _onAd = null!;
     private Action _noThanksShown = null!;
 
     private CanShowResult? _result => _collectData?.Result;
@@ -57,7 +59,7 @@ public sealed class UIPPCollect : MonoBehaviour, IUIOpenHandler, IUIKeptScreen
         m_BtnAd?.onClick.AddListener(OnBtnAd);
         m_BtnNoThanks?.onClick.AddListener(OnBtnNoThanks);
         m_BtnClaim?.onClick.AddListener(OnBtnFree);
-        _onAd = OnRewardADHandler;
+        _onAd = GameFramework.Events.Listener<EADEvent>(OnRewardADHandler);
         _noThanksShown = NoThanksShown;
     }
 
@@ -66,12 +68,12 @@ public sealed class UIPPCollect : MonoBehaviour, IUIOpenHandler, IUIKeptScreen
         _showing = true;
         _closing = false;
         _collectData = null;
-        GameFramework.Events.Register(nameof(EADEvent), _onAd);
+        _onAd.Start();
     }
 
     protected override void OnDisable()
     {
-        if (GameFramework.IsRunning) GameFramework.Events.Remove(nameof(EADEvent), _onAd);
+        _onAd.Stop();
     }
 
     /// <summary>Closed: the next queued pop may run.</summary>
@@ -189,10 +191,10 @@ public sealed class UIPPCollect : MonoBehaviour, IUIOpenHandler, IUIKeptScreen
     /// Any ad event closes the pop-up: the video it started closes it as soon as it opens. A double
     /// offer stays for its own video's reward, and keeps both choices when the video is left early.
     /// </summary>
-    private void OnRewardADHandler(object? obj)
+    private void OnRewardADHandler(EADEvent e)
     {
         if (_collectData is not { Result.pickCondition: PickCondition.doubleRule } data) { CloseSelf(); return; }
-        if (obj is not EADEvent e || e.ADUnitID != data.EventName) return;
+        if (e.ADUnitID != data.EventName) return;
         if (e.Status == ADStatus.GIVEN) CloseSelf();
         else if (e.Status == ADStatus.CLOSE) data.Times = 1;
     }

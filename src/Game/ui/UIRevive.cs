@@ -1,5 +1,6 @@
 using MergeDeck.Engine.Tweening;
 using MergeDeck.Engine.UI;
+using MergeDeck.Framework.Events;
 using MergeDeck.Framework.Services;
 using MergeDeck.Framework.UI;
 using MergeDeck.Game.Boot;
@@ -32,14 +33,15 @@ public sealed class UIRevive : MonoBehaviour, IUIKeptScreen
         LayoutBinder.Bind(this);
         m_BtnAD?.onClick.AddListener(OnADClick);
         m_BtnClose?.onClick.AddListener(OnCloseClick);
-        _onAd = OnADHandler;
+        _onAd = GameFramework.Events.Listener<EADEvent>(OnADHandler);
     }
 
-    private Action<object?> _onAd = null!;
+    // Kept all game: it listens only while it shows.
+    private EventSubscription<EADEvent> _onAd = null!;
 
     protected override void OnEnable()
     {
-        GameFramework.Events.Register(nameof(EADEvent), _onAd);
+        _onAd.Start();
         var e = _game.GameEntity;
         if (m_ScoreText) m_ScoreText!.SetNumber(e.Score);
         if (m_BestText) m_BestText!.SetNumber(e.HighScore);
@@ -47,7 +49,7 @@ public sealed class UIRevive : MonoBehaviour, IUIKeptScreen
 
     protected override void OnDisable()
     {
-        if (GameFramework.IsRunning) GameFramework.Events.Remove(nameof(EADEvent), _onAd);
+        _onAd.Stop();
     }
 
     public void OnParked() { }
@@ -62,9 +64,9 @@ public sealed class UIRevive : MonoBehaviour, IUIKeptScreen
         UIExtends.OpenUIAsync<UIGameOver>(_ui).Forget();
     }
 
-    public void OnADHandler(object? obj)
+    public void OnADHandler(EADEvent e)
     {
-        if (obj is not EADEvent { Status: ADStatus.GIVEN, ADUnitID: GameADController.GAME_REVIVE }) return;
+        if (e is not { Status: ADStatus.GIVEN, ADUnitID: GameADController.GAME_REVIVE }) return;
         Revive().Forget();
     }
 

@@ -27,7 +27,6 @@ public sealed class WalletCounter : MonoBehaviour
     public Text? m_WalletText;
 
     private CountUp _count = null!;
-    private Action<object?> _onGold = null!, _onOpen = null!;
     private int _total;
 
     /// <summary>The number shown (the wallet less what is still flying to it).</summary>
@@ -37,26 +36,16 @@ public sealed class WalletCounter : MonoBehaviour
     {
         LayoutBinder.Bind(this);
         _count = new CountUp(m_WalletIcon, Refresh);
-        _onGold = OnGoldChange;
-        _onOpen = _ => Refresh();
         _total = _user.UserEntity.Gold;
-        GameFramework.Events.Register(nameof(EGoldChange), _onGold);
-        GameFramework.Events.Register(nameof(EFXOpen), _onOpen);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!GameFramework.IsRunning) return;
-        GameFramework.Events.Remove(nameof(EGoldChange), _onGold);
-        GameFramework.Events.Remove(nameof(EFXOpen), _onOpen);
+        GameFramework.Events.On<EGoldChange>(this, OnGoldChange);
+        GameFramework.Events.On<EFXOpen>(this, _ => Refresh());
     }
 
     protected override void OnEnable() => Refresh();
 
     // The event's step is the size of the change either way; the totals tell a gain from a spend.
-    private void OnGoldChange(object? obj)
+    private void OnGoldChange(EGoldChange e)
     {
-        if (obj is not EGoldChange e) return;
         int gained = e.Total - _total;
         _total = e.Total;
         if (gained > 0 && m_WalletIcon && _anim is { } anim)

@@ -27,4 +27,21 @@ public class ServiceDoorTests
         }
         Assert.True(found.Count == 0, "inject these instead:\n" + string.Join("\n", found));
     }
+
+    [Fact]
+    public void Game_code_listens_to_events_through_typed_subscriptions_that_end_with_their_owner()
+    {
+        var game = Path.Combine(NamespaceRuleTests.RepositoryRoot(), "src", "Game");
+        var found = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(game, "*.cs", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(game, file).Replace('\\', '/');
+            if (relative.StartsWith("bin/") || relative.StartsWith("obj/")) continue;
+            var lines = File.ReadAllLines(file);
+            for (int i = 0; i < lines.Length; i++)
+                if (lines[i].Contains("Events.Register(") || lines[i].Contains("Events.Remove(") || lines[i].Contains("_events.Register("))
+                    found.Add($"{relative}:{i + 1}: {lines[i].Trim()}");
+        }
+        Assert.True(found.Count == 0, "use EventBus.On<T>(owner, handler) or a Listener<T> instead:\n" + string.Join("\n", found));
+    }
 }
