@@ -179,7 +179,9 @@ public sealed class AudioController : IAudio
 
     private void StartTimer(float seconds, Action fire) => Timer(seconds, fire).Forget();
 
-    private async Task Timer(float seconds, Action fire)
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
+
+    private async ValueTask Timer(float seconds, Action fire)
     {
         await Awaitable.DelaySeconds(seconds, false, _host.destroyCancellationToken);
         fire();

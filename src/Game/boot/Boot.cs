@@ -28,13 +28,17 @@ public sealed class Boot : MonoBehaviour, IProgress<float>
         Run().Forget();
     }
 
-    private async Task Run()
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
+
+    private async ValueTask Run()
     {
         await StartUp();
         await LoadScene();
     }
 
-    public async Task StartUp()
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
+
+    public async ValueTask StartUp()
     {
         var core = ServiceFramework.Create();
         core.AddProvider(new AssetLoaderProvider(GameAssets.Registry));
@@ -53,7 +57,9 @@ public sealed class Boot : MonoBehaviour, IProgress<float>
         if (core.Container.TryResolve<Framework.Assets.IAssetLoader>(out var assets)) Templates.TemplateIcons.Use(assets);
     }
 
-    public async Task LoadScene()
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
+
+    public async ValueTask LoadScene()
     {
         await SceneManager.LoadSceneAsync(1, LoadSceneMode.Single).ToTask(this, destroyCancellationToken);
         GameFramework.Raise(nameof(Events.EGameStart), new Events.EGameStart());
@@ -61,5 +67,11 @@ public sealed class Boot : MonoBehaviour, IProgress<float>
 
     public void Report(float value) => Log.Info("SceneLoad " + value.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture));
 
-    protected override void OnDestroy() => _core?.CloseAsync().Forget();
+    protected override void OnDestroy() => Close().Forget();
+
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
+    private async ValueTask Close()
+    {
+        if (_core != null) await _core.CloseAsync();
+    }
 }

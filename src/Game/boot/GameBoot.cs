@@ -53,7 +53,9 @@ public sealed class GameBoot : MonoBehaviour
         Run().Forget();
     }
 
-    private async Task Run()
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
+
+    private async ValueTask Run()
     {
         Common.TimeHelper.LodingServerTime().Forget();
         var c = GameFramework.Container;

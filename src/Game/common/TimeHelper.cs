@@ -88,7 +88,8 @@ public static class TimeHelper
     /// until then each call asks the endpoint and polls every 500 ms, for at most
     /// <see cref="RequestTimeoutSeconds"/>. A failure is one log line and a result marked not loaded.
     /// </summary>
-    public static async Task<ServerTimeData> LodingServerTime()
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(LoopTaskMethodBuilder<>))]
+    public static async ValueTask<ServerTimeData> LodingServerTime()
     {
         if (GameStartStamp != 0)
             return new ServerTimeData(true, GameStartStamp + (long)Time.realtimeSinceStartup - DelayLoadTimes);

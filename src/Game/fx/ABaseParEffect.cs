@@ -38,7 +38,9 @@ public abstract class ABaseParEffect : MonoBehaviour
     /// <summary>Calls <paramref name="onDelay"/> after that many seconds of game time, unless the effect is destroyed first.</summary>
     public void StartDelay(float delay, Action? onDelay) => Delayed(delay, onDelay).Forget();
 
-    private async Task Delayed(float delay, Action? onDelay)
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
+
+    private async ValueTask Delayed(float delay, Action? onDelay)
     {
         try { await Awaitable.DelaySeconds(delay, false, destroyCancellationToken); }
         catch (OperationCanceledException) { return; }

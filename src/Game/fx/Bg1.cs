@@ -17,7 +17,9 @@ public sealed class Bg1 : ABg
 
     protected override void OnDisable() => _run++;
 
-    private async Task Loop(int run)
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
+
+    private async ValueTask Loop(int run)
     {
         while (run == _run && AnimLocalMoves.Length > 0)
         {

@@ -30,7 +30,9 @@ public sealed class Bg18 : ABg
         ReleaseInTurn().Forget();
     }
 
-    private async Task ReleaseInTurn()
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
+
+    private async ValueTask ReleaseInTurn()
     {
         for (int i = 0; i < WhaterDropRig.Length; i++)
         {

@@ -9,7 +9,9 @@ public sealed class CardPool : TemplatePool<GameObject>
 {
     private CardPool(AssetHandle asset, Transform parent, IInjector injector) : base(asset, parent, injector) { }
 
-    public static async Task<CardPool> CreatePool(IAssetLoader vfs, IInjector injector)
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(LoopTaskMethodBuilder<>))]
+
+    public static async ValueTask<CardPool> CreatePool(IAssetLoader vfs, IInjector injector)
     {
         var (asset, parent) = await Prepare(vfs, CardTemplate.Path, "[Cards]");
         return new CardPool(asset, parent, injector);

@@ -18,8 +18,8 @@ public sealed partial class CardStack
     private Action? _showCoinPop, _showComboPop;
 
     // The counter and the pass in one method: a drop starts one state machine, not two, and the
-    // pooled builder lets the next drop reuse it.
-    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    // loop task's pooled box lets the next drop reuse it.
+    [AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
     public async ValueTask DoCheckMerge(bool isPlace)
     {
         _passesRunning++;

@@ -152,7 +152,9 @@ public sealed partial class CardStack : MonoBehaviour
         return true;
     }
 
-    public async Task RemoveCutCard(Card card)
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
+
+    public async ValueTask RemoveCutCard(Card card)
     {
         Cards.Remove(card);
         card.FlyOff(() => _game.DestroyCard(card));

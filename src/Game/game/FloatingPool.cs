@@ -10,7 +10,9 @@ public sealed class FloatingPool : TemplatePool<FloatingText>
 {
     private FloatingPool(AssetHandle asset, Transform parent, IInjector injector) : base(asset, parent, injector) { }
 
-    public static async Task<FloatingPool> CreatePool(IAssetLoader vfs, IInjector injector)
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(LoopTaskMethodBuilder<>))]
+
+    public static async ValueTask<FloatingPool> CreatePool(IAssetLoader vfs, IInjector injector)
     {
         var (asset, parent) = await Prepare(vfs, FloatingTextTemplate.Path, "[Floating]");
         return new FloatingPool(asset, parent, injector);

@@ -95,7 +95,9 @@ public sealed partial class GameController : IGame, IDisposable
 
     private void OnStartGameHandler(EGameStart _) => StartGame().Forget();
 
-    private async Task StartGame()
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
+
+    private async ValueTask StartGame()
     {
         _cardPool ??= await CardPool.CreatePool(_vfs, _injector);
         _floatingPool ??= await FloatingPool.CreatePool(_vfs, _injector);

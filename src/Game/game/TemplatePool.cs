@@ -17,7 +17,8 @@ public abstract class TemplatePool<T> : ObjectPool<T> where T : class
     protected TemplatePool(AssetHandle asset, Transform parent, IInjector injector) { _asset = asset; _parent = parent; _injector = injector; }
 
     /// <summary>Loads the template and makes the root for the idle copies.</summary>
-    protected static async Task<(AssetHandle asset, Transform parent)> Prepare(IAssetLoader vfs, string path, string rootName)
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(LoopTaskMethodBuilder<>))]
+    protected static async ValueTask<(AssetHandle asset, Transform parent)> Prepare(IAssetLoader vfs, string path, string rootName)
     {
         var asset = await vfs.LoadAsync(path);
         var root = new GameObject(rootName);

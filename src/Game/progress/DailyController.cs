@@ -112,5 +112,7 @@ public sealed class DailyController : IDaily
         return best.SignTime;
     }
 
-    private async Task OpenDailySign() => await UIExtends.OpenUI<UIDaily>(_ui);
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
+
+    private async ValueTask OpenDailySign() => await UIExtends.OpenUI<UIDaily>(_ui);
 }

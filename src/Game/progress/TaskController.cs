@@ -55,7 +55,8 @@ public sealed partial class TaskController : ITask
     /// With the server time already known the await completes at once and the whole run happens
     /// before this returns; the game screen relies on that before it opens the task screen.
     /// </summary>
-    private async Task InitAsync()
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
+    private async ValueTask InitAsync()
     {
         if (InitDb) return;
         var time = await TimeHelper.LodingServerTime();

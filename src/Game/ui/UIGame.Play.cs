@@ -79,7 +79,9 @@ public sealed partial class UIGame
 
     private void OnBtnPause() => OpenPause().Forget();
 
-    private async Task OpenPause()
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
+
+    private async ValueTask OpenPause()
     {
         _game.GamePause();
         await UIExtends.OpenUI<UIPause>(_ui);
@@ -87,7 +89,10 @@ public sealed partial class UIGame
 
     private void OnBtnBox() => _fxController.ShowPP_Gift();
 
-    private async void OnBtnTip()
+    private void OnBtnTip() => OpenTasks().Forget();
+
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
+    private async ValueTask OpenTasks()
     {
         var time = await TimeHelper.LodingServerTime();
         if (!time.IsLoadSuc)

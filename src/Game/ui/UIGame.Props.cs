@@ -195,7 +195,7 @@ public sealed partial class UIGame
         else if (buy.Type == PropType.Cutdown) { _game.GameEntity.CutdownNum += 1; DoUseCutdown(); }
     }
 
-    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    [AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
     private async ValueTask DoCheckBoxGift(CancellationToken ct)
     {
         while (!ct.IsCancellationRequested)

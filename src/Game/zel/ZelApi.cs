@@ -83,7 +83,9 @@ public static class ZelApi
             reply => SendReviewSuccess(request, reply), (code, msg) => request.Answer(null, code, msg));
     }
 
-    private static async Task FailLater(Request request, long code, string message)
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
+
+    private static async ValueTask FailLater(Request request, long code, string message)
     {
         await Awaitable.NextFrame();
         request.Answer(null, code, message);

@@ -101,7 +101,8 @@ public sealed class ZelConfigManager
     }
 
     // Real time: a paused game (time scale 0) must not stall the retries.
-    private async Task RetryLater()
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
+    private async ValueTask RetryLater()
     {
         await _runner.Delay(waitSeconds * 1000, ignoreTimeScale: true);
         LoadConfig();

@@ -15,7 +15,9 @@ internal static class ZelHttp
     /// <summary>Per host, so a test can shorten them without touching others.</summary>
     internal static readonly HostLocal<Timeouts> s_timeouts = new(() => new Timeouts());
 
-    public static async Task PostJsonWithAes(MonoBehaviour? runner, string url, string jsonBody, string aesSecret,
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
+
+    public static async ValueTask PostJsonWithAes(MonoBehaviour? runner, string url, string jsonBody, string aesSecret,
         ZelBase.SuccessDelegate? success, ZelBase.FailDelegate? fail)
     {
         var encrypted = ZelAes.AesEncryptor_Base64(jsonBody, aesSecret);
@@ -38,7 +40,9 @@ internal static class ZelHttp
         success?.Invoke(ZelAes.AesDecryptor_Base64(text, aesSecret));
     }
 
-    public static async Task Get(MonoBehaviour? runner, string url, ZelBase.SuccessDelegate? success, ZelBase.FailDelegate? fail)
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
+
+    public static async ValueTask Get(MonoBehaviour? runner, string url, ZelBase.SuccessDelegate? success, ZelBase.FailDelegate? fail)
     {
         var (ok, code, text) = await Send(runner, url, () => WebRequest.Get(url), s_timeouts.Value.Get);
         if (runner is not null && !runner) return;
@@ -47,7 +51,8 @@ internal static class ZelHttp
     }
 
     /// <summary>(true, status, reply text) for a reply below 400; (false, status or 0, error text) otherwise.</summary>
-    private static async Task<(bool ok, long code, string text)> Send(MonoBehaviour? runner, string url, Func<WebRequest> make, int timeout)
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(LoopTaskMethodBuilder<>))]
+    private static async ValueTask<(bool ok, long code, string text)> Send(MonoBehaviour? runner, string url, Func<WebRequest> make, int timeout)
     {
         WebRequest request;
         try { request = make(); }

@@ -57,7 +57,9 @@ public sealed class UICollectAnim : MonoBehaviour
         parentOfCurrency = null;
     }
 
-    private async Task Run(GameObject holder, Vector3 to, int count, AnimFinish? finish, CancellationTokenSource cts)
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
+
+    private async ValueTask Run(GameObject holder, Vector3 to, int count, AnimFinish? finish, CancellationTokenSource cts)
     {
         var ct = cts.Token;
         var pieces = new Transform[Math.Max(0, count)];
@@ -92,7 +94,8 @@ public sealed class UICollectAnim : MonoBehaviour
     }
 
     // Linear: each frame every piece moves by its velocity times the frame time, until the time is up.
-    private static async Task Move(Transform[] pieces, Vector3[] velocity, float seconds, CancellationToken ct)
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
+    private static async ValueTask Move(Transform[] pieces, Vector3[] velocity, float seconds, CancellationToken ct)
     {
         float elapsed = 0;
         while (elapsed < seconds)
