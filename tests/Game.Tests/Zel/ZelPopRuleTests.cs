@@ -105,6 +105,7 @@ public class ZelPopRuleTests
         { "ad", "", null, "0,7,7", "show ad 7" },
         { "nopop", "fixed_coin", "19", "0,10,20", "show nopop 19" },
         { "direct", "fixed_coin", "20", "0,10,20", "block by value -1" },
+        { "direct", "fixed_coin", "1", "0,0,10", "show direct 1" }, // the smallest unit still pops
         { "direct", "rand_coin", null, "0,0,1", "block by value 0" },
         { "Double", "rand_coin", null, "0,7,8", "show ad 7" },
     };
