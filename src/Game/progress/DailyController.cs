@@ -48,20 +48,15 @@ public sealed class DailyController : IDaily
 
     public bool DailyStatus(int dayNo) => FindDailyEntity(dayNo) is not { SignTime: not 0 };
 
-    public bool DailySignin(int multi)
+    public void DailySignin(int multi)
     {
         int index = GetSignDailyNo();
-        if (index <= 0 || index > _configs.Count) return false;
-        ProcessDaily(_configs[index - 1], multi);
-        return false;
+        if (index > 0 && index <= _configs.Count) ProcessDaily(_configs[index - 1], multi);
     }
 
     public void ShowDaily()
     {
-        if (!_fxController.HasFx) return;
-        int dayNo = 0;
-        long last = GetLastSign(ref dayNo);
-        if (dayNo > 0 && last < TimeHelper.GetLocalDayZero(true)) OpenDailySign().Forget();
+        if (_fxController.HasFx && GetSignDailyNo() > 0) OpenDailySign().Forget();
     }
 
     /// <summary>The day the next sign-in would mark, or 0 when today is signed already.</summary>

@@ -10,8 +10,8 @@ public interface IDaily
     /// <summary>True when that day is not signed yet.</summary>
     bool DailyStatus(int dayNo);
 
-    /// <summary>Signs in for today with a reward multiplier; callers ignore the result.</summary>
-    bool DailySignin(int multi);
+    /// <summary>Signs in for today with a reward multiplier; nothing when today is signed or the ladder is over.</summary>
+    void DailySignin(int multi);
 
     /// <summary>Offers the sign-in screen when a sign-in is due.</summary>
     void ShowDaily();

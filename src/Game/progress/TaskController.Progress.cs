@@ -8,8 +8,8 @@ public sealed partial class TaskController
 {
     public TaskItemEntity? UpdateTask(ETaskType type, int number)
     {
-        if (!InitDb || _taskDic.Count == 0 || _taskEntity == null) return null;
-        if (!_taskDic.TryGetValue(type.ToId(_taskEntity.DayNo), out var item)) return null;
+        // The ladder's row is known once the day is decided; past the ladder no item is open.
+        if (_taskEntity == null || !_taskDic.TryGetValue(type.ToId(_taskEntity.DayNo), out var item)) return null;
         switch (type)
         {
             case ETaskType.ETimes512:
@@ -34,7 +34,7 @@ public sealed partial class TaskController
 
     public TaskItemEntity[] GetTodayTasks()
     {
-        if (_taskEntity == null || _taskDic.Count == 0) return Array.Empty<TaskItemEntity>();
+        if (_taskEntity == null) return Array.Empty<TaskItemEntity>();
         int day = _taskEntity.DayNo;
         if (_taskDic.TryGetValue(ETaskType.ECoin.ToId(day), out var coin)) coin.Count = _taskEntity.CoinTotalNumber;
         if (_taskDic.TryGetValue(ETaskType.ETimesAd.ToId(day), out var ad)) ad.Count = _taskEntity.AdTotalTimes;

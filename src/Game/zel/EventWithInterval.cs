@@ -11,16 +11,14 @@ public sealed class EventWithInterval : BaseEventPopManager
     /// <summary>Requests still to refuse.</summary>
     public int coolDown { get; private set; }
 
-    // One refusal per count still to go, made when first given.
+    // One refusal per count still to go (never more than the interval), made when first given.
     private CanShowResult?[]? _refusals;
 
     public override CanShowResult? Judge()
     {
         if (coolDown == 0) return null;
         _refusals ??= new CanShowResult?[interval + 1];
-        return coolDown < _refusals.Length
-            ? _refusals[coolDown] ??= CanShowResult.Fail("block by interval ", coolDown)
-            : CanShowResult.Fail("block by interval ", coolDown);
+        return _refusals[coolDown] ??= CanShowResult.Fail("block by interval ", coolDown);
     }
 
     public override void Count(CanShowResult result)

@@ -14,7 +14,8 @@ internal sealed class EncryptedExchange(AesTextCipher cipher, ILogger<EncryptedE
         string body;
         try
         {
-            using var reader = new StreamReader(context.Request.Body, new UTF8Encoding(false, throwOnInvalidBytes: true));
+            // Bytes that are not UTF-8 read as U+FFFD, which no Base64 text holds: the decryption below refuses them.
+            using var reader = new StreamReader(context.Request.Body, Encoding.UTF8);
             body = await reader.ReadToEndAsync(context.RequestAborted);
         }
         catch (BadHttpRequestException e)
@@ -31,10 +32,6 @@ internal sealed class EncryptedExchange(AesTextCipher cipher, ILogger<EncryptedE
         {
             // The client went away mid-body; the answer reaches nobody, but the line says what happened.
             return (null, Reject(context, WireRejection.BadRequest("body was cut off: the client closed the connection")));
-        }
-        catch (DecoderFallbackException)
-        {
-            return (null, Reject(context, WireRejection.BadRequest("body is not Base64 text")));
         }
 
         body = body.Trim();

@@ -78,6 +78,8 @@ public class ZelPopRuleTests
         clock.Shift(TimeSpan.FromSeconds(10));
         long shown = new DateTimeOffset(2026, 3, 1, 8, 0, 0, TimeSpan.Zero).ToUnixTimeSeconds() - 8 * 3600;
         Assert.Equal($"block by time {shown} 60 {shown + 10}", rules.CanShow("E").reason);
+        clock.Shift(TimeSpan.FromSeconds(10));
+        Assert.Equal($"block by time {shown} 60 {shown + 20}", rules.CanShow("E").reason);
     }
 
     [Theory]
@@ -103,6 +105,7 @@ public class ZelPopRuleTests
         { "ad", "", null, "0,7,7", "show ad 7" },
         { "nopop", "fixed_coin", "19", "0,10,20", "show nopop 19" },
         { "direct", "fixed_coin", "20", "0,10,20", "block by value -1" },
+        { "direct", "fixed_coin", "1", "0,0,10", "show direct 1" }, // the smallest unit still pops
         { "direct", "rand_coin", null, "0,0,1", "block by value 0" },
         { "Double", "rand_coin", null, "0,7,8", "show ad 7" },
     };
@@ -162,13 +165,14 @@ public class ZelPopRuleTests
         var rules = Manager(Document(Currency("dollor", "1000",
         [
             Rule("event_with_interval", "ten", "Bad"),
+            Rule("event_with_cooldown", "soon", "BadCoolDown"),
             Rule("event_with_rate", "100", "BadCoin", coinRule: "fixed_coin", coinNum: "7.5"),
             Rule("event_with_magic", "1", "Unknown"),
             Rule("event_with_rate", "100", "Good"),
         ], ["0,10,50"])));
         Assert.Equal(new[] { "Good" }, rules.eventPopManagers.Keys);
-        Assert.Equal(2, t.Host.Log.Lines.Count(l => l.Level == LogLevel.Error && l.Text.StartsWith("parse the pop rule with exception:")));
-        Assert.True(t.Host.Log.Contains("zel:unknow type of manager"));
+        Assert.Equal(3, t.Host.Log.Lines.Count(l => l.Level == LogLevel.Error && l.Text.StartsWith("parse the pop rule with exception:")));
+        Assert.Equal(1, t.Host.Log.Count("zel:unknow type of manager")); // only the unknown kind, not the known ones that failed
         Assert.True(rules.CanShow("Good").canShow);
         Assert.Equal("not found this event pop manager", rules.CanShow("Bad").reason);
     }
@@ -184,6 +188,7 @@ public class ZelPopRuleTests
         Assert.Null(rules.cashRuleManager);
         Assert.All(Enumerable.Range(0, 3), _ => Assert.Equal(CanShowResult.Fail("no value bounds for this currency"), rules.CanShow("E")));
         Assert.Equal(badRows, t.Host.Log.Count("parse the cash rule with exception:"));
+        Assert.Equal(1, t.Host.Log.Count("pops of dollor are refused"));
     }
 
     [Fact]
