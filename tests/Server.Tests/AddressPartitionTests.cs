@@ -28,8 +28,7 @@ public sealed class AddressPartitionTests
 
         Assert.Equal([HttpStatusCode.OK, HttpStatusCode.TooManyRequests, HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.TooManyRequests], statuses);
         var lines = server.Logs.Lines.Where(l => l.Text.Contains("Rate limited a redeem submission")).Select(l => l.Text).ToList();
-        Assert.Equal(2, lines.Count);
-        Assert.Contains("address 2001:db8:1:2::/64 ", lines[0]);
-        Assert.Contains("address 198.51.100.0/24 ", lines[1]);
+        // The warning is written once and its repeats are counted, so the log shows the first block.
+        Assert.Contains("address 2001:db8:1:2::/64 ", Assert.Single(lines));
     }
 }

@@ -36,10 +36,14 @@ public sealed class StoreFaultTests
         await store.EnsureCreatedAsync(CancellationToken.None);
         var request = RedeemRequest.Parse(RedeemBody.Valid().ToJsonString());
 
-        Assert.Equal("RVTAKEN", (await store.StoreAcceptedAsync("body-1", request, 100)).ReviewId);
-        Assert.Equal(new AcceptedSubmission("RVFRESH", 200, Replayed: false), await store.StoreAcceptedAsync("body-2", request, 200));
-        var fault = await Assert.ThrowsAsync<InvalidOperationException>(() => store.StoreAcceptedAsync("body-3", request, 300));
+        Task<SubmitResult> Accept(string body, long at) => store.SubmitAsync(body, request, at, _ => RedeemDecision.Accept);
+
+        Assert.Equal("RVTAKEN", (await Accept("body-1", 100)).Answer!.ReviewId);
+        Assert.Equal("RVFRESH", (await Accept("body-2", 200)).Answer!.ReviewId);
+        var fault = await Assert.ThrowsAsync<InvalidOperationException>(() => Accept("body-3", 300));
         Assert.Equal("No free review id after 3 draws.", fault.Message);
-        Assert.Null(await store.FindAcceptedAsync("body-3"));
+        // The failed submission stored nothing: the device's newest accepted redeem is still the second.
+        var newest = (await store.SubmitAsync("body-4", request, 400, found => RedeemDecision.Refuse(found?.ReviewId ?? "none"))).Decision.Reason;
+        Assert.Equal("RVFRESH", newest);
     }
 }
