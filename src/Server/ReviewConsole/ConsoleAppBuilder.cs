@@ -44,6 +44,7 @@ internal static class ConsoleAppBuilder
         var app = builder.Build();
         ServerAppBuilder.UseTrustedProxies(app, settings.RateLimits, ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto);
         app.Use(ConsoleGuards.Headers());
+        app.Use(ConsoleGuards.StoreFailures());
         app.UseRouting();
         app.UseAuthentication();
         app.Use(ConsoleGuards.FormTokens());

@@ -1,3 +1,4 @@
+using System.Data.Common;
 using MergeDeck.Server.ReviewConsole.Pages;
 using Microsoft.AspNetCore.Antiforgery;
 
@@ -19,6 +20,23 @@ internal static class ConsoleGuards
         headers["Referrer-Policy"] = "no-referrer";
         headers.CacheControl = "no-store";
         return next(context);
+    };
+
+    /// <summary>A store that stops answering gets a page saying so in plain words, not an empty error.</summary>
+    public static Func<RequestDelegate, RequestDelegate> StoreFailures() => next => async context =>
+    {
+        try
+        {
+            await next(context);
+        }
+        catch (Exception e) when ((e is DbException or InvalidOperationException or TimeoutException) && !context.Response.HasStarted)
+        {
+            context.RequestServices.GetRequiredService<ILogger<PageWriter>>()
+                .LogError("A console page could not reach the store ({Reason})", e.GetType().Name);
+            context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+            context.Response.ContentType = "text/plain; charset=utf-8";
+            await context.Response.WriteAsync("The database does not answer right now. Decisions recorded before it stopped stay recorded; reload the page in a moment.\n");
+        }
     };
 
     /// <summary>A post without the form token of the session that made the page is refused before any handler reads it.</summary>

@@ -49,10 +49,12 @@ public sealed class MetricsAndHealthTests
     }
 
     [Fact]
-    public async Task Healthz_answers_while_the_store_does_and_503_once_it_cannot()
+    public async Task Healthz_and_the_console_answer_503_once_the_store_cannot()
     {
         await using var server = await RunningServer.StartAsync(Operators.Console);
         using var console = new HttpClient { BaseAddress = new Uri(server.Server.ConsoleUrl!) };
+        using var alice = server.Console();
+        await alice.SignInAsync("alice", Operators.AlicePassword);
         Assert.Equal(HttpStatusCode.OK, (await server.Http.GetAsync("/healthz")).StatusCode);
         Assert.Equal("ok\n", await console.GetStringAsync("/healthz"));
 
@@ -65,6 +67,10 @@ public sealed class MetricsAndHealthTests
         Assert.Equal(HttpStatusCode.ServiceUnavailable, down.StatusCode);
         Assert.Equal("the store does not answer\n", await down.Content.ReadAsStringAsync());
         Assert.Single(server.Logs.Lines, l => l.Text.Contains("The store does not answer its health probe"));
+        // The console says so in plain words rather than failing blank.
+        var page = await alice.GetAsync("/");
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, page.Status);
+        Assert.Contains("The database does not answer right now", page.Html);
     }
 
     private static double Value(string metrics, string series)
