@@ -51,7 +51,13 @@ internal static class ReviewSchema
         """;
 
     public const string Postgres = """
-        ALTER TABLE Submission ADD COLUMN IF NOT EXISTS ClientAddress TEXT;
+        DO $$ BEGIN
+            -- Only a database from before has to wait for this; an ALTER would lock the table at every start.
+            IF NOT EXISTS (SELECT 1 FROM information_schema.columns
+                           WHERE table_schema = current_schema() AND table_name = 'submission' AND column_name = 'clientaddress') THEN
+                ALTER TABLE Submission ADD COLUMN ClientAddress TEXT;
+            END IF;
+        END $$;
         CREATE TABLE IF NOT EXISTS Decision (
             Id BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY,
             ReviewId TEXT NOT NULL REFERENCES Submission (ReviewId),
