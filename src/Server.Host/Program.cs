@@ -9,11 +9,13 @@ namespace MergeDeck.Server.Host;
 /// <summary>
 /// The redeem and time server on its own, for operators: settings come from the files beside the executable and
 /// the MERGEDECK_ environment variables; Ctrl+C or SIGTERM stops it after the requests in flight are answered.
+/// "hash-password" makes the hash of an operator's password for the review console instead.
 /// </summary>
 public static class Program
 {
     public static async Task<int> Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == PasswordCommand.Name) return PasswordCommand.Run(args);
         if (args.Length > 0)
         {
             Console.Out.WriteLine(Usage.Text);
@@ -38,6 +40,7 @@ public static class Program
         await using (server)
         {
             Console.Out.WriteLine($"redeem server listening on {server.BaseUrl}, submissions in {server.StorageDescription}");
+            if (server.ConsoleUrl is { } console) Console.Out.WriteLine($"review console and /metrics on {console}");
             await stop.Task;
             Console.Out.WriteLine("redeem server stopping");
         }

@@ -3,6 +3,7 @@ using MergeDeck.Server.Crypto;
 using MergeDeck.Server.Endpoints;
 using MergeDeck.Server.Limits;
 using MergeDeck.Server.Logging;
+using MergeDeck.Server.Monitoring;
 using MergeDeck.Server.RemoteConfig;
 using MergeDeck.Server.Settings;
 using MergeDeck.Server.Storage;
@@ -22,7 +23,8 @@ namespace MergeDeck.Server;
 /// </summary>
 internal static class ServerAppBuilder
 {
-    public static WebApplication Build(ServerSettings settings, ServerServices services, RemoteConfigDocument config, ISubmissionStore store, ConnectionGate gate)
+    public static WebApplication Build(ServerSettings settings, ServerServices services, RemoteConfigDocument config, SqlSubmissionStore store,
+        ConnectionGate gate, ServerMetrics metrics)
     {
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
@@ -47,11 +49,12 @@ internal static class ServerAppBuilder
 
         var app = builder.Build();
         var exchange = new EncryptedExchange(new AesTextCipher(settings.AesKey), app.Services.GetRequiredService<ILogger<EncryptedExchange>>());
-        UseSubmitGuards(app, new SubmitRateLimits(settings.RateLimits, services.Clock, store.SharedCounter,
-            app.Services.GetRequiredService<ILogger<SubmitRateLimits>>()), settings.RateLimits, exchange);
+        UseSubmitGuards(app, new SubmitRateLimits(settings.RateLimits, services.Clock, store.SharedCounter, metrics,
+            app.Services.GetRequiredService<ILogger<SubmitRateLimits>>()), settings.RateLimits, exchange, metrics);
         new TimestampEndpoint(services.Clock, settings.TimeOffsetDays).Map(app);
         new ConfigEndpoint(exchange, config).Map(app);
-        new SubmitEndpoint(exchange, config, store, services.Clock, app.Services.GetRequiredService<ILogger<SubmitEndpoint>>()).Map(app);
+        new SubmitEndpoint(exchange, config, store, services.Clock, metrics, app.Services.GetRequiredService<ILogger<SubmitEndpoint>>()).Map(app);
+        new StoreHealth(store, services.Clock, metrics, app.Services.GetRequiredService<ILogger<StoreHealth>>()).Map(app);
         return app;
     }
 
@@ -59,18 +62,12 @@ internal static class ServerAppBuilder
     /// In front of "/submit": the client address (from a trusted load balancer's header when one is set) is limited
     /// before the body is read, the device id once it is decrypted.
     /// </summary>
-    private static void UseSubmitGuards(WebApplication app, SubmitRateLimits rateLimits, RateLimitSettings limits, EncryptedExchange exchange)
+    private static void UseSubmitGuards(WebApplication app, SubmitRateLimits rateLimits, RateLimitSettings limits, EncryptedExchange exchange,
+        ServerMetrics metrics)
     {
-        if (limits.TrustedProxies.Count > 0)
-        {
-            var forwarded = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor, ForwardLimit = 1 };
-            // The defaults trust loopback; only the listed balancers may name a client.
-            forwarded.KnownProxies.Clear();
-            forwarded.KnownIPNetworks.Clear();
-            foreach (var proxy in limits.TrustedProxies) forwarded.KnownProxies.Add(proxy);
-            app.UseForwardedHeaders(forwarded);
-        }
+        UseTrustedProxies(app, limits, ForwardedHeaders.XForwardedFor);
         app.UseRouting();
+        if (metrics.IsOn) app.Use(RequestCounting.Middleware(metrics));
         app.UseWhen(SubmitEndpoint.IsSubmit, branch =>
         {
             branch.Use(rateLimits.ByAddress());
@@ -82,8 +79,20 @@ internal static class ServerAppBuilder
         });
     }
 
+    /// <summary>The listed balancers' forwarded headers name the client (and the scheme, where asked); nobody else's do.</summary>
+    public static void UseTrustedProxies(IApplicationBuilder app, RateLimitSettings limits, ForwardedHeaders headers)
+    {
+        if (limits.TrustedProxies.Count == 0) return;
+        var forwarded = new ForwardedHeadersOptions { ForwardedHeaders = headers, ForwardLimit = 1 };
+        // The defaults trust loopback; only the listed balancers may name a client.
+        forwarded.KnownProxies.Clear();
+        forwarded.KnownIPNetworks.Clear();
+        foreach (var proxy in limits.TrustedProxies) forwarded.KnownProxies.Add(proxy);
+        app.UseForwardedHeaders(forwarded);
+    }
+
     /// <summary>Every line passes <see cref="QuietLogProvider"/>, so a flood of one warning leaves one line and a count.</summary>
-    private static void ConfigureLogging(ILoggingBuilder logging, ServerServices services)
+    public static void ConfigureLogging(ILoggingBuilder logging, ServerServices services)
     {
         logging.ClearProviders();
         if (services.LoggerProvider is { } provider)

@@ -82,6 +82,22 @@ public sealed class ServerOptions
     public string? TrustedProxies { get; set; }
 
     /// <summary>
+    /// Port of the review console, the operators' pages and the "/metrics" endpoint, on an address of its own; the
+    /// console is off while this is unset; 0 picks a free one (read it back from <see cref="RedeemServer.ConsoleUrl"/>).
+    /// </summary>
+    public int? ConsolePort { get; set; }
+
+    /// <summary>Address the review console listens on; loopback unless set.</summary>
+    public string? ConsoleHost { get; set; }
+
+    /// <summary>
+    /// Operator accounts of the review console: a name (letters, digits, '.', '-', '_') and the hash of its password made
+    /// by the server host's "hash-password" command. In the settings files the section "ConsoleOperators" holds them.
+    /// Never logged.
+    /// </summary>
+    public IDictionary<string, string>? ConsoleOperators { get; set; }
+
+    /// <summary>
     /// Whole days added to the time that "/timestamp" reports, so a player or tester can reach the next
     /// task day without waiting for midnight; 0 (the default) is the true time. Also read from the
     /// environment variable MERGEDECK_SERVER_DAY_OFFSET.
@@ -96,7 +112,7 @@ public sealed class ServerOptions
 
     /// <summary>Text form for diagnostics; the secret and the connection string are masked.</summary>
     public override string ToString() =>
-        $"Host={Host}, Port={Port}, DatabasePath={DatabasePath}, RemoteConfigPath={RemoteConfigPath}, TimeOffsetDays={TimeOffsetDays}, LocalTrial={LocalTrial}, AesSecret={Masked(AesSecret)}, PostgresConnectionString={Masked(PostgresConnectionString)}";
+        $"Host={Host}, Port={Port}, DatabasePath={DatabasePath}, RemoteConfigPath={RemoteConfigPath}, TimeOffsetDays={TimeOffsetDays}, LocalTrial={LocalTrial}, ConsoleHost={ConsoleHost}, ConsolePort={ConsolePort}, ConsoleOperators={ConsoleOperators?.Count}, AesSecret={Masked(AesSecret)}, PostgresConnectionString={Masked(PostgresConnectionString)}";
 
     private static string Masked(string? value) => value is null ? "unset" : "***";
 }

@@ -1,6 +1,8 @@
 using System.Data.Common;
 using System.Text;
 using System.Text.Json;
+using MergeDeck.Server.Limits;
+using MergeDeck.Server.Monitoring;
 using MergeDeck.Server.Redeem;
 using MergeDeck.Server.RemoteConfig;
 using MergeDeck.Server.Storage;
@@ -19,6 +21,7 @@ internal sealed class SubmitEndpoint(
     RemoteConfigDocument config,
     ISubmissionStore store,
     TimeProvider clock,
+    ServerMetrics metrics,
     ILogger<SubmitEndpoint> logger)
 {
     public const string Path = "/submit";
@@ -35,39 +38,46 @@ internal sealed class SubmitEndpoint(
     {
         var body = await SubmitBody.GetOrReadAsync(context, exchange);
         if (body is null) return;
-        var reply = await AnswerAsync(body);
+        var reply = await AnswerAsync(body, context.Connection.RemoteIpAddress is { } address ? ClientAddress.Stored(address) : null);
         await reply.ExecuteAsync(context);
     }
 
-    private async Task<IResult> AnswerAsync(SubmitBody body)
+    private async Task<IResult> AnswerAsync(SubmitBody body, string? clientAddress)
     {
         if (body.Request is not { } request)
         {
             logger.LogInformation("Refused a redeem request: not a redeem request: {Reason}", body.ShapeError);
+            metrics.Refused("not a redeem request");
             return exchange.Reply(Refused("not a redeem request: " + body.ShapeError));
         }
+        var started = clock.GetTimestamp();
         try
         {
             var now = clock.GetUtcNow().ToUnixTimeSeconds();
-            var result = await store.SubmitAsync(body.Hash, request, now, newest => RetryRule.Judge(request, newest, config));
+            var result = await store.SubmitAsync(body.Hash, request, now, clientAddress, newest => RetryRule.Judge(request, newest, config));
+            metrics.StoreTime("submit", clock.GetElapsedTime(started));
             // The currency is player input; only a configured name goes into the log.
             var currency = config.Targets.ContainsKey(request.ItemName) ? request.ItemName : "(unknown)";
             var (decision, answer) = result;
             if (decision.RetryOf is not null)
             {
                 logger.LogInformation("Answered a retried redeem for {Currency} with its review id {ReviewId}", currency, answer!.ReviewId);
+                metrics.ReplayAnswered();
                 return exchange.Reply(Accepted(answer));
             }
             if (!decision.Accepted)
             {
                 logger.LogInformation("Refused a redeem request for {Currency}: {Reason}", currency, decision.Reason);
+                metrics.Refused(decision.Reason);
                 return exchange.Reply(Refused(decision.Reason));
             }
             logger.LogInformation("Accepted a redeem request for {Currency} {Value} as {ReviewId}", currency, request.ItemValue, answer!.ReviewId);
+            metrics.Accepted(currency);
             return exchange.Reply(Accepted(answer));
         }
         catch (Exception e) when (e is DbException or InvalidOperationException or TimeoutException)
         {
+            metrics.StoreTime("submit", clock.GetElapsedTime(started));
             logger.LogError("Could not store a redeem request ({Error}: {Message})", e.GetType().Name, e.Message);
             return new WireRejection(StatusCodes.Status503ServiceUnavailable, "submission could not be stored").ToResult();
         }

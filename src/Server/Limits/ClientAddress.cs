@@ -14,6 +14,9 @@ internal static class ClientAddress
         return new IPAddress(bytes) + "/64";
     }
 
+    /// <summary>The client's own address as a submission stores it for the console (IPv4 clients of a dual-stack socket as IPv4).</summary>
+    public static string Stored(IPAddress address) => (address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address).ToString();
+
     /// <summary>The network a log line names instead of the client's own address.</summary>
     public static string LogForm(string partition)
     {

@@ -1,6 +1,7 @@
 using System.Data.Common;
 using System.Security.Cryptography;
 using System.Text;
+using MergeDeck.Server.Monitoring;
 using MergeDeck.Server.Settings;
 using MergeDeck.Server.Wire;
 
@@ -13,7 +14,8 @@ namespace MergeDeck.Server.Limits;
 /// together allow the limit once. A refused request gets 429 and a warning that names the partition without giving
 /// the full address or id.
 /// </summary>
-internal sealed class SubmitRateLimits(RateLimitSettings settings, TimeProvider clock, IRateCounter? shared, ILogger<SubmitRateLimits> logger)
+internal sealed class SubmitRateLimits(RateLimitSettings settings, TimeProvider clock, IRateCounter? shared, ServerMetrics metrics,
+    ILogger<SubmitRateLimits> logger)
 {
     private readonly MemoryRateCounter _local = new();
 
@@ -29,6 +31,7 @@ internal sealed class SubmitRateLimits(RateLimitSettings settings, TimeProvider 
         {
             logger.LogWarning("Rate limited a redeem submission: {Kind} {Partition} is over {Permits} per {Window} s",
                 kind, kind == "device" ? Tag(partition) : ClientAddress.LogForm(partition), permits, settings.Window.TotalSeconds);
+            metrics.RateLimited(kind);
             context.Response.StatusCode = StatusCodes.Status429TooManyRequests;
             return;
         }
@@ -42,6 +45,7 @@ internal sealed class SubmitRateLimits(RateLimitSettings settings, TimeProvider 
         // This instance's count is part of the shared one, so a partition already over the limit here needs no database.
         if (_local.Hit(kind, partition, window) > permits) return false;
         if (shared is null) return true;
+        var started = clock.GetTimestamp();
         try
         {
             return await shared.HitAsync(kind, Hash(partition, 32), window) <= permits;
@@ -50,6 +54,10 @@ internal sealed class SubmitRateLimits(RateLimitSettings settings, TimeProvider 
         {
             logger.LogError("Could not count a redeem submission in the database ({Error}); this instance's own count decides", e.GetType().Name);
             return true;
+        }
+        finally
+        {
+            metrics.StoreTime("rate_count", clock.GetElapsedTime(started));
         }
     }
 

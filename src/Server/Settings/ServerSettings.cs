@@ -12,9 +12,10 @@ internal sealed record ServerSettings(
     TimeSpan RequestBodyTimeout,
     RateLimitSettings RateLimits,
     ConnectionSettings Connections,
-    int TimeOffsetDays)
+    int TimeOffsetDays,
+    ConsoleSettings? Console = null)
 {
     // The record's generated text form would print the key bytes and the database password.
     public override string ToString() =>
-        $"Host={Host}, Port={Port}, DatabasePath={DatabasePath}, RemoteConfigPath={RemoteConfigPath}, TimeOffsetDays={TimeOffsetDays}, {RateLimits}, {Connections}";
+        $"Host={Host}, Port={Port}, DatabasePath={DatabasePath}, RemoteConfigPath={RemoteConfigPath}, TimeOffsetDays={TimeOffsetDays}, {RateLimits}, {Connections}, {Console?.ToString() ?? "console off"}";
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net;
+using MergeDeck.Server.ReviewConsole.Accounts;
 using MergeDeck.Server.Storage;
 using Microsoft.Extensions.Configuration;
 
@@ -76,7 +77,30 @@ internal static class ServerSettingsResolver
             ResolveRateLimits(inCode, section),
             ResolveConnections(inCode, section),
             offsetDays is >= -MaxOffsetDays and <= MaxOffsetDays ? offsetDays
-                : throw Invalid(nameof(ServerOptions.TimeOffsetDays), $"must be between -{MaxOffsetDays} and {MaxOffsetDays} days"));
+                : throw Invalid(nameof(ServerOptions.TimeOffsetDays), $"must be between -{MaxOffsetDays} and {MaxOffsetDays} days"),
+            ResolveConsole(inCode, section, port));
+    }
+
+    private static ConsoleSettings? ResolveConsole(ServerOptions inCode, IConfiguration section, int port)
+    {
+        var consolePort = inCode.ConsolePort ?? ReadInt(section, nameof(ServerOptions.ConsolePort));
+        if (consolePort is null) return null;
+        if (consolePort is < 0 or > 65535) throw Invalid(nameof(ServerOptions.ConsolePort), "must be 0 to 65535");
+        if (consolePort != 0 && consolePort == port) throw Invalid(nameof(ServerOptions.ConsolePort), $"must differ from {nameof(ServerOptions.Port)}");
+        var host = ToAddress(inCode.ConsoleHost ?? section[nameof(ServerOptions.ConsoleHost)] ?? DefaultHost, nameof(ServerOptions.ConsoleHost));
+        var given = inCode.ConsoleOperators
+            ?? section.GetSection(nameof(ServerOptions.ConsoleOperators)).GetChildren().ToDictionary(c => c.Key, c => c.Value ?? "");
+        // Names are matched as the settings files match keys: regardless of case.
+        var operators = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (name, hash) in given)
+        {
+            var key = $"{nameof(ServerOptions.ConsoleOperators)}:{name}";
+            if (!OperatorPasswords.IsValidName(name)) throw Invalid(key, "is not an operator name: use 1 to 64 letters, digits, '.', '-' or '_'");
+            // The message never quotes the value: a password pasted here by mistake must not reach the terminal.
+            if (!OperatorPasswords.IsHash(hash)) throw Invalid(key, "is not a password hash; make one with the server's hash-password command");
+            if (!operators.TryAdd(name, hash)) throw Invalid(key, "names an operator twice");
+        }
+        return new ConsoleSettings(host, consolePort.Value, operators);
     }
 
     private static RateLimitSettings ResolveRateLimits(ServerOptions inCode, IConfiguration section)

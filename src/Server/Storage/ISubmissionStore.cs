@@ -19,7 +19,8 @@ internal interface ISubmissionStore : IAsyncDisposable
 
     /// <summary>
     /// Holds the device's lock, hands <paramref name="decide"/> the device's newest accepted submission (null when it has
-    /// none), and stores an accepted or refused decision; a retry stores nothing.
+    /// none), and stores an accepted or refused decision with the client's address; a retry stores only a replay of the redeem it repeats.
     /// </summary>
-    Task<SubmitResult> SubmitAsync(string bodyHash, RedeemRequest request, long receivedAt, Func<AcceptedSubmission?, RedeemDecision> decide);
+    Task<SubmitResult> SubmitAsync(string bodyHash, RedeemRequest request, long receivedAt, string? clientAddress,
+        Func<AcceptedSubmission?, RedeemDecision> decide);
 }

@@ -1,6 +1,7 @@
 using System.Data.Common;
 using MergeDeck.Server.Limits;
 using Npgsql;
+using static MergeDeck.Server.Storage.DbCommands;
 
 namespace MergeDeck.Server.Storage;
 
@@ -30,12 +31,16 @@ internal sealed class PostgresSubmissionStore : SqlSubmissionStore
             Email TEXT NOT NULL,
             PaypalAccount TEXT NOT NULL,
             Achievement TEXT NOT NULL,
-            BodyHash TEXT
+            BodyHash TEXT,
+            ClientAddress TEXT
         );
         """;
 
-    // The key space of the device locks; the second key is the hash of the device id (a shared hash only makes two devices take turns).
+    // The key spaces of the device locks and the console's; the second key is the hash of the id (a shared hash only makes
+    // two ids take turns). The start lock is one key of its own.
     private const int DeviceLockSpace = 72615344;
+    private const int ConsoleLockSpace = 72615345;
+    private const long StartLock = 7261534402;
 
     // Several instances share the database's connection slots (100 by default); a pool of 100 each would let two
     // instances exhaust them under a flood. Requests queue for a pooled connection instead.
@@ -64,21 +69,46 @@ internal sealed class PostgresSubmissionStore : SqlSubmissionStore
     {
         await using var connection = await _dataSource.OpenConnectionAsync(cancellationToken);
         await using var transaction = await connection.BeginTransactionAsync(cancellationToken);
-        await using (var command = new NpgsqlCommand(SchemaSql + ";" + IndexesSql + PostgresRateCounter.SchemaSql, connection, transaction))
+        await using (var command = new NpgsqlCommand(SchemaSql + ";" + IndexesSql + PostgresRateCounter.SchemaSql + ";" + ReviewSchema.Postgres, connection, transaction))
         {
             await command.ExecuteNonQueryAsync(cancellationToken);
         }
         await transaction.CommitAsync(cancellationToken);
     }
 
-    protected override async Task<DbTransaction> BeginDeviceTransactionAsync(DbConnection connection, string deviceId)
+    protected override Task<DbTransaction> BeginDeviceTransactionAsync(DbConnection connection, string deviceId) =>
+        BeginLockedAsync(connection, DeviceLockSpace, deviceId);
+
+    public override Task<DbTransaction> BeginKeyedWriteAsync(DbConnection connection, string key) =>
+        BeginLockedAsync(connection, ConsoleLockSpace, key);
+
+    public override DbConnection OpenConnection() => _dataSource.OpenConnection();
+
+    public override async Task<IAsyncDisposable> HoldStartLockAsync(CancellationToken cancellationToken)
+    {
+        var connection = await _dataSource.OpenConnectionAsync(cancellationToken);
+        try
+        {
+            await using var command = new NpgsqlCommand("SELECT pg_advisory_lock(@key)", connection);
+            command.Parameters.Add(new NpgsqlParameter<long>("@key", StartLock));
+            await command.ExecuteNonQueryAsync(cancellationToken);
+            return new SessionLock(connection);
+        }
+        catch
+        {
+            await connection.DisposeAsync();
+            throw;
+        }
+    }
+
+    private static async Task<DbTransaction> BeginLockedAsync(DbConnection connection, int space, string id)
     {
         var transaction = await connection.BeginTransactionAsync();
         try
         {
-            await using var command = Command(transaction, "SELECT pg_advisory_xact_lock(@space, hashtext(@deviceId))");
-            command.Parameters.Add(new NpgsqlParameter<int>("@space", DeviceLockSpace));
-            Add(command, "@deviceId", deviceId);
+            await using var command = Command(transaction, "SELECT pg_advisory_xact_lock(@space, hashtext(@id))");
+            command.Parameters.Add(new NpgsqlParameter<int>("@space", space));
+            Add(command, "@id", id);
             await command.ExecuteNonQueryAsync();
             return transaction;
         }
@@ -86,6 +116,24 @@ internal sealed class PostgresSubmissionStore : SqlSubmissionStore
         {
             await transaction.DisposeAsync();
             throw;
+        }
+    }
+
+    // Unlocks before the connection goes back to the pool, where a session lock would otherwise stay held.
+    private sealed class SessionLock(NpgsqlConnection connection) : IAsyncDisposable
+    {
+        public async ValueTask DisposeAsync()
+        {
+            try
+            {
+                await using var command = new NpgsqlCommand("SELECT pg_advisory_unlock(@key)", connection);
+                command.Parameters.Add(new NpgsqlParameter<long>("@key", StartLock));
+                await command.ExecuteNonQueryAsync();
+            }
+            finally
+            {
+                await connection.DisposeAsync();
+            }
         }
     }
 

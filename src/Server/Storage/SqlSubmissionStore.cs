@@ -1,14 +1,14 @@
-using System.Data;
 using System.Data.Common;
 using MergeDeck.Server.Limits;
 using MergeDeck.Server.Redeem;
+using static MergeDeck.Server.Storage.DbCommands;
 
 namespace MergeDeck.Server.Storage;
 
 /// <summary>
 /// The statements both databases share. Every value goes in as a parameter. Each submission is decided inside a
 /// transaction that holds its device's lock, so two instances deciding the same device's redeem take turns and the
-/// second sees the first one's row.
+/// second sees the first one's row. The review console's statements open their connections here too.
 /// </summary>
 internal abstract class SqlSubmissionStore : ISubmissionStore
 {
@@ -20,10 +20,15 @@ internal abstract class SqlSubmissionStore : ISubmissionStore
 
     private const string InsertSql = """
         INSERT INTO Submission (ReviewId, Status, Reason, ReceivedAt, GameId, System, PackageName, DeviceId, Idfa,
-                                Currency, ItemValue, Amount, Email, PaypalAccount, Achievement, BodyHash)
+                                Currency, ItemValue, Amount, Email, PaypalAccount, Achievement, BodyHash, ClientAddress)
         VALUES (@reviewId, @status, @reason, @receivedAt, @gameId, @system, @packageName, @deviceId, @idfa,
-                @currency, @itemValue, @amount, @email, @paypalAccount, @achievement, @bodyHash)
+                @currency, @itemValue, @amount, @email, @paypalAccount, @achievement, @bodyHash, @clientAddress)
         ON CONFLICT DO NOTHING
+        """;
+
+    private const string InsertReplaySql = """
+        INSERT INTO Replay (ReviewId, ReceivedAt, ClientAddress, Email, PaypalAccount, Amount, BodyHash)
+        VALUES (@reviewId, @receivedAt, @clientAddress, @email, @paypalAccount, @amount, @bodyHash)
         """;
 
     private const string NewestAcceptedSql = """
@@ -60,7 +65,23 @@ internal abstract class SqlSubmissionStore : ISubmissionStore
     /// <summary>Begins a transaction that holds the device's lock until it ends.</summary>
     protected abstract Task<DbTransaction> BeginDeviceTransactionAsync(DbConnection connection, string deviceId);
 
-    public async Task<SubmitResult> SubmitAsync(string bodyHash, RedeemRequest request, long receivedAt, Func<AcceptedSubmission?, RedeemDecision> decide)
+    /// <summary>An open connection for the review console's statements.</summary>
+    public ValueTask<DbConnection> OpenConnectionAsync() => OpenAsync();
+
+    /// <summary>An open connection for callers that cannot wait asynchronously (the console's key ring).</summary>
+    public abstract DbConnection OpenConnection();
+
+    /// <summary>Begins a write transaction that holds a lock on the key (a review id, an operator name) among instances until it ends.</summary>
+    public abstract Task<DbTransaction> BeginKeyedWriteAsync(DbConnection connection, string key);
+
+    /// <summary>
+    /// Holds a lock that instances sharing this database take one at a time until it is disposed, for work done once at
+    /// start (the console's first key).
+    /// </summary>
+    public abstract Task<IAsyncDisposable> HoldStartLockAsync(CancellationToken cancellationToken);
+
+    public async Task<SubmitResult> SubmitAsync(string bodyHash, RedeemRequest request, long receivedAt, string? clientAddress,
+        Func<AcceptedSubmission?, RedeemDecision> decide)
     {
         await _gate.WaitAsync();
         try
@@ -69,11 +90,10 @@ internal abstract class SqlSubmissionStore : ISubmissionStore
             await using var transaction = await BeginDeviceTransactionAsync(connection, request.DeviceId);
             var decision = decide(await FindNewestAcceptedAsync(transaction, request.DeviceId));
             var answer = decision.RetryOf;
-            if (answer is null)
-            {
-                if (decision.Accepted) answer = await InsertAcceptedAsync(transaction, bodyHash, request, receivedAt);
-                else await InsertAsync(transaction, null, RefusedStatus, decision.Reason, bodyHash, request, receivedAt);
-            }
+            var row = new Row(bodyHash, request, receivedAt, clientAddress);
+            if (answer is not null) await InsertReplayAsync(transaction, answer.ReviewId, row);
+            else if (decision.Accepted) answer = await InsertAcceptedAsync(transaction, row);
+            else await InsertAsync(transaction, null, RefusedStatus, decision.Reason, row);
             await transaction.CommitAsync();
             return new SubmitResult(decision, answer);
         }
@@ -83,14 +103,16 @@ internal abstract class SqlSubmissionStore : ISubmissionStore
         }
     }
 
-    private async Task<AcceptedSubmission> InsertAcceptedAsync(DbTransaction transaction, string bodyHash, RedeemRequest request, long receivedAt)
+    private sealed record Row(string BodyHash, RedeemRequest Request, long ReceivedAt, string? ClientAddress);
+
+    private async Task<AcceptedSubmission> InsertAcceptedAsync(DbTransaction transaction, Row row)
     {
         for (var draw = 1; draw <= ReviewIdDraws; draw++)
         {
             var reviewId = _newReviewId();
-            if (await InsertAsync(transaction, reviewId, AcceptedStatus, "", bodyHash, request, receivedAt) == 1)
+            if (await InsertAsync(transaction, reviewId, AcceptedStatus, "", row) == 1)
             {
-                return new AcceptedSubmission(reviewId, receivedAt, request.ItemName, request.ItemValue);
+                return new AcceptedSubmission(reviewId, row.ReceivedAt, row.Request.ItemName, row.Request.ItemValue);
             }
         }
         throw new InvalidOperationException($"No free review id after {ReviewIdDraws} draws.");
@@ -102,17 +124,17 @@ internal abstract class SqlSubmissionStore : ISubmissionStore
         Add(command, "@deviceId", deviceId);
         await using var reader = await command.ExecuteReaderAsync();
         if (!await reader.ReadAsync()) return null;
-        return new AcceptedSubmission(reader.GetString(0), reader.GetInt64(1), reader.GetString(2), reader.IsDBNull(3) ? null : reader.GetInt64(3));
+        return new AcceptedSubmission(reader.GetString(0), reader.GetInt64(1), reader.GetString(2), NullableInt64(reader, 3));
     }
 
-    private static async Task<int> InsertAsync(DbTransaction transaction, string? reviewId, string status, string reason, string bodyHash,
-        RedeemRequest request, long receivedAt)
+    private static async Task<int> InsertAsync(DbTransaction transaction, string? reviewId, string status, string reason, Row row)
     {
+        var request = row.Request;
         await using var command = Command(transaction, InsertSql);
         Add(command, "@reviewId", reviewId);
         Add(command, "@status", status);
         Add(command, "@reason", reason);
-        Add(command, "@receivedAt", receivedAt);
+        Add(command, "@receivedAt", row.ReceivedAt);
         Add(command, "@gameId", request.GameId);
         Add(command, "@system", request.System);
         Add(command, "@packageName", request.PackageName);
@@ -124,28 +146,22 @@ internal abstract class SqlSubmissionStore : ISubmissionStore
         Add(command, "@email", request.Email);
         Add(command, "@paypalAccount", request.PaypalAccount);
         Add(command, "@achievement", request.AchievementJson);
-        Add(command, "@bodyHash", bodyHash);
+        Add(command, "@bodyHash", row.BodyHash);
+        Add(command, "@clientAddress", row.ClientAddress);
         return await command.ExecuteNonQueryAsync();
     }
 
-    protected static DbCommand Command(DbTransaction transaction, string sql)
+    // A retry stores no submission, but the console shows what it carried: an address that changed is worth a look.
+    private static async Task InsertReplayAsync(DbTransaction transaction, string reviewId, Row row)
     {
-        var command = transaction.Connection!.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = sql;
-        return command;
-    }
-
-    protected static void Add(DbCommand command, string name, string? value) => Add(command, name, DbType.String, value);
-
-    protected static void Add(DbCommand command, string name, long? value) => Add(command, name, DbType.Int64, value);
-
-    private static void Add(DbCommand command, string name, DbType type, object? value)
-    {
-        var parameter = command.CreateParameter();
-        parameter.ParameterName = name;
-        parameter.DbType = type;
-        parameter.Value = value ?? DBNull.Value;
-        command.Parameters.Add(parameter);
+        await using var command = Command(transaction, InsertReplaySql);
+        Add(command, "@reviewId", reviewId);
+        Add(command, "@receivedAt", row.ReceivedAt);
+        Add(command, "@clientAddress", row.ClientAddress);
+        Add(command, "@email", row.Request.Email);
+        Add(command, "@paypalAccount", row.Request.PaypalAccount);
+        Add(command, "@amount", row.Request.Amount);
+        Add(command, "@bodyHash", row.BodyHash);
+        await command.ExecuteNonQueryAsync();
     }
 }

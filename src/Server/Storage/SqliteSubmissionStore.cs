@@ -6,7 +6,7 @@ namespace MergeDeck.Server.Storage;
 /// <summary>
 /// The embedded default: one SQLite file in WAL mode. Files written before accepted bodies were keyed gain the column.
 /// The file takes one writer at a time, so an instance decides one submission at a time, and a write transaction
-/// (which locks the whole file) is the device's lock for instances sharing the file.
+/// (which locks the whole file) is the device's lock, and a review id's, for instances sharing the file.
 /// </summary>
 internal sealed class SqliteSubmissionStore : SqlSubmissionStore
 {
@@ -29,9 +29,13 @@ internal sealed class SqliteSubmissionStore : SqlSubmissionStore
             Email TEXT NOT NULL,
             PaypalAccount TEXT NOT NULL,
             Achievement TEXT NOT NULL,
-            BodyHash TEXT
+            BodyHash TEXT,
+            ClientAddress TEXT
         );
         """;
+
+    // Columns that files written by earlier versions lack, added in place.
+    private static readonly string[] LaterColumns = ["BodyHash", "ClientAddress"];
 
     private readonly string _connectionString;
 
@@ -55,15 +59,17 @@ internal sealed class SqliteSubmissionStore : SqlSubmissionStore
         Directory.CreateDirectory(Path.GetDirectoryName(DatabasePath)!);
         await using var connection = (SqliteConnection)await OpenAsync();
         await Execute(connection, SchemaSql, cancellationToken);
-        await using (var columns = connection.CreateCommand())
+        foreach (var column in LaterColumns)
         {
-            columns.CommandText = "SELECT COUNT(*) FROM pragma_table_info('Submission') WHERE name = 'BodyHash'";
+            await using var columns = connection.CreateCommand();
+            columns.CommandText = "SELECT COUNT(*) FROM pragma_table_info('Submission') WHERE name = @name";
+            columns.Parameters.AddWithValue("@name", column);
             if ((long)(await columns.ExecuteScalarAsync(cancellationToken))! == 0)
             {
-                await Execute(connection, "ALTER TABLE Submission ADD COLUMN BodyHash TEXT", cancellationToken);
+                await Execute(connection, $"ALTER TABLE Submission ADD COLUMN {column} TEXT", cancellationToken);
             }
         }
-        await Execute(connection, IndexesSql, cancellationToken);
+        await Execute(connection, IndexesSql + ReviewSchema.Sqlite, cancellationToken);
     }
 
     /// <summary>Lets go of pooled connections so the file can be moved or deleted once the server stops.</summary>
@@ -81,8 +87,29 @@ internal sealed class SqliteSubmissionStore : SqlSubmissionStore
         return connection;
     }
 
-    protected override Task<DbTransaction> BeginDeviceTransactionAsync(DbConnection connection, string deviceId) =>
+    public override DbConnection OpenConnection()
+    {
+        var connection = new SqliteConnection(_connectionString);
+        connection.Open();
+        return connection;
+    }
+
+    protected override Task<DbTransaction> BeginDeviceTransactionAsync(DbConnection connection, string deviceId) => BeginWriteAsync(connection);
+
+    public override Task<DbTransaction> BeginKeyedWriteAsync(DbConnection connection, string key) => BeginWriteAsync(connection);
+
+    // One file is one instance's, or shared by instances started one after another: nothing at start needs a turn.
+    public override Task<IAsyncDisposable> HoldStartLockAsync(CancellationToken cancellationToken) => Task.FromResult<IAsyncDisposable>(NoLock.Instance);
+
+    private static Task<DbTransaction> BeginWriteAsync(DbConnection connection) =>
         Task.FromResult<DbTransaction>(((SqliteConnection)connection).BeginTransaction(deferred: false));
+
+    private sealed class NoLock : IAsyncDisposable
+    {
+        public static readonly NoLock Instance = new();
+
+        public ValueTask DisposeAsync() => ValueTask.CompletedTask;
+    }
 
     private static async Task Execute(SqliteConnection connection, string sql, CancellationToken cancellationToken)
     {

@@ -62,6 +62,20 @@ internal sealed class RunningServer : IAsyncDisposable
         }
     }
 
+    /// <summary>The console of this server (its settings must turn it on), as a fresh browser would reach it.</summary>
+    public ConsoleClient Console(System.Net.CookieContainer? cookies = null) =>
+        new(Server.ConsoleUrl ?? throw new InvalidOperationException("the console is off"), cookies);
+
+    /// <summary>Submits a redeem as the SDK does and returns its review id.</summary>
+    public async Task<string> RedeemAsync(System.Text.Json.Nodes.JsonObject body)
+    {
+        var (response, json) = await PostEncryptedAsync("/submit", body.ToJsonString());
+        Assert.True(response.IsSuccessStatusCode, json);
+        using var reply = System.Text.Json.JsonDocument.Parse(json);
+        Assert.True(reply.RootElement.GetProperty("isSuccess").GetBoolean(), json);
+        return reply.RootElement.GetProperty("data").GetProperty("reviewId").GetString()!;
+    }
+
     /// <summary>Posts the JSON the way the SDK does and decrypts the reply when it succeeded.</summary>
     public async Task<(HttpResponseMessage Response, string Text)> PostEncryptedAsync(string path, string json)
     {

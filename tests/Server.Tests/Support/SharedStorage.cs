@@ -35,6 +35,16 @@ internal sealed class SharedStorage : IAsyncDisposable
         return await PostgresDatabase.ReadRowsAsync(connection);
     }
 
+    /// <summary>A connection to the shared database as an operator's own client would open it.</summary>
+    public async Task<System.Data.Common.DbConnection> OpenAsync()
+    {
+        System.Data.Common.DbConnection connection = _postgres is not null
+            ? new Npgsql.NpgsqlConnection(_postgres.ConnectionString)
+            : new SqliteConnection($"Data Source={_folder!.File("shared.db")};Pooling=False");
+        await connection.OpenAsync();
+        return connection;
+    }
+
     public async ValueTask DisposeAsync()
     {
         if (_postgres is not null) await _postgres.DisposeAsync();
