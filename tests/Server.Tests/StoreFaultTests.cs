@@ -36,14 +36,14 @@ public sealed class StoreFaultTests
         await store.EnsureCreatedAsync(CancellationToken.None);
         var request = RedeemRequest.Parse(RedeemBody.Valid().ToJsonString());
 
-        Task<SubmitResult> Accept(string body, long at) => store.SubmitAsync(body, request, at, _ => RedeemDecision.Accept);
+        Task<SubmitResult> Accept(string body, long at) => store.SubmitAsync(body, request, at, null, _ => RedeemDecision.Accept);
 
         Assert.Equal("RVTAKEN", (await Accept("body-1", 100)).Answer!.ReviewId);
         Assert.Equal("RVFRESH", (await Accept("body-2", 200)).Answer!.ReviewId);
         var fault = await Assert.ThrowsAsync<InvalidOperationException>(() => Accept("body-3", 300));
         Assert.Equal("No free review id after 3 draws.", fault.Message);
         // The failed submission stored nothing: the device's newest accepted redeem is still the second.
-        var newest = (await store.SubmitAsync("body-4", request, 400, found => RedeemDecision.Refuse(found?.ReviewId ?? "none"))).Decision.Reason;
+        var newest = (await store.SubmitAsync("body-4", request, 400, null, found => RedeemDecision.Refuse(found?.ReviewId ?? "none"))).Decision.Reason;
         Assert.Equal("RVFRESH", newest);
     }
 }
