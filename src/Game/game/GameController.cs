@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using MergeDeck.Framework.Assets;
 using MergeDeck.Framework.Events;
@@ -10,6 +9,8 @@ using MergeDeck.Game.Events;
 using MergeDeck.Game.Fx;
 using MergeDeck.Game.Play.Board;
 using MergeDeck.Game.Progress;
+using MergeDeck.Game.Progress.Challenge;
+using MergeDeck.Game.Progress.Stats;
 using MergeDeck.Game.Sdk;
 using MergeDeck.Game.UI;
 
@@ -28,6 +29,9 @@ public sealed partial class GameController : IGame, IDisposable
     private readonly IAssetLoader _vfs;
     private readonly IGameService _gameService;
     private readonly EventBus _events;
+    private readonly IGameJournal _journal;
+    private readonly GameSettings _settings;
+    private DealRandom _deal = new(0);
     private CardPool? _cardPool;
     private FloatingPool? _floatingPool;
     private GameEntity _gameEntity = new();
@@ -43,8 +47,10 @@ public sealed partial class GameController : IGame, IDisposable
     private int[] _unlockLevels = Array.Empty<int>();
 
     public GameController(IWriteable writeable, IReadOnly readOnly, IGameService gameService, IUIManager ui,
-        IAssetLoader vfs, IScheduler scheduler, ISkin skin, EventBus events)
+        IAssetLoader vfs, IScheduler scheduler, ISkin skin, EventBus events, IGameJournal journal, GameSettings settings)
     {
+        _journal = journal;
+        _settings = settings;
         _writeable = writeable;
         _readOnly = readOnly;
         _gameService = gameService;
@@ -97,6 +103,7 @@ public sealed partial class GameController : IGame, IDisposable
         }
         GameStatus = GameStatus.Running;
         _gameEntity = _gameService.Find();
+        _deal = _journal.Resume(_gameEntity);
         _lastWritten = SavedRecord.Copy(_gameEntity, _lastWritten);
         _numbers = _readOnly.Db.Table<CardNumber>();
         _cardCount = _gameEntity.Step;
@@ -107,6 +114,7 @@ public sealed partial class GameController : IGame, IDisposable
         // The sign-in service offers its screen only while the cash layer is open.
         GameFramework.Container.Resolve<IDaily>().ShowDaily();
         UILogo.Hide();
+        if (_settings.StartDaily && _settings.Replay == null) GameFramework.Container.Resolve<IChallenge>().Play().Forget();
     }
 
     private void OnGameEndHandler(object? _) => SaveGameEntity();
@@ -120,16 +128,26 @@ public sealed partial class GameController : IGame, IDisposable
         CardPool.Return(card);
     }
 
-    public void Discard(Card card) => DestroyCard(card);
+    public void Discard(Card card)
+    {
+        _journal.Discarded();
+        DestroyCard(card);
+    }
 
-    public void SetMagicCard() => _card2?.SetMagic();
+    public void SetMagicCard()
+    {
+        if (!_card2 || _card2!.Type == CardType.Magic) return;
+        _card2.SetMagic();
+        _journal.Magic();
+    }
 
     /// <summary>The save point of a focus loss: only a running game writes its board and record.</summary>
     public void ApplicationPause()
     {
         if (GameStatus != GameStatus.Running) return;
-        MtxSerialize();
+        if (Mode == GameMode.Normal) MtxSerialize();
         SaveGameEntity();
+        _journal.Save(replayToo: true);
     }
 
     /// <summary>
@@ -141,11 +159,15 @@ public sealed partial class GameController : IGame, IDisposable
         if (GameStatus != GameStatus.Running) return false;
         if (Board.Busy) return false;
         foreach (var s in CardStacks) if (s && s.IsMerging) return false;
-        _board.Write(Board);
-        // A board with no cards reads back the same as no board: not a change worth a write.
-        if (!(_gameEntity.MtxText.IsNullOrEmpty && _board.Span.SequenceEqual(EmptyBoard))) _gameEntity.MtxText.Set(_board.Span);
-        _gameEntity.Step = _cardCount;
-        if (_lastWritten != null && SavedRecord.Same(_lastWritten, _gameEntity)) return false;
+        _journal.Save(replayToo: false);
+        if (Mode == GameMode.Normal)
+        {
+            _board.Write(Board);
+            // A board with no cards reads back the same as no board: not a change worth a write.
+            if (!(_gameEntity.MtxText.IsNullOrEmpty && _board.Span.SequenceEqual(EmptyBoard))) _gameEntity.MtxText.Set(_board.Span);
+            _gameEntity.Step = _cardCount;
+        }
+        if (_lastWritten != null && SavedRecord.Same(_lastWritten, StoredEntity())) return false;
         SaveGameEntity();
         return true;
     }
@@ -188,45 +210,17 @@ public sealed partial class GameController : IGame, IDisposable
     public void GameRevive()
     {
         GameWarning();
+        if (_gameEndStack) _journal.Revived(_gameEndStack!.Model.Index);
         _gameEndStack?.RemoveLastCard(3).Forget();
         _gameEndStack = null;
         GameStatus = GameStatus.Running;
     }
 
-    public ValueTask GameOver() => GameRestart();
+    /// <summary>The player gave up: the game ends and the next one starts (after a daily attempt, the normal game comes back).</summary>
+    public ValueTask GameOver() => Switch(GameEnding.GaveUp, Mode == GameMode.Daily ? Next.Normal : Next.NewGame, ChallengeDay);
 
-    // Room for the clearing of every stack, kept in the restart's own (pooled) step.
-    [InlineArray(8)]
-    private struct StackClears { private ValueTask _first; }
-
-    [AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
-    public async ValueTask GameRestart()
-    {
-        if (_ui.GetEntity("UIPause") != null) await _ui.Close("UIPause");
-        GameStatus = GameStatus.Stop;
-        var clears = new StackClears();
-        int started = 0;
-        foreach (var s in CardStacks)
-        {
-            if (!s) continue;
-            if (started < 8) clears[started++] = s.GameOverClearStack();
-            else await s.GameOverClearStack();
-        }
-        await Awaitable.Delay(300);
-        // All clear at once; the restart goes on when the last of them has ended.
-        for (int i = 0; i < started; i++) await clears[i];
-        _gameEntity.GameLevel = 1;
-        _gameEntity.Mtx = "";
-        _gameEntity.Score = 0;
-        _gameEntity.Step = 0;
-        if (_card1) DestroyCard(_card1!);
-        if (_card2) DestroyCard(_card2!);
-        _card1 = null;
-        _card2 = null;
-        SaveGameEntity();
-        OnGameRestart();
-        UIExtends.GetUI<UIGame>(_ui)?.OnGameRestart();
-    }
+    /// <summary>The game ends and starts again (a daily attempt starts the day's deal again).</summary>
+    public ValueTask GameRestart() => Switch(GameEnding.Restarted, Mode == GameMode.Daily ? Next.Daily : Next.NewGame, ChallengeDay);
 
     private void OnGameRestart()
     {
@@ -255,8 +249,9 @@ public sealed partial class GameController : IGame, IDisposable
     private void SaveGameEntity()
     {
         _gameEntity.Step = _cardCount;
-        _gameService.InsertOrUpdate(_gameEntity);
-        _lastWritten = SavedRecord.Copy(_gameEntity, _lastWritten);
+        var stored = StoredEntity();
+        _gameService.InsertOrUpdate(stored);
+        _lastWritten = SavedRecord.Copy(stored, _lastWritten);
     }
 
     private const string EmptyBoard = "{\"0\":[],\"1\":[],\"2\":[],\"3\":[]}";

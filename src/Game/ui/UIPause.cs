@@ -2,11 +2,14 @@ using MergeDeck.Engine.UI;
 using MergeDeck.Framework.Services;
 using MergeDeck.Framework.UI;
 using MergeDeck.Game.Audio;
+using MergeDeck.Game.Boot;
 using MergeDeck.Game.Play;
+using MergeDeck.Game.Progress.Challenge;
+using MergeDeck.Game.Progress.Stats;
 
 namespace MergeDeck.Game.UI;
 
-/// <summary>The pause pop-up: the sound and music switches, restart and continue.</summary>
+/// <summary>The pause pop-up: the sound and music switches, restart and continue, the statistics and the daily challenge.</summary>
 public sealed class UIPause : MonoBehaviour
 {
     [Inject] private IUIManager _ui = null!;
@@ -17,6 +20,8 @@ public sealed class UIPause : MonoBehaviour
     public Button? go_BtnMusic;
     public Button? go_BtnRestart;
     public Button? go_BtnContinue;
+    public Button? go_BtnStats;
+    public Button? go_BtnDaily;
 
     private bool _firstEnabled;
 
@@ -27,6 +32,8 @@ public sealed class UIPause : MonoBehaviour
         go_BtnMusic?.onClick.AddListener(OnBtnMusic);
         go_BtnRestart?.onClick.AddListener(OnBtnRestart);
         go_BtnContinue?.onClick.AddListener(OnBtnContinue);
+        go_BtnStats?.onClick.AddListener(OnBtnStats);
+        go_BtnDaily?.onClick.AddListener(OnBtnDaily);
     }
 
     protected override void OnEnable()
@@ -60,6 +67,10 @@ public sealed class UIPause : MonoBehaviour
 
     /// <summary>The restart closes this pop-up itself.</summary>
     public void OnBtnRestart() => _game.GameRestart().Forget();
+
+    /// <summary>The statistics and the daily challenge open over the pop-up; the game stays paused.</summary>
+    public void OnBtnStats() => GameFramework.Container.Resolve<IStats>().OpenStatistics();
+    public void OnBtnDaily() => GameFramework.Container.Resolve<IChallenge>().OpenChallenge();
 
     public void OnBtnContinue()
     {
