@@ -26,12 +26,14 @@ public sealed class AppRunner
     /// </remarks>
     public async Task<int> RunAsync()
     {
+        using var replay = _options.Replay != null ? ReplayLaunch.Open(_options, _err) : null;
+        if (_options.Replay != null && replay == null) return 2;
         var startup = new StartupTimeline(new ProcessClock());
         startup.Mark("runtime started");
         // What needs no window runs on workers while the window opens (the main thread waits in it).
         // A headless run draws nothing, so it never paints the card faces or the icons.
         StartupWarmup.Start(paintSheets: !_options.Headless);
-        var dataPath = Path.GetFullPath(_options.DataPath ?? DataFolder.Default());
+        var dataPath = Path.GetFullPath(replay?.DataPath ?? _options.DataPath ?? DataFolder.Default());
         try { Directory.CreateDirectory(dataPath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -51,7 +53,9 @@ public sealed class AppRunner
         {
             var read = GameSettings.Load(warn: Warn);
             if (_options.Language != null) read.Language = _options.Language;
-            return (read, GameServer.Connect(_options.Server, read, dataPath, Warn, early.Info, early.Error, offsetDays));
+            read.StartDaily = _options.Daily;
+            read.Replay = replay?.Run;
+            return (read, GameServer.Connect(replay != null ? "none" : _options.Server, read, dataPath, Warn, early.Info, early.Error, offsetDays));
         });
         IEngineBackend backend = _options.Headless
             ? new HeadlessBackend()
@@ -133,6 +137,7 @@ public sealed class AppRunner
             {
                 if (errors > 0) _err.WriteLine($"{errors} error(s) were logged; see {Path.Combine(dataPath, "log.txt")}");
                 foreach (var line in report) _out.WriteLine(line);
+                if (replay != null) exit = Math.Max(exit, replay.Report(_out, _err));
             }
             catch (IOException) { }
         }
@@ -156,6 +161,6 @@ public sealed class AppRunner
     {
         if (_options.Frames is int n && host.Time.frameCount - startFrame >= n) return true;
         if (_options.Seconds is double s && host.Time.unscaledTimeAsDouble - startClock >= s - 1e-9) return true;
-        return false;
+        return _options.Replay != null && GameLauncher.Settings.Replay is { Done: true };
     }
 }

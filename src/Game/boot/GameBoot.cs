@@ -56,6 +56,7 @@ public sealed class GameBoot : MonoBehaviour
         _started = true;
         StartupNotice.ShowIfNeeded();
         StoreNoticeBanner.Create();
+        if (GameLauncher.Settings.Replay is { } replay) Play.Replay.ReplayPlayer.Attach(gameObject, replay);
         Run().Forget();
     }
 

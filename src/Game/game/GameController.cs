@@ -110,7 +110,8 @@ public sealed partial class GameController : IGame, IDisposable
         _weights = new int[_numbers.Count];
         _unlockLevels = new int[_numbers.Count];
         for (int i = 0; i < _numbers.Count; i++) (_weights[i], _unlockLevels[i]) = (_numbers[i].Weight, _numbers[i].UnlockLevel);
-        await UIExtends.OpenUI<UIGame>(_ui);
+        var screen = await UIExtends.OpenUI<UIGame>(_ui);
+        if (screen.GameObject) ModeCaption.Attach(screen.GameObject!, this, _settings.Replay != null);
         // The sign-in service offers its screen only while the cash layer is open.
         GameFramework.Container.Resolve<IDaily>().ShowDaily();
         UILogo.Hide();

@@ -5,7 +5,7 @@ namespace MergeDeck.Game.Templates;
 
 /// <summary>
 /// The daily challenge pop-up: the day, today's best, the last seven days (lit where played), the
-/// streak, the play button and, during the challenge, the way back to the normal game.
+/// streak, the play button and, during the challenge, the way back to the normal game (else the statistics).
 /// </summary>
 public static class UIChallengeTemplate
 {
@@ -38,7 +38,9 @@ public static class UIChallengeTemplate
 
         Label(panel, "m_StreakText", "", 46, Color.white, PanelWidth - 80, 64, bold: true).rectTransform.Local(0, -140);
         PopupKit.GlyphButton(panel, "m_BtnPlay", "Play today's deal", PopupIcons.Play, 600, 124, Mint).rectTransform.Local(0, -280);
+        // One place for two buttons: the way back during the challenge, the statistics otherwise.
         PopupKit.GlyphButton(panel, "m_BtnLeave", "Back to my game", PopupIcons.Restart, 600, 110, Sky).rectTransform.Local(0, -430);
+        PopupKit.GlyphButton(panel, "m_BtnStats", "Statistics", PopupIcons.Chart, 600, 110, PanelEdge).rectTransform.Local(0, -430);
         return root;
     }
 }

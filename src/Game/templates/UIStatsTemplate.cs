@@ -12,7 +12,9 @@ namespace MergeDeck.Game.Templates;
 public static class UIStatsTemplate
 {
     public const string Path = "Assets/Prefabs/UI/UIStats.prefab";
-    public const float PanelWidth = 960, PanelHeight = 1760;
+    public const float PanelWidth = 960, PanelHeight = 1620;
+    /// <summary>The panel sits this far above the canvas centre, clear of the banner strip at the bottom.</summary>
+    public const float Lift = 70;
     public const float ChartWidth = 880, ChartHeight = 340;
     private const float TileWidth = 210, TileHeight = 150, Gap = 16;
 
@@ -24,6 +26,7 @@ public static class UIStatsTemplate
     public static GameObject Build()
     {
         var (root, panel) = PopupKit.Popup("UIStats", PanelWidth, PanelHeight, "Statistics");
+        ((RectTransform)panel.parent!).Local(0, Lift);
         CashKit.GlyphButton(panel, "m_BtnClose", 90, PanelEdge, CashGlyphs.Close).rectTransform.Local(PanelWidth / 2 - 70, PanelHeight / 2 - 80);
 
         var content = Rect(panel, "m_Content", PanelWidth, PanelHeight);
@@ -32,18 +35,18 @@ public static class UIStatsTemplate
             int row = i / 4, col = i % 4;
             var tile = Shape(content, "Tile" + i, TileWidth, TileHeight, Navy.WithAlpha(0.55f), 24);
             tile.raycastTarget = false;
-            tile.rectTransform.Local((col - 1.5f) * (TileWidth + Gap), 630 - row * (TileHeight + Gap));
+            tile.rectTransform.Local((col - 1.5f) * (TileWidth + Gap), 560 - row * (TileHeight + Gap));
             Label(tile.transform, Tiles[i], "0", 52, Color.white, TileWidth - 20, 70, bold: true).rectTransform.Local(0, 18);
             Label(tile.transform, "Caption", TileLabels[i], 28, Body, TileWidth - 16, 40).rectTransform.Local(0, -44);
         }
-        Label(content, "m_MoreText", "", 32, Body, ChartWidth, 48).rectTransform.Local(0, 360);
+        Label(content, "m_MoreText", "", 32, Body, ChartWidth, 48).rectTransform.Local(0, 290);
 
-        Caption(content, "m_RecentCaption", "Scores of the last games", 290);
-        Chart(content, "m_RecentChart", 100);
-        Caption(content, "DailyCaption", "Best score per day, last 30 days", -120);
-        Chart(content, "m_DayChart", -310);
+        Caption(content, "m_RecentCaption", "Scores of the last games", 222);
+        Chart(content, "m_RecentChart", 30);
+        Caption(content, "DailyCaption", "Best score per day, last 30 days", -198);
+        Chart(content, "m_DayChart", -390);
 
-        Label(content, "m_DailyText", "", 34, Gold, ChartWidth, 50, bold: true).rectTransform.Local(0, -540);
+        Label(content, "m_DailyText", "", 34, Gold, ChartWidth, 50, bold: true).rectTransform.Local(0, -604);
 
         var empty = Rect(panel, "m_Empty", PanelWidth, 700);
         empty.Local(0, 120);
@@ -53,7 +56,7 @@ public static class UIStatsTemplate
         lead.wrap = true;
         lead.rectTransform.Local(0, -140);
 
-        PopupKit.GlyphButton(panel, "m_BtnDaily", "Daily challenge", PopupIcons.Calendar, 600, 120, Mint).rectTransform.Local(0, -PanelHeight / 2 + 120);
+        PopupKit.GlyphButton(panel, "m_BtnDaily", "Daily challenge", PopupIcons.Calendar, 600, 120, Mint).rectTransform.Local(0, -PanelHeight / 2 + 104);
         return root;
     }
 

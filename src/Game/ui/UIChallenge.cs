@@ -3,6 +3,7 @@ using MergeDeck.Engine.UI;
 using MergeDeck.Framework.Services;
 using MergeDeck.Framework.UI;
 using MergeDeck.Game.Progress.Challenge;
+using MergeDeck.Game.Progress.Stats;
 using MergeDeck.Game.Templates;
 
 namespace MergeDeck.Game.UI;
@@ -10,16 +11,18 @@ namespace MergeDeck.Game.UI;
 /// <summary>
 /// The daily challenge pop-up: today's date on the server's calendar, today's best, the last seven
 /// days (each lit with its best where played), the streak, and the play button; during the challenge
-/// it also leads back to the normal game. Until the server's time is known it says so.
+/// it also leads back to the normal game, otherwise to the statistics. Until the server's time is known it says so.
 /// </summary>
 public sealed class UIChallenge : MonoBehaviour
 {
     [Inject] private IUIManager _ui = null!;
     [Inject] private IChallenge _challenge = null!;
+    [Inject] private IStats _stats = null!;
 
     public Button? m_BtnClose;
     public Button? m_BtnPlay;
     public Button? m_BtnLeave;
+    public Button? m_BtnStats;
     public Text? m_DayText;
     public Text? m_BestText;
     public Text? m_StreakText;
@@ -33,6 +36,7 @@ public sealed class UIChallenge : MonoBehaviour
         m_BtnClose?.onClick.AddListener(OnCloseClick);
         m_BtnPlay?.onClick.AddListener(OnPlayClick);
         m_BtnLeave?.onClick.AddListener(OnLeaveClick);
+        m_BtnStats?.onClick.AddListener(OnStatsClick);
     }
 
     protected override void OnEnable()
@@ -52,6 +56,7 @@ public sealed class UIChallenge : MonoBehaviour
     {
         bool playing = _challenge.Playing;
         m_BtnLeave?.gameObject.SetActive(playing);
+        m_BtnStats?.gameObject.SetActive(!playing);
         SetLabel(m_BtnPlay, playing ? "Start again" : "Play today's deal");
         if (today is not { } day)
         {
@@ -101,6 +106,12 @@ public sealed class UIChallenge : MonoBehaviour
         _leaving = true;
         UIExtends.CloseUI<UIChallenge>(_ui).Forget();
         _challenge.Leave().Forget();
+    }
+
+    public void OnStatsClick()
+    {
+        UIExtends.CloseUI<UIChallenge>(_ui).Forget();
+        _stats.OpenStatistics();
     }
 
     private static DateTime Date(int day) => new DateTime(1970, 1, 1).AddDays(day);

@@ -27,6 +27,14 @@ public sealed class ReplayRun
     /// <summary>The line the launcher prints at the end.</summary>
     public string Summary => $"replay: score={Score} moves={Moves}";
 
+    /// <summary>How far the playback has come, for a run stopped before its end.</summary>
+    internal void Progress(int score, int moves)
+    {
+        if (Done) return;
+        Score = score;
+        Moves = moves;
+    }
+
     internal void Finish(int score, int moves, string? problem)
     {
         if (Done) return;

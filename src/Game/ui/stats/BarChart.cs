@@ -16,6 +16,7 @@ public sealed class BarChart : MonoBehaviour
 {
     public const float AxisWidth = 96, CaptionHeight = 44, Padding = 24;
     private const int Guides = 3;
+    private const int MinSlots = 12;
 
     private readonly List<Image> _bars = new();
     private readonly List<Image> _marks = new();
@@ -51,7 +52,8 @@ public sealed class BarChart : MonoBehaviour
         _guides[Guides].rectTransform.sizeDelta = new Vector2(w, 4);
         _guides[Guides].rectTransform.Local(x0 + w / 2, y0);
 
-        float slot = bars.Count > 0 ? w / bars.Count : w;
+        // A few bars keep the width a dozen would have, from the left, so one game is not one wide block.
+        float slot = w / Math.Max(bars.Count, MinSlots);
         float barWidth = Math.Max(4, slot * 0.68f);
         for (int i = 0; i < bars.Count; i++)
         {
@@ -115,12 +117,18 @@ public sealed class BarChart : MonoBehaviour
         return pool[i];
     }
 
-    /// <summary>Three round steps that reach <paramref name="max"/>: the smallest step of 1, 2 or 5 times a power of ten, times three.</summary>
+    private static readonly int[] s_steps = { 10, 15, 20, 25, 30, 40, 50, 60, 80 };
+
+    /// <summary>Three round steps that reach <paramref name="max"/>: the smallest step of 1, 1.5, 2, 2.5, 3, 4, 5, 6 or 8 times a power of ten, times three.</summary>
     public static int NiceTop(int max)
     {
+        if (max <= 3) return 3;
         for (long p = 1; ; p *= 10)
-            foreach (var m in new[] { 1, 2, 5 })
-                if (3 * m * p >= max) return (int)Math.Min(int.MaxValue, 3 * m * p);
+            foreach (var m in s_steps)
+            {
+                long step = m * p / 10;
+                if (step >= 1 && 3 * step >= max) return (int)Math.Min(int.MaxValue, 3 * step);
+            }
     }
 
     /// <summary>A short form of a number: 950, 1.2k, 34k, 1.5M.</summary>
