@@ -28,6 +28,10 @@ public sealed class GameJournal : IGameJournal, IDisposable
     private int _framesBefore, _segmentStart;
     private int _secondsBefore;
     private float _segmentStartTime;
+    private readonly int[] _shown = new int[BoardModel.StackCount];
+    // A playback counts, in the recording's last stretch, no more steps per stack than the recording showed.
+    private int[]? _cap;
+    private int _takenUp;
 
     public GameJournal(IWriteable writeable, IReadOnly readOnly, GameSettings settings)
     {
@@ -47,6 +51,7 @@ public sealed class GameJournal : IGameJournal, IDisposable
     public ReplayRun? Playback { get; }
     public ReplayFolder Folder => _folder;
     public int Frame => _framesBefore + (Time.frameCount - _segmentStart);
+    public IReadOnlyList<int> Shown => _shown;
 
     private string Rules => _rules ??= RulesFingerprint.Of(_readOnly.Db?.Table<CardNumber>() ?? new List<CardNumber>());
 
@@ -78,6 +83,7 @@ public sealed class GameJournal : IGameJournal, IDisposable
             _record = new GameRecord { Score = start.Score, Moves = start.Moves, DealSeed = run.File.Seed };
             _replay = new ReplayFile { Seed = run.File.Seed, Start = start };
             Segment(0, 0);
+            _cap = run.File.Positions.Count == 0 ? run.File.End?.Shown : null;
             return _deal = new DealRandom(run.File.Seed, start.Draws);
         }
 
@@ -126,6 +132,8 @@ public sealed class GameJournal : IGameJournal, IDisposable
         if (_record == null) return;
         _record.Score = position.Score;
         _record.Moves = position.Moves;
+        Array.Clear(_shown);
+        if (Playback != null && ++_takenUp == Playback.File.Positions.Count) _cap = Playback.File.End?.Shown;
     }
 
     private void StartRecord(GameRecord record, ReplayPosition start)
@@ -156,6 +164,7 @@ public sealed class GameJournal : IGameJournal, IDisposable
         _secondsBefore = secondsBefore;
         _segmentStart = Time.frameCount;
         _segmentStartTime = Time.unscaledTime;
+        Array.Clear(_shown);
     }
 
     private void Close(GameRecord r)
@@ -213,9 +222,11 @@ public sealed class GameJournal : IGameJournal, IDisposable
         Add(ReplayOp.Revive, stack);
     }
 
-    public void Merged(in MergeStep step)
+    public void Merged(int stack, in MergeStep step)
     {
-        if (_record == null) return;
+        if (_record == null || (uint)stack >= (uint)_shown.Length) return;
+        if (_cap != null && _shown[stack] >= _cap[stack]) return;
+        _shown[stack]++;
         _record.Score += step.Score;
         _record.Merges++;
         _record.HighestCard = Math.Max(_record.HighestCard, step.Number);
@@ -273,7 +284,7 @@ public sealed class GameJournal : IGameJournal, IDisposable
         _written = true;
         _dirty = false;
         if (!replayToo || _replay == null) return null;
-        _replay.End = new ReplayEnd(ending == GameEnding.Open ? "kept" : ending.ToString().ToLowerInvariant(), r.Score, r.Moves, r.Frames);
+        _replay.End = new ReplayEnd(ending == GameEnding.Open ? "kept" : ending.ToString().ToLowerInvariant(), r.Score, r.Moves, r.Frames, (int[])_shown.Clone());
         return _folder.Write(r.Replay!, _replay);
     }
 }

@@ -40,7 +40,11 @@ public interface IGameJournal
     void Magic();
     void Cut(int stack, int slot);
     void Revived(int stack);
-    void Merged(in MergeStep step);
+    /// <summary>A merge step of stack <paramref name="stack"/> has been shown: it scores now.</summary>
+    void Merged(int stack, in MergeStep step);
+
+    /// <summary>Merge steps each stack has shown since the game was begun or last taken up.</summary>
+    IReadOnlyList<int> Shown { get; }
 
     /// <summary>The open game has ended: its record is finished, its replay written and one line logged; the replay's path.</summary>
     string? Ended(GameEnding ending);

@@ -31,5 +31,9 @@ public sealed record ReplayPosition(int Draws, int Score, int Level, int LevelBa
     public static readonly ReplayPosition Fresh = new(0, 0, 1, 0, 0, EmptyBoard);
 }
 
-/// <summary>How a replay's game ended, with what it scored.</summary>
-public sealed record ReplayEnd(string Ending, int Score, int Moves, int Frame);
+/// <summary>
+/// How a replay's game ended, with what it scored, and how many merge steps each stack had shown
+/// since the game was last taken up: a pass still playing at a quit or a restart never scores the
+/// rest of its steps, and a playback counts the same ones.
+/// </summary>
+public sealed record ReplayEnd(string Ending, int Score, int Moves, int Frame, int[] Shown);

@@ -53,7 +53,7 @@ public sealed class ReplayFile
         b.Append("deals ");
         foreach (var level in Deals) b.Append(LevelChar(level));
         b.Append('\n');
-        if (End is { } end) b.Append(c, $"end {end.Ending} {end.Score} {end.Moves} {end.Frame}\n");
+        if (End is { } end) b.Append(c, $"end {end.Ending} {end.Score} {end.Moves} {end.Frame} {string.Join(' ', end.Shown)}\n");
         return b.ToString();
     }
 
@@ -97,8 +97,8 @@ public sealed class ReplayFile
             if (line.StartsWith("end ", StringComparison.Ordinal))
             {
                 var p = line.Split(' ');
-                if (p.Length != 5) throw new FormatException($"line {at}: the end needs its ending, score, moves and frame");
-                f.End = new ReplayEnd(p[1], Int(p[2], at), Int(p[3], at), Int(p[4], at));
+                if (p.Length != 5 + Board.BoardModel.StackCount) throw new FormatException($"line {at}: the end needs its ending, score, moves, frame and each stack's merge steps");
+                f.End = new ReplayEnd(p[1], Int(p[2], at), Int(p[3], at), Int(p[4], at), p[5..].Select(x => Int(x, at)).ToArray());
                 continue;
             }
             var parts = line.Split(' ', 3);

@@ -64,7 +64,7 @@ public sealed class ReplayPlayer : MonoBehaviour
             Apply(e);
             return;
         }
-        if (!Settled() || (_run.File.End?.Ending == "gaveup" && _game!.GameStatus != GameStatus.Stop))
+        if (!Shown() || (_run.File.End?.Ending == "gaveup" && _game!.GameStatus != GameStatus.Stop))
         {
             if (++_waited > PatienceFrames) End("the recorded game ended, and here the board would not settle: this build plays it differently");
             return;
@@ -118,6 +118,15 @@ public sealed class ReplayPlayer : MonoBehaviour
     private Card? Current => _game!.GetCurrentCards().current;
 
     private bool CurrentReady => Current is { } c && c.GetComponent<CanvasGroup>() is { blocksRaycasts: true };
+
+    /// <summary>Every stack has shown the merge steps it had shown when the recording ended.</summary>
+    private bool Shown()
+    {
+        if (_run!.File.End is not { } end) return Settled();
+        for (int k = 0; k < end.Shown.Length && k < _journal!.Shown.Count; k++)
+            if (_journal.Shown[k] < end.Shown[k]) return false;
+        return true;
+    }
 
     private bool Settled()
     {

@@ -17,6 +17,7 @@ namespace MergeDeck.Game.Progress.Challenge;
 public sealed class ChallengeController : IChallenge
 {
     public const string NoServerTime = "The daily challenge needs the server's time; try again in a moment";
+    public const string NotNow = "Finish this game's end first";
 
     private readonly IGame _game;
     private readonly StatsStore _store;
@@ -53,13 +54,18 @@ public sealed class ChallengeController : IChallenge
 
     public async Task<bool> Play()
     {
-        if (await FindToday() is not { } day)
-        {
-            GameFramework.Raise(nameof(EventTipMessage), new EventTipMessage(NoServerTime));
-            return false;
-        }
+        // An ended game (the revive pop-up) or one between two games is settled first.
+        if (_game.GameStatus is GameStatus.Stop or GameStatus.Ready) return Refuse(NotNow);
+        if (await FindToday() is not { } day) return Refuse(NoServerTime);
         await _game.PlayChallenge(day);
         return true;
+    }
+
+    private static bool Refuse(string why)
+    {
+        Log.Info($"the daily challenge does not start: {why}");
+        GameFramework.Raise(nameof(EventTipMessage), new EventTipMessage(why));
+        return false;
     }
 
     public ValueTask Leave() => _game.Mode == GameMode.Daily ? _game.LeaveChallenge() : default;
