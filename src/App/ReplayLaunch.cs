@@ -33,16 +33,18 @@ internal sealed class ReplayLaunch : IDisposable
         return new ReplayLaunch(run, folder);
     }
 
-    /// <summary>Prints the outcome; the exit code: 0 when it played as recorded, 1 when it could not.</summary>
+    /// <summary>
+    /// Prints the outcome: the "replay:" line once every move was made, and what went wrong otherwise;
+    /// the exit code: 0 when it played as recorded, 1 when it could not.
+    /// </summary>
     public int Report(TextWriter stdout, TextWriter stderr)
     {
         if (!Run.Done)
         {
-            stderr.WriteLine($"the replay {Run.Path} was stopped before its end");
-            stdout.WriteLine(Run.Summary);
+            stderr.WriteLine($"the replay {Run.Path} was stopped before its end (at score={Run.Score} moves={Run.Moves})");
             return 1;
         }
-        stdout.WriteLine(Run.Summary);
+        if (Run.PlayedToEnd) stdout.WriteLine(Run.Summary);
         if (Run.Problem == null) return 0;
         stderr.WriteLine($"the replay {Run.Path} does not match this build: {Run.Problem}");
         return 1;

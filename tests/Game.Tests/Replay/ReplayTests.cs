@@ -82,17 +82,20 @@ public class ReplayTests
         var lines = text.Split('\n');
         string Changed(string prefix, Func<string, string> change) =>
             string.Join('\n', lines.Select(l => l.StartsWith(prefix, StringComparison.Ordinal) ? change(l) : l));
-        var cases = new (string what, string text, string said)[]
+        // A refusal and a divergence on the way stop without a score; a different end is played to it and told.
+        var cases = new (string what, string text, string said, bool toEnd)[]
         {
-            ("other rules", Changed("rules ", _ => "rules 0badbeef"), "other rules"),
-            ("another card dealt", Changed("deals ", l => l[..8] + (l[8] == '1' ? '2' : '1') + l[9..]), "card 3 was a"),
-            ("another score", Changed("end ", l => { var p = l.Split(' '); p[2] = (int.Parse(p[2]) + 4).ToString(); return string.Join(' ', p); }), "scored"),
+            ("other rules", Changed("rules ", _ => "rules 0badbeef"), "other rules", false),
+            ("another card dealt", Changed("deals ", l => l[..8] + (l[8] == '1' ? '2' : '1') + l[9..]), "card 3 was a", false),
+            ("another score", Changed("end ", l => { var p = l.Split(' '); p[2] = (int.Parse(p[2]) + 4).ToString(); return string.Join(' ', p); }), "scored", true),
         };
-        foreach (var (what, changed, said) in cases)
+        foreach (var (what, changed, said, toEnd) in cases)
         {
             var run = RecordedGame.PlayBack(new ReplayRun(ReplayFile.Parse(changed), what, asFastAsPossible: true));
             Assert.True(run.Problem?.Contains(said) == true, $"{what}: {run.Problem ?? "no problem found"}");
+            Assert.Equal(toEnd, run.PlayedToEnd);
         }
+        Assert.Null(RecordedGame.PlayBack(new ReplayRun(ReplayFile.Parse(text), "as kept", asFastAsPossible: true)).Problem);
     }
 
     [Theory]
@@ -101,6 +104,8 @@ public class ReplayTests
     [InlineData("mergedeck-replay 2\n", "replay format 2, and this build reads format 1")]
     [InlineData("mergedeck-replay 1\nrules ab\ngame 1\nmode normal\nday 0\nseed 5\nstarted 0\nstart 0 0 1 0 0 {}\n12 d 7\n", "line 9: there is no stack 7")]
     [InlineData("mergedeck-replay 1\nrules ab\ngame x\n", "line 3: \"x\" is not a whole number")]
+    [InlineData("mergedeck-replay 1\nrules ab\ngame 1\nmode normal\nday 0\nseed 5\nstarted 0\nstart 0 0 1 0 0 {}\n12 c 1 -1\n", "line 9: a stack has no slot -1")]
+    [InlineData("mergedeck-replay 1\nrules ab\ngame 1\nmode normal\nday 0\nseed 5\nstarted 0\nstart 0 0 1 0 0 {\"0\":[40]}\n", "line 8: the board holds a stack or card no game can have")]
     public void A_text_that_is_no_replay_or_of_a_newer_format_is_refused_with_the_reason(string text, string said)
     {
         var e = Assert.Throws<FormatException>(() => ReplayFile.Parse(text));

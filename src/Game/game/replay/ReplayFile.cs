@@ -123,7 +123,9 @@ public sealed class ReplayFile
     {
         var p = rest.Split(' ');
         if (p.Length != 2) throw new FormatException($"line {at}: a cut needs its stack and slot");
-        return new ReplayEvent(frame, ReplayOp.Cut, Stack(p[0], at), Int(p[1], at));
+        int slot = Int(p[1], at);
+        if (slot is < 0 or > Board.StackModel.Limit) throw new FormatException($"line {at}: a stack has no slot {slot}");
+        return new ReplayEvent(frame, ReplayOp.Cut, Stack(p[0], at), slot);
     }
 
     private static ReplayEvent Resume(ReplayFile f, int frame, string rest, int at)
@@ -136,7 +138,23 @@ public sealed class ReplayFile
     {
         var p = text.Split(' ', 6);
         if (p.Length != 6 || !p[5].StartsWith('{')) throw new FormatException($"line {at}: a position needs draws, score, level, level bar, moves and board");
+        CheckBoard(p[5], at);
         return new ReplayPosition(Int(p[0], at), Int(p[1], at), Int(p[2], at), Int(p[3], at), Int(p[4], at), p[5]);
+    }
+
+    /// <summary>A board as the record keeps it: the four stacks, at most a full stack each, of levels a card can have.</summary>
+    private static void CheckBoard(string text, int at)
+    {
+        Dictionary<int, int[]>? board;
+        try { board = Board.BoardSnapshot.Read(text); }
+        catch (Exception e) when (e is System.Text.Json.JsonException or NotSupportedException or ArgumentException)
+        {
+            throw new FormatException($"line {at}: the board cannot be read ({e.Message})");
+        }
+        foreach (var (k, levels) in board ?? new Dictionary<int, int[]>())
+            if (k is < 0 or >= Board.BoardModel.StackCount || levels == null || levels.Length > Board.StackModel.Limit + 1
+                || levels.Any(l => l is < 0 or >= Board.BoardCard.MaxLevel))
+                throw new FormatException($"line {at}: the board holds a stack or card no game can have");
     }
 
     private static string Field(string line, string name, int at) =>

@@ -30,6 +30,7 @@ public sealed class ReplayPlayer : MonoBehaviour
     private bool _takingUp, _checkedRules;
     private float _holdUntil = -1;
     private string? _problem;
+    private bool _playedToEnd;
 
     public static ReplayPlayer Attach(GameObject host, ReplayRun run)
     {
@@ -44,7 +45,7 @@ public sealed class ReplayPlayer : MonoBehaviour
         if (_journal!.Current is { } now) _run.Progress(now.Score, now.Moves);
         if (_holdUntil >= 0)
         {
-            if (Time.unscaledTime >= _holdUntil) Finish(_problem);
+            if (Time.unscaledTime >= _holdUntil) Finish(_playedToEnd, _problem);
             return;
         }
         if (!_checkedRules && !CheckRules()) return;
@@ -69,6 +70,7 @@ public sealed class ReplayPlayer : MonoBehaviour
             if (++_waited > PatienceFrames) End("the recorded game ended, and here the board would not settle: this build plays it differently");
             return;
         }
+        _playedToEnd = true;
         End(Compare());
     }
 
@@ -89,7 +91,7 @@ public sealed class ReplayPlayer : MonoBehaviour
         var rows = GameFramework.Container.Resolve<IReadOnly>().Db?.Table<CardNumber>() ?? new List<CardNumber>();
         var here = RulesFingerprint.Of(rows);
         if (_run!.File.Rules == here) return true;
-        Finish($"it was recorded by a build with other rules (fingerprint {_run.File.Rules}, this build's is {here}), so it would play a different game; it is not played");
+        Finish(false, $"it was recorded by a build with other rules (fingerprint {_run.File.Rules}, this build's is {here}), so it would play a different game; it is not played");
         return false;
     }
 
@@ -210,15 +212,15 @@ public sealed class ReplayPlayer : MonoBehaviour
     private void End(string? problem)
     {
         _problem = problem;
-        if (_run!.AsFastAsPossible) Finish(problem);
+        if (_run!.AsFastAsPossible) Finish(_playedToEnd, problem);
         else _holdUntil = Time.unscaledTime + HoldSeconds;
     }
 
-    private void Finish(string? problem)
+    private void Finish(bool playedToEnd, string? problem)
     {
         var record = _journal?.Current;
-        _run!.Finish(record?.Score ?? 0, record?.Moves ?? 0, problem);
-        Log.Info(problem == null ? _run.Summary : $"{_run.Summary}; {problem}");
+        _run!.Finish(record?.Score ?? 0, record?.Moves ?? 0, problem, playedToEnd);
+        Log.Info(problem == null ? _run.Summary : playedToEnd ? $"{_run.Summary}; {problem}" : $"replay: {problem}");
     }
 
     private static string Describe(ReplayEvent e) => e.Op switch

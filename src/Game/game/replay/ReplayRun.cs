@@ -13,6 +13,9 @@ public sealed class ReplayRun
         AsFastAsPossible = asFastAsPossible;
     }
 
+    /// <summary>A game of thousands of moves takes tens of kilobytes: a larger file is something else.</summary>
+    public const long MaxBytes = 4 << 20;
+
     public ReplayFile File { get; }
     public string Path { get; }
     /// <summary>Moves are made as soon as the game takes them, not at their recorded frames.</summary>
@@ -23,6 +26,8 @@ public sealed class ReplayRun
     public int Moves { get; private set; }
     /// <summary>Why the replay could not be played as recorded; null when it played to its end and scored what it scored then.</summary>
     public string? Problem { get; private set; }
+    /// <summary>Every move was made: the score is the replayed game's (though it may differ from the recording's).</summary>
+    public bool PlayedToEnd { get; private set; }
 
     /// <summary>The line the launcher prints at the end.</summary>
     public string Summary => $"replay: score={Score} moves={Moves}";
@@ -35,12 +40,13 @@ public sealed class ReplayRun
         Moves = moves;
     }
 
-    internal void Finish(int score, int moves, string? problem)
+    internal void Finish(int score, int moves, string? problem, bool playedToEnd)
     {
         if (Done) return;
         Score = score;
         Moves = moves;
         Problem = problem;
+        PlayedToEnd = playedToEnd;
         Done = true;
     }
 
@@ -48,7 +54,11 @@ public sealed class ReplayRun
     public static ReplayRun Load(string path, bool asFastAsPossible)
     {
         string text;
-        try { text = System.IO.File.ReadAllText(path); }
+        try
+        {
+            if (new FileInfo(path).Length > MaxBytes) throw new FormatException($"{path} is no replay: it is far larger than a replay can be");
+            text = System.IO.File.ReadAllText(path);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new FormatException($"the replay {path} cannot be read ({e.Message})");
