@@ -49,7 +49,6 @@ public sealed class GameJournal : IGameJournal, IDisposable
     public GameRecord? Current => _record;
     public ReplayFile? Replay => _replay;
     public ReplayRun? Playback { get; }
-    public ReplayFolder Folder => _folder;
     public int Frame => _framesBefore + (Time.frameCount - _segmentStart);
     public IReadOnlyList<int> Shown => _shown;
 

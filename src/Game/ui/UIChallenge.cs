@@ -45,6 +45,12 @@ public sealed class UIChallenge : MonoBehaviour
         Refresh().Forget();
     }
 
+    // Escape leaves as the close button does (the pause pop-up's own key handling closes that too).
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape)) OnCloseClick();
+    }
+
     private async Task Refresh()
     {
         var today = await _challenge.FindToday();

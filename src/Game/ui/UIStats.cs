@@ -46,6 +46,12 @@ public sealed class UIStats : MonoBehaviour
 
     protected override void OnEnable() => Show();
 
+    // Escape leaves as the close button does (the pause pop-up's own key handling closes that too).
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape)) OnCloseClick();
+    }
+
     /// <summary>Reads the table again and shows it.</summary>
     public void Show()
     {

@@ -56,7 +56,4 @@ public class GameRecord
     public int DealDraws { get; set; }
     /// <summary>Frames the game has run, across the runs it was played in.</summary>
     public int Frames { get; set; }
-
-    /// <summary>The local calendar day it ended on (or was last saved).</summary>
-    public int EndDay => (int)Math.Floor(EndedAt / 86400.0);
 }
