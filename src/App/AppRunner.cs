@@ -14,6 +14,7 @@ public sealed class AppRunner
 {
     private readonly AppOptions _options;
     private readonly TextWriter _out, _err;
+    private Game.Play.Replay.ReplayRun? _replayRun;
 
     public AppRunner(AppOptions options, TextWriter stdout, TextWriter stderr)
     {
@@ -28,6 +29,7 @@ public sealed class AppRunner
     {
         using var replay = _options.Replay != null ? ReplayLaunch.Open(_options, _err) : null;
         if (_options.Replay != null && replay == null) return 2;
+        _replayRun = replay?.Run;
         var startup = new StartupTimeline(new ProcessClock());
         startup.Mark("runtime started");
         // What needs no window runs on workers while the window opens (the main thread waits in it).
@@ -161,6 +163,6 @@ public sealed class AppRunner
     {
         if (_options.Frames is int n && host.Time.frameCount - startFrame >= n) return true;
         if (_options.Seconds is double s && host.Time.unscaledTimeAsDouble - startClock >= s - 1e-9) return true;
-        return _options.Replay != null && GameLauncher.Settings.Replay is { Done: true };
+        return _replayRun is { Done: true };
     }
 }

@@ -98,6 +98,19 @@ public class ReplayTests
         Assert.Null(RecordedGame.PlayBack(new ReplayRun(ReplayFile.Parse(text), "as kept", asFastAsPossible: true)).Problem);
     }
 
+    [Fact]
+    public void The_replays_folder_keeps_the_last_hundred_games()
+    {
+        using var folder = new TempFolder();
+        var replays = new ReplayFolder(folder.Path);
+        for (int id = 1; id <= ReplayFolder.Keep + 5; id++)
+            Assert.NotNull(replays.Write(ReplayFolder.FileName(1_700_000_000L + id * 60, id), new ReplayFile { GameId = id }));
+        var kept = Directory.GetFiles(replays.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(ReplayFolder.Keep, kept.Count);
+        Assert.EndsWith("-6.mdr", kept[0]);
+        Assert.Equal(ReplayFolder.Keep + 5, replays.Read(kept[^1]!)!.GameId);
+    }
+
     [Theory]
     [InlineData("", "line 1: the header is missing")]
     [InlineData("hello 1\n", "not a MergeDeck replay")]
