@@ -14,6 +14,7 @@ public sealed class AppRunner
 {
     private readonly AppOptions _options;
     private readonly TextWriter _out, _err;
+    private Game.Play.Replay.ReplayRun? _replayRun;
 
     public AppRunner(AppOptions options, TextWriter stdout, TextWriter stderr)
     {
@@ -26,9 +27,12 @@ public sealed class AppRunner
     /// </remarks>
     public async Task<int> RunAsync()
     {
+        using var replay = _options.Replay != null ? ReplayLaunch.Open(_options, _err) : null;
+        if (_options.Replay != null && replay == null) return 2;
+        _replayRun = replay?.Run;
         var startup = new StartupTimeline(new ProcessClock());
         startup.Mark("runtime started");
-        var dataPath = Path.GetFullPath(_options.DataPath ?? DataFolder.Default());
+        var dataPath = Path.GetFullPath(replay?.DataPath ?? _options.DataPath ?? DataFolder.Default());
         try { Directory.CreateDirectory(dataPath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -63,7 +67,9 @@ public sealed class AppRunner
         {
             var read = GameSettings.Load(warn: Warn);
             if (_options.Language != null) read.Language = _options.Language;
-            return (read, GameServer.Connect(_options.Server, read, dataPath, Warn, early.Info, early.Error, offsetDays, machineClock));
+            read.StartDaily = _options.Daily;
+            read.Replay = replay?.Run;
+            return (read, GameServer.Connect(replay != null ? "none" : _options.Server, read, dataPath, Warn, early.Info, early.Error, offsetDays, machineClock));
         });
         IEngineBackend backend = _options.Headless
             ? new HeadlessBackend()
@@ -148,6 +154,7 @@ public sealed class AppRunner
             {
                 if (errors > 0) _err.WriteLine($"{errors} error(s) were logged; " + (host.Log.FilePath is { } log ? $"see {log}" : "no log file could be written"));
                 foreach (var line in report) _out.WriteLine(line);
+                if (replay != null) exit = Math.Max(exit, replay.Report(_out, _err));
             }
             catch (IOException) { }
         }
@@ -181,6 +188,6 @@ public sealed class AppRunner
     {
         if (_options.Frames is int n && host.Time.frameCount - startFrame >= n) return true;
         if (_options.Seconds is double s && host.Time.unscaledTimeAsDouble - startClock >= s - 1e-9) return true;
-        return false;
+        return _replayRun is { Done: true };
     }
 }

@@ -28,4 +28,8 @@ public sealed record AppOptions
     /// <summary>Timing lines at exit for a real-time window run too.</summary>
     public bool Timing { get; init; }
     public bool PrintTiming => Fast || Headless || Timing;
+    /// <summary>Opens on today's daily challenge.</summary>
+    public bool Daily { get; init; }
+    /// <summary>A replay file to play back (in a data folder of its own) instead of playing.</summary>
+    public string? Replay { get; init; }
 }

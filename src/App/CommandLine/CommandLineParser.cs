@@ -20,6 +20,8 @@ public static class CommandLineParser
           --size WxH          window size in pixels (default 540x960)
           --server WHERE      local (default: the embedded server on 127.0.0.1), none, or a URL
           --language en|zh    language of the redeem screens (default: the settings file's)
+          --daily             open on today's daily challenge (the normal game waits and comes back after it)
+          --replay FILE       play back a replay from the data folder's replays (with --headless: as fast as possible)
           --help              show this text
         """;
 
@@ -50,11 +52,15 @@ public static class CommandLineParser
                 "--server" => o with { Server = ServerChoice(Value()) },
                 "--language" => o with { Language = LanguageChoice(Value()) },
                 "--help" or "-h" or "-?" => o with { Help = true },
+                "--daily" => o with { Daily = true },
+                "--replay" => o with { Replay = Value() },
                 _ => throw new CommandLineException(arg.StartsWith('-') ? $"unknown option {arg}" : $"unexpected argument {arg}"),
             };
         }
         if (o.Headless && o.Screenshot != null)
             throw new CommandLineException("--screenshot needs the window; leave out --headless");
+        if (o.Replay != null && (o.Autoplay || o.Daily || o.DataPath != null))
+            throw new CommandLineException("--replay plays a recorded game in a data folder of its own; leave out --autoplay, --daily and --data");
         return o;
     }
 

@@ -3,6 +3,8 @@ using MergeDeck.Game.Audio;
 using MergeDeck.Game.Data;
 using MergeDeck.Game.Play;
 using MergeDeck.Game.Progress;
+using MergeDeck.Game.Progress.Challenge;
+using MergeDeck.Game.Progress.Stats;
 using MergeDeck.Game.Sdk;
 using MergeDeck.Game.UI;
 
@@ -30,7 +32,11 @@ public sealed class GameBoot : MonoBehaviour
     public void Init()
     {
         var c = GameFramework.Container;
+        c.BindInstance(GameLauncher.Settings);
         c.BindSingleton<IGameService, GameService>();
+        c.BindSingleton<IGameJournal, GameJournal>();
+        c.BindSingleton<IStats, StatsService>();
+        c.BindSingleton<IChallenge, ChallengeController>();
         c.BindSingleton<IUser, UserController>();
         c.BindSingleton<IGame, GameController>();
         c.BindSingleton<ISettingUI, SettingUIController>();
@@ -50,6 +56,7 @@ public sealed class GameBoot : MonoBehaviour
         _started = true;
         StartupNotice.ShowIfNeeded();
         StoreNoticeBanner.Create();
+        if (GameLauncher.Settings.Replay is { } replay) GameFramework.Container.Inject(Play.Replay.ReplayPlayer.Attach(gameObject, replay));
         Run().Forget();
     }
 

@@ -8,9 +8,15 @@ public static class GameLauncher
     public const int BootScene = 0;
     public const int GameScene = 1;
 
+    private static readonly HostLocal<GameSettings> s_settings = new(() => new GameSettings());
+
+    /// <summary>The settings this host was launched with (the defaults for a host that was not); the game scene binds them.</summary>
+    public static GameSettings Settings => s_settings.Value;
+
     public static void Install(EngineHost host, GameSettings settings)
     {
         host.MakeCurrent();
+        s_settings.Set(settings);
         // Before the boot, so the SDKs built on it see the debug switch from their first line; a host
         // that set up the SDK itself (a test) keeps its own settings.
         if (!PlexoSdk.Plexo.instance.IsConfigured) PlexoSdk.Plexo.instance.Configure(Sdk.AdSettings.From(settings, settings.InstantAds));

@@ -24,6 +24,10 @@ public sealed class GameSettings
     public string Language { get; set; } = "en";
     /// <summary>Videos end at once (fast and bot runs cannot sit through them); set by the command line, not the file.</summary>
     public bool InstantAds { get; set; }
+    /// <summary>The game opens on today's daily challenge; set by the command line, not the file.</summary>
+    public bool StartDaily { get; set; }
+    /// <summary>A replay to play back instead of playing; set by the command line, not the file.</summary>
+    public Play.Replay.ReplayRun? Replay { get; set; }
 
     /// <summary>Where <see cref="AesSecret"/> came from, in words fit for a message (never the value).</summary>
     public string AesSecretSource { get; private set; } = "the built-in settings (which hold none)";

@@ -14,6 +14,9 @@ public static class RandomHelper
         lock (s_process) return s_process.Next(minInclusive, maxExclusive);
     }
 
+    /// <summary>A new game's deal seed, from the host's seeded random so a seeded run deals the same games.</summary>
+    public static long NewSeed() => ((long)Range(0, int.MaxValue) << 31) ^ Range(0, int.MaxValue);
+
     /// <summary>Draws an index by weight among the first <paramref name="maxCount"/> entries (see <see cref="CardDeal.Pick"/>).</summary>
     public static int RandomByWight(int[] weights, int maxCount)
     {

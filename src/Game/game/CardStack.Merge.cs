@@ -48,6 +48,7 @@ public sealed partial class CardStack
                 Cards[step.Upper] = null;
                 PlayComboAudio(step.Combo);
                 _game.AddScore(step.Number, step.Combo);
+                _journal.Merged(_model.Index, step);
                 // The points this merge scored rise from the merged card.
                 next.ShowFloatingText(step.Score, false);
 

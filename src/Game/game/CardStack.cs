@@ -23,6 +23,7 @@ public sealed partial class CardStack : MonoBehaviour
     [Inject] private IGame _game = null!;
     [Inject(Optional = true)] private IAudio? _audio = null;
     [Inject] private IFxController _fxController = null!;
+    [Inject] private IGameJournal _journal = null!;
 
     private BoxCollider2D? _boxCollider2D;
     // The layout calls this child "StartPlace", the name the game gives it, without the field prefix.
@@ -59,6 +60,7 @@ public sealed partial class CardStack : MonoBehaviour
     public bool Push(Card card)
     {
         if (!_model.TryPush(new BoardCard(card.Level, card.Type == CardType.Magic))) return false;
+        _journal.Dropped(_model.Index);
         var pos = GetCardPos(Cards.Count);
         SetLastCardCollider();
         Cards.Add(card);
@@ -148,6 +150,7 @@ public sealed partial class CardStack : MonoBehaviour
     {
         int index = Cards.IndexOf(card);
         if (index < 0 || !_model.TryCut(index)) return false;
+        _journal.Cut(_model.Index, index);
         RemoveCutCard(card).Forget();
         return true;
     }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using MergeDeck.Framework.Assets;
 using MergeDeck.Framework.Events;
@@ -11,6 +10,8 @@ using MergeDeck.Game.Events;
 using MergeDeck.Game.Fx;
 using MergeDeck.Game.Play.Board;
 using MergeDeck.Game.Progress;
+using MergeDeck.Game.Progress.Challenge;
+using MergeDeck.Game.Progress.Stats;
 using MergeDeck.Game.Sdk;
 using MergeDeck.Game.UI;
 
@@ -33,6 +34,10 @@ public sealed partial class GameController : IGame, IDisposable
     // The cash layer and the sign-in need the game in turn: they are reached when play first needs them.
     private readonly Lazy<IFxController> _fx;
     private readonly Lazy<IDaily> _daily;
+    private readonly IGameJournal _journal;
+    private readonly GameSettings _settings;
+    private readonly Lazy<IChallenge> _challenge;
+    private DealRandom _deal = new(0);
     private CardPool? _cardPool;
     private FloatingPool? _floatingPool;
     private GameEntity _gameEntity = new();
@@ -49,11 +54,14 @@ public sealed partial class GameController : IGame, IDisposable
 
     public GameController(IWriteable writeable, IReadOnly readOnly, IGameService gameService, IUIManager ui,
         IAssetLoader vfs, IScheduler scheduler, ISkin skin, EventBus events, IInjector injector,
-        Lazy<IFxController> fx, Lazy<IDaily> daily)
+        Lazy<IFxController> fx, Lazy<IDaily> daily, IGameJournal journal, GameSettings settings, Lazy<IChallenge> challenge)
     {
+        _challenge = challenge;
         _injector = injector;
         _fx = fx;
         _daily = daily;
+        _journal = journal;
+        _settings = settings;
         _writeable = writeable;
         _readOnly = readOnly;
         _gameService = gameService;
@@ -111,16 +119,19 @@ public sealed partial class GameController : IGame, IDisposable
         }
         GameStatus = GameStatus.Running;
         _gameEntity = _gameService.Find();
+        _deal = _journal.Resume(_gameEntity);
         _lastWritten = SavedRecord.Copy(_gameEntity, _lastWritten);
         _numbers = _readOnly.Db.Table<CardNumber>();
         _cardCount = _gameEntity.Step;
         _weights = new int[_numbers.Count];
         _unlockLevels = new int[_numbers.Count];
         for (int i = 0; i < _numbers.Count; i++) (_weights[i], _unlockLevels[i]) = (_numbers[i].Weight, _numbers[i].UnlockLevel);
-        await UIExtends.OpenUI<UIGame>(_ui);
+        var screen = await UIExtends.OpenUI<UIGame>(_ui);
+        if (screen.GameObject) ModeCaption.Attach(screen.GameObject!, this, _settings.Replay != null);
         // The sign-in service offers its screen only while the cash layer is open.
         _daily.Value.ShowDaily();
         UILogo.Hide();
+        if (_settings.StartDaily && _settings.Replay == null) _challenge.Value.Play().Forget();
     }
 
     private void OnGameEndHandler(EGameEnd _) => SaveGameEntity();
@@ -134,16 +145,26 @@ public sealed partial class GameController : IGame, IDisposable
         CardPool.Return(card);
     }
 
-    public void Discard(Card card) => DestroyCard(card);
+    public void Discard(Card card)
+    {
+        _journal.Discarded();
+        DestroyCard(card);
+    }
 
-    public void SetMagicCard() => _card2?.SetMagic();
+    public void SetMagicCard()
+    {
+        if (!_card2 || _card2!.Type == CardType.Magic) return;
+        _card2.SetMagic();
+        _journal.Magic();
+    }
 
     /// <summary>The save point of a focus loss: only a running game writes its board and record.</summary>
     public void ApplicationPause()
     {
         if (GameStatus != GameStatus.Running) return;
-        MtxSerialize();
+        if (Mode == GameMode.Normal) MtxSerialize();
         SaveGameEntity();
+        _journal.Save(replayToo: true);
     }
 
     /// <summary>
@@ -155,11 +176,15 @@ public sealed partial class GameController : IGame, IDisposable
         if (GameStatus != GameStatus.Running) return false;
         if (Board.Busy) return false;
         foreach (var s in CardStacks) if (s && s.IsMerging) return false;
-        _board.Write(Board);
-        // A board with no cards reads back the same as no board: not a change worth a write.
-        if (!(_gameEntity.MtxText.IsNullOrEmpty && _board.Span.SequenceEqual(EmptyBoard))) _gameEntity.MtxText.Set(_board.Span);
-        _gameEntity.Step = _cardCount;
-        if (_lastWritten != null && SavedRecord.Same(_lastWritten, _gameEntity)) return false;
+        _journal.Save(replayToo: false);
+        if (Mode == GameMode.Normal)
+        {
+            _board.Write(Board);
+            // A board with no cards reads back the same as no board: not a change worth a write.
+            if (!(_gameEntity.MtxText.IsNullOrEmpty && _board.Span.SequenceEqual(EmptyBoard))) _gameEntity.MtxText.Set(_board.Span);
+            _gameEntity.Step = _cardCount;
+        }
+        if (_lastWritten != null && SavedRecord.Same(_lastWritten, StoredEntity())) return false;
         SaveGameEntity();
         return true;
     }
@@ -202,45 +227,17 @@ public sealed partial class GameController : IGame, IDisposable
     public void GameRevive()
     {
         GameWarning();
+        if (_gameEndStack) _journal.Revived(_gameEndStack!.Model.Index);
         _gameEndStack?.RemoveLastCard(3).Forget();
         _gameEndStack = null;
         GameStatus = GameStatus.Running;
     }
 
-    public ValueTask GameOver() => GameRestart();
+    /// <summary>The player gave up: the game ends and the next one starts (after a daily attempt, the normal game comes back).</summary>
+    public ValueTask GameOver() => Switch(GameEnding.GaveUp, Mode == GameMode.Daily ? Next.Normal : Next.NewGame, ChallengeDay);
 
-    // Room for the clearing of every stack, kept in the restart's own (pooled) step.
-    [InlineArray(8)]
-    private struct StackClears { private ValueTask _first; }
-
-    [AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
-    public async ValueTask GameRestart()
-    {
-        if (_ui.GetEntity("UIPause") != null) await _ui.Close("UIPause");
-        GameStatus = GameStatus.Stop;
-        var clears = new StackClears();
-        int started = 0;
-        foreach (var s in CardStacks)
-        {
-            if (!s) continue;
-            if (started < 8) clears[started++] = s.GameOverClearStack();
-            else await s.GameOverClearStack();
-        }
-        await Awaitable.Delay(300);
-        // All clear at once; the restart goes on when the last of them has ended.
-        for (int i = 0; i < started; i++) await clears[i];
-        _gameEntity.GameLevel = 1;
-        _gameEntity.Mtx = "";
-        _gameEntity.Score = 0;
-        _gameEntity.Step = 0;
-        if (_card1) DestroyCard(_card1!);
-        if (_card2) DestroyCard(_card2!);
-        _card1 = null;
-        _card2 = null;
-        SaveGameEntity();
-        OnGameRestart();
-        UIExtends.GetUI<UIGame>(_ui)?.OnGameRestart();
-    }
+    /// <summary>The game ends and starts again (a daily attempt starts the day's deal again).</summary>
+    public ValueTask GameRestart() => Switch(GameEnding.Restarted, Mode == GameMode.Daily ? Next.Daily : Next.NewGame, ChallengeDay);
 
     private void OnGameRestart()
     {
@@ -269,8 +266,9 @@ public sealed partial class GameController : IGame, IDisposable
     private void SaveGameEntity()
     {
         _gameEntity.Step = _cardCount;
-        _gameService.InsertOrUpdate(_gameEntity);
-        _lastWritten = SavedRecord.Copy(_gameEntity, _lastWritten);
+        var stored = StoredEntity();
+        _gameService.InsertOrUpdate(stored);
+        _lastWritten = SavedRecord.Copy(stored, _lastWritten);
     }
 
     private const string EmptyBoard = "{\"0\":[],\"1\":[],\"2\":[],\"3\":[]}";

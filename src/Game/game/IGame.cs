@@ -1,5 +1,7 @@
 using MergeDeck.Game.Data;
 using MergeDeck.Game.Play.Board;
+using MergeDeck.Game.Play.Replay;
+using MergeDeck.Game.Progress.Stats;
 
 namespace MergeDeck.Game.Play;
 
@@ -39,4 +41,15 @@ public interface IGame
     void SetLastGiftTime();
     /// <summary>The background save: writes the running game when it changed since the last write.</summary>
     bool SaveIfChanged();
+
+    /// <summary>The daily challenge or the normal game.</summary>
+    GameMode Mode { get; }
+    /// <summary>The day of the daily challenge on the board; 0 in the normal game.</summary>
+    int ChallengeDay { get; }
+    /// <summary>Starts that day's challenge (again); the normal game is kept and comes back after it.</summary>
+    ValueTask PlayChallenge(int day);
+    /// <summary>Leaves the daily challenge, unfinished, for the normal game.</summary>
+    ValueTask LeaveChallenge();
+    /// <summary>A playback takes the game up from a later run's position with that deal.</summary>
+    ValueTask TakeUp(ReplayPosition position, DealRandom deal);
 }

@@ -3,7 +3,7 @@ using MergeDeck.Game.Assets.Raster;
 namespace MergeDeck.Game.Templates;
 
 /// <summary>
-/// White glyphs for the pop-ups (speaker, note, restart arrow, play, film), painted by code once per
+/// White glyphs for the pop-ups (speaker, note, restart arrow, play, film, chart, calendar), painted by code once per
 /// host and tinted by the images that show them.
 /// </summary>
 public static class PopupIcons
@@ -13,6 +13,8 @@ public static class PopupIcons
     public const string Restart = "restart";
     public const string Play = "play";
     public const string Film = "film";
+    public const string Chart = "chart";
+    public const string Calendar = "calendar";
     private const int Size = 128;
 
     private static readonly HostLocal<Dictionary<string, Sprite>> s_sprites = new(() => new());
@@ -57,6 +59,19 @@ public static class PopupIcons
                 c.Fill(Shape.RoundedRect(10, 30, 80, 68, 14), white);
                 c.FillPolygon(white, new Vector2(86, 64), new Vector2(120, 40), new Vector2(120, 88));
                 c.Fill(Shape.Polygon(new Vector2(38, 48), new Vector2(38, 80), new Vector2(64, 64)), Color.Hex("#3DDC97"));
+                break;
+            case Chart:
+                c.Fill(Shape.RoundedRect(16, 70, 24, 42, 5), white);
+                c.Fill(Shape.RoundedRect(52, 40, 24, 72, 5), white);
+                c.Fill(Shape.RoundedRect(88, 16, 24, 96, 5), white);
+                break;
+            case Calendar:
+                c.Fill(Shape.RoundedRect(14, 24, 100, 90, 14), white);
+                c.Fill(Shape.RoundedRect(24, 48, 80, 56, 6), Color.Hex("#2F3A66"));
+                c.DrawLine(40, 10, 40, 34, 10, white);
+                c.DrawLine(88, 10, 88, 34, 10, white);
+                c.Fill(Shape.Polygon(new Vector2(64, 54), new Vector2(72, 70), new Vector2(90, 72), new Vector2(76, 84),
+                    new Vector2(80, 100), new Vector2(64, 91), new Vector2(48, 100), new Vector2(52, 84), new Vector2(38, 72), new Vector2(56, 70)), white);
                 break;
             default:
                 throw new ArgumentException($"no pop-up icon named {name}", nameof(name));

@@ -6,7 +6,7 @@ namespace MergeDeck.Game.Templates;
 
 /// <summary>
 /// The pause pop-up: sound and music switches (each with its on-look first and its off-look second),
-/// restart and continue.
+/// restart and continue, then the statistics and the daily challenge.
 /// </summary>
 public static class UIPauseTemplate
 {
@@ -15,12 +15,13 @@ public static class UIPauseTemplate
 
     public static GameObject Build()
     {
-        var (root, panel) = PopupKit.Popup("UIPause", 760, 920, "Paused");
+        var (root, panel) = PopupKit.Popup("UIPause", 760, 920 + MoreRowHeight, "Paused");
         Switch(panel, "go_BtnSound", "Sound", PopupIcons.Speaker, -160, 170);
         Switch(panel, "go_BtnMusic", "Music", PopupIcons.Note, 160, 170);
         PopupKit.GlyphButton(panel, "go_BtnRestart", "Restart", PopupIcons.Restart, 560, 124, Sky).rectTransform.Local(0, -110);
         PopupKit.GlyphButton(panel, "go_BtnContinue", "Continue", PopupIcons.Play, 560, 124, Mint).rectTransform.Local(0, -280);
         Confirm(panel.parent!);
+        MoreRow(panel);
         return root;
     }
 
@@ -63,6 +64,27 @@ public static class UIPauseTemplate
         var text = Label(panel, name + "Label", label, 38, Sky, 260, 60);
         text.rectTransform.Local(x, y - SwitchSize / 2 - 45);
         text.gameObject.AddComponent<TextGray>();
+    }
+
+    public const float MoreRowHeight = 150;
+
+    /// <summary>The statistics and the daily challenge, side by side under continue.</summary>
+    private static void MoreRow(RectTransform panel)
+    {
+        SmallGlyphButton(panel, "go_BtnStats", "Stats", PopupIcons.Chart).rectTransform.Local(-142, -432);
+        SmallGlyphButton(panel, "go_BtnDaily", "Daily", PopupIcons.Calendar).rectTransform.Local(142, -432);
+    }
+
+    private static Button SmallGlyphButton(RectTransform panel, string name, string label, string glyph)
+    {
+        const float w = 268, h = 104;
+        var button = TextButton(panel, name, label, w, h, PanelEdge);
+        var text = button.transform.Find("Label")!.GetComponent<Text>()!;
+        text.fontSize = 40;
+        text.rectTransform.sizeDelta = new Vector2(w - 110, h);
+        text.rectTransform.Local(30, 0);
+        Picture(button.transform, "Glyph", 54, 54, PopupIcons.Get(glyph)).rectTransform.Local(-w / 2 + 56, 0).GetComponent<Image>()!.raycastTarget = false;
+        return button;
     }
 
     private static Color WithAlphaOf(this Color c, float a) => new(c.r, c.g, c.b, a);

@@ -23,6 +23,8 @@ public static class ScreenCatalog
         new(typeof(UIPPCollect), UIPPCollectTemplate.Path, () => UIPPCollectTemplate.Build(TemplateIcons.Get)),
         new(typeof(UIDaily), UIDailyTemplate.Path, UIDailyTemplate.Build),
         new(typeof(UITasks), UITasksTemplate.Path, UITasksTemplate.Build),
+        new(typeof(UIStats), UIStatsTemplate.Path, UIStatsTemplate.Build),
+        new(typeof(UIChallenge), UIChallengeTemplate.Path, UIChallengeTemplate.Build),
     ];
 
     public static void RegisterAll(IUIManager ui)

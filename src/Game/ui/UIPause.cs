@@ -2,16 +2,21 @@ using MergeDeck.Engine.UI;
 using MergeDeck.Framework.Services;
 using MergeDeck.Framework.UI;
 using MergeDeck.Game.Audio;
+using MergeDeck.Game.Boot;
 using MergeDeck.Game.Play;
+using MergeDeck.Game.Progress.Challenge;
+using MergeDeck.Game.Progress.Stats;
 
 namespace MergeDeck.Game.UI;
 
-/// <summary>The pause pop-up: the sound and music switches, restart (after a yes to its question) and continue.</summary>
+/// <summary>The pause pop-up: the sound and music switches, restart (after a yes to its question) and continue, the statistics and the daily challenge.</summary>
 public sealed class UIPause : MonoBehaviour
 {
     [Inject] private IUIManager _ui = null!;
     [Inject] private ISettingUI _settingUi = null!;
     [Inject] private IGame _game = null!;
+    [Inject] private Lazy<IStats> _stats = null!;
+    [Inject] private Lazy<IChallenge> _challenge = null!;
 
     public Button? go_BtnSound;
     public Button? go_BtnMusic;
@@ -20,6 +25,8 @@ public sealed class UIPause : MonoBehaviour
     public GameObject? go_Confirm;
     public Button? go_BtnRestartYes;
     public Button? go_BtnRestartNo;
+    public Button? go_BtnStats;
+    public Button? go_BtnDaily;
 
     private bool _firstEnabled;
 
@@ -32,6 +39,8 @@ public sealed class UIPause : MonoBehaviour
         go_BtnContinue?.onClick.AddListener(OnBtnContinue);
         go_BtnRestartYes?.onClick.AddListener(OnBtnRestart);
         go_BtnRestartNo?.onClick.AddListener(CancelRestart);
+        go_BtnStats?.onClick.AddListener(OnBtnStats);
+        go_BtnDaily?.onClick.AddListener(OnBtnDaily);
     }
 
     protected override void OnEnable()
@@ -84,6 +93,10 @@ public sealed class UIPause : MonoBehaviour
         if (AskingRestart) CancelRestart();
         else OnBtnContinue();
     }
+
+    /// <summary>The statistics and the daily challenge open over the pop-up; the game stays paused.</summary>
+    public void OnBtnStats() => _stats.Value.OpenStatistics();
+    public void OnBtnDaily() => _challenge.Value.OpenChallenge();
 
     public void OnBtnContinue()
     {

@@ -22,10 +22,12 @@ public sealed class TaskGame : IDisposable
     private readonly RedeemServer _server;
 
     /// <param name="openLayer">Lets the cash layer open (it shows the task button and offers the sign-in).</param>
-    public TaskGame(TempFolder data, int offsetDays = 0, string? configJson = null, string? mtx = null, bool openLayer = false)
+    /// <param name="configure">Changes the host's options (its random seed, a window) before it starts.</param>
+    public TaskGame(TempFolder data, int offsetDays = 0, string? configJson = null, string? mtx = null, bool openLayer = false,
+        Action<EngineHostOptions>? configure = null)
     {
         _server = StartServer(data, offsetDays);
-        T = new TestHost(folder: data);
+        T = new TestHost(configure, folder: data);
         T.OnDispose(() => Task.Run(() => _server.StopAsync()).GetAwaiter().GetResult());
         var source = ConfigDatabaseBuilder.DefaultSourcePath;
         if (configJson != null) File.WriteAllText(source = data.File("Config.json"), configJson);

@@ -151,6 +151,22 @@ public sealed class SQLiteConnection : IDisposable
         return list;
     }
 
+    /// <summary>
+    /// The rows that <paramref name="clause"/> picks ("where … order by … limit …", written by the
+    /// caller); its values travel as the named parameters <paramref name="args"/>.
+    /// </summary>
+    public List<T> Where<T>(string clause, params (string Name, object Value)[] args) where T : new()
+    {
+        var map = TableMapping.For(typeof(T));
+        using var cmd = _db.CreateCommand();
+        cmd.CommandText = $"select * from \"{map.TableName}\" {clause}";
+        foreach (var (name, value) in args) cmd.Parameters.AddWithValue(name, value);
+        using var r = cmd.ExecuteReader();
+        var list = new List<T>();
+        while (r.Read()) list.Add(Read<T>(map, r));
+        return list;
+    }
+
     public int Insert(object obj) => Guarded(obj, s_insert);
     public int InsertOrReplace(object obj) => Guarded(obj, s_replace);
 
