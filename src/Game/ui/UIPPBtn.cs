@@ -74,7 +74,7 @@ public sealed class UIPPBtn : MonoBehaviour
 
     public void FitScreen()
     {
-        if (m_TopContainter) m_TopContainter!.anchoredPosition += ScreenFitHelper.FitY_2;
+        m_TopContainter?.GetComponent<UIMatch>()?.Resize();
     }
 
     public void ShowFx(bool isNeedAnim)
