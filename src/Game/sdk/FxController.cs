@@ -93,7 +93,7 @@ public sealed partial class FxController : IFxController, ZelUIInterface, IDispo
     private void OpenZelSuccess(ZelConfig config)
     {
         Log.Info("the cash layer is open");
-        _events.Raise(nameof(EFxAdCollect), new EFxAdCollect(true), EventBus.DefaultGroup);
+        _events.Raise(nameof(EFxAdCollect), null, EventBus.DefaultGroup); // the opening itself is the news: no payload
         _events.Raise(nameof(EFXOpen), new EFXOpen { Open = true }, EventBus.DefaultGroup);
     }
 
