@@ -8,7 +8,7 @@ using MergeDeck.Game.Events;
 using MergeDeck.Game.Fx;
 using MergeDeck.Game.Progress;
 using MergeDeck.Game.Sdk;
-using MergeDeck.Game.Zel;
+using MergeDeck.Zel;
 
 namespace MergeDeck.Game.UI;
 

@@ -13,7 +13,7 @@ public class BootMusicTests
     {
         using var t = new TestHost();
         ConfigDatabaseBuilder.Build(ConfigDatabaseBuilder.DefaultSourcePath, Path.Combine(t.PackagedPath, "Config.db"));
-        var settings = new GameSettings { AesSecret = Zel.Support.ZelTestServer.Secret };
+        var settings = new GameSettings { AesSecret = MergeDeck.Zel.Tests.Support.ZelTestServer.Secret };
         settings.UseServer("http://127.0.0.1:9");
         GameLauncher.Install(t.Host, settings);
 

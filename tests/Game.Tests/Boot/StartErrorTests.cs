@@ -10,7 +10,7 @@ public class StartErrorTests
         using var t = new TestHost();
         Directory.CreateDirectory(t.PackagedPath);
         File.WriteAllText(Path.Combine(t.PackagedPath, "Config.db"), "these are words, not a database file at all");
-        var settings = new GameSettings { AesSecret = Zel.Support.ZelTestServer.Secret };
+        var settings = new GameSettings { AesSecret = MergeDeck.Zel.Tests.Support.ZelTestServer.Secret };
         settings.UseServer("http://127.0.0.1:9");
         GameLauncher.Install(t.Host, settings);
         t.WaitFor(() => MergeDeck.Game.Boot.Boot.StartErrors.Count > 0, "a start error");
