@@ -1,7 +1,7 @@
 using MergeDeck.App.Autoplay;
 using MergeDeck.Game.Tests.Cash;
-using MergeDeck.Game.Tests.Zel.Support;
-using MergeDeck.Game.Zel;
+using MergeDeck.Zel.Tests.Support;
+using MergeDeck.Zel;
 
 namespace MergeDeck.App.Tests;
 

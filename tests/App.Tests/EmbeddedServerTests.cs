@@ -2,7 +2,7 @@ using MergeDeck.Game.Boot;
 using MergeDeck.Game.Common;
 using MergeDeck.Game.Tests.Data;
 using MergeDeck.Game.Tests.Play;
-using MergeDeck.Game.Tests.Zel.Support;
+using MergeDeck.Zel.Tests.Support;
 
 namespace MergeDeck.App.Tests;
 

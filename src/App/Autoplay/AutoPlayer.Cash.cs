@@ -2,7 +2,7 @@ using MergeDeck.Engine;
 using MergeDeck.Engine.UI;
 using MergeDeck.Game.Sdk;
 using MergeDeck.Game.UI;
-using MergeDeck.Game.Zel;
+using MergeDeck.Zel;
 
 namespace MergeDeck.App.Autoplay;
 

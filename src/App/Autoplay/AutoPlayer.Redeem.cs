@@ -2,8 +2,8 @@ using MergeDeck.Engine;
 using MergeDeck.Engine.UI;
 using MergeDeck.Game.Boot;
 using MergeDeck.Game.Sdk;
-using MergeDeck.Game.Zel;
-using MergeDeck.Game.Zel.UI;
+using MergeDeck.Zel;
+using MergeDeck.Zel.UI;
 
 namespace MergeDeck.App.Autoplay;
 

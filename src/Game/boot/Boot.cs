@@ -65,7 +65,8 @@ public sealed class Boot : MonoBehaviour, IProgress<float>
         GameFramework.Raise(nameof(Events.EGameStart), new Events.EGameStart());
     }
 
-    public void Report(float value) => Log.Info("SceneLoad " + value.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture));
+    // The float's own shortest text, written the same in every locale so the log reads alike everywhere.
+    public void Report(float value) => Log.Info("SceneLoad " + value.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     protected override void OnDestroy() => Close().Forget();
 

@@ -1,4 +1,4 @@
-using MergeDeck.Game.Zel.UI;
+using MergeDeck.Zel.UI;
 
 namespace MergeDeck.Game.Boot;
 

@@ -11,16 +11,32 @@ public sealed class FloatingImage : MonoBehaviour
 
     public Image? image;
 
-    protected override void Awake() => image = GetComponent<Image>();
+    private Vector3 _restScale = Vector3.one;
+    private float _restAlpha = 1f;
+    private Sequence _show;
+
+    protected override void Awake()
+    {
+        image = GetComponent<Image>();
+        if (!image) return;
+        _restScale = image!.transform.localScale;
+        _restAlpha = image.color.a;
+    }
 
     public Sprite? Image { get => image?.sprite; set { if (image) image!.sprite = value; } }
     public Color color { get => image?.color ?? Color.white; set { if (image) image!.color = value; } }
 
+    /// <summary>Starts from the picture's resting size and alpha, so a screen shown again flashes again.</summary>
     public void Show()
     {
         if (!image) return;
-        var seq = DOTween.Sequence();
-        seq.Append(image!.transform.DOScale(GrowScale, GrowSeconds));
-        seq.Append(image.DOFade(0f, GrowSeconds));
+        _show.Kill();
+        image!.transform.localScale = _restScale;
+        image.color = image.color.WithAlpha(_restAlpha);
+        _show = DOTween.Sequence();
+        _show.Append(image.transform.DOScale(GrowScale, GrowSeconds));
+        _show.Append(image.DOFade(0f, GrowSeconds));
     }
+
+    protected override void OnDestroy() => _show.Kill();
 }

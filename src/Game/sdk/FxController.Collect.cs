@@ -5,7 +5,7 @@ using MergeDeck.Game.Events;
 using MergeDeck.Game.Play;
 using MergeDeck.Game.Progress;
 using MergeDeck.Game.UI;
-using MergeDeck.Game.Zel;
+using MergeDeck.Zel;
 
 namespace MergeDeck.Game.Sdk;
 

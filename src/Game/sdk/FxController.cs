@@ -4,11 +4,11 @@ using MergeDeck.Game.Boot;
 using MergeDeck.Game.Events;
 using MergeDeck.Game.Play;
 using MergeDeck.Game.Progress;
-using MergeDeck.Game.Templates.Zel;
+using MergeDeck.Zel.Templates;
 using MergeDeck.Game.Templates;
 using MergeDeck.Game.UI;
-using MergeDeck.Game.Zel.UI;
-using MergeDeck.Game.Zel;
+using MergeDeck.Zel.UI;
+using MergeDeck.Zel;
 using MergeDeck.PlexoSdk;
 
 namespace MergeDeck.Game.Sdk;
@@ -52,7 +52,7 @@ public sealed partial class FxController : IFxController, ZelUIInterface, IDispo
         _gameAd = gameAd;
         _ui = ui;
         _events = events;
-        _sdkScreens = ZelUITemplate.Build(TemplateIcons.Get);
+        _sdkScreens = ZelUITemplate.Build(TemplateIcons.Get, button => button.AddComponent<Fx.UIBtnEx>());
         _offers = _sdkScreens.gameObject.AddComponent<OfferQueue>();
         _offers.Init(Busy, Ask, ShowCollectPanel);
         if (_sdkScreens.enterIcon) _sdkScreens.enterIcon!.AddComponent<EntryIconLayer>().Init(ui);
@@ -95,7 +95,7 @@ public sealed partial class FxController : IFxController, ZelUIInterface, IDispo
     private void OpenZelSuccess(ZelConfig config)
     {
         Log.Info("the cash layer is open");
-        _events.Raise(nameof(EFxAdCollect), new EFxAdCollect(true), EventBus.DefaultGroup);
+        _events.Raise(nameof(EFxAdCollect), null, EventBus.DefaultGroup); // the opening itself is the news: no payload
         _events.Raise(nameof(EFXOpen), new EFXOpen { Open = true }, EventBus.DefaultGroup);
     }
 

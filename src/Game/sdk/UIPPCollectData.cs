@@ -1,4 +1,4 @@
-using MergeDeck.Game.Zel;
+using MergeDeck.Zel;
 
 namespace MergeDeck.Game.Sdk;
 

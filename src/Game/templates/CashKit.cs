@@ -48,4 +48,37 @@ public static class CashKit
         var glow = Picture(parent, "Glow", size, size, TemplateIcons.Get(Assets.GameIcons.Glow), color.WithAlpha(0.7f));
         glow.raycastTarget = false;
     }
+
+    /// <summary>A soft flash that swells and fades behind a reward's artwork each time it is shown.</summary>
+    public static void Flash(Transform parent, float size, Color color)
+    {
+        var flash = Picture(parent, "Flash", size, size, TemplateIcons.Get(Assets.GameIcons.Glow), color.WithAlpha(0.8f));
+        flash.raycastTarget = false;
+        flash.transform.SetAsFirstSibling();
+        flash.gameObject.AddComponent<Fx.FloatingImage>();
+    }
+
+    /// <summary>Sparks that burst over a reward pop-up while it is shown.</summary>
+    public static void Fireworks(Transform parent)
+    {
+        var go = GameObject.CreateUI("Fireworks", parent);
+        go.transform.localPosition = new Vector3(0, 260, 0);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.playOnAwake = false;
+        ps.loop = true;
+        ps.duration = 1.2f;
+        ps.burstCount = 14;
+        ps.emissionRate = 0;
+        ps.spreadAngle = 180f;
+        ps.shapeRadius = 0.1f;
+        ps.startLifetime = new MinMax(0.5f, 0.9f);
+        ps.startSpeed = new MinMax(0.6f, 1.4f);
+        ps.startSize = new MinMax(0.04f, 0.09f);
+        ps.gravityModifier = 0.3f;
+        ps.startColor = Gold;
+        ps.endColor = Mint.WithAlpha(0f);
+        ps.renderLayer = ParticleRenderLayer.Overlay;
+        ps.maxParticles = 28;
+        go.AddComponent<Fx.EffFireworks>();
+    }
 }

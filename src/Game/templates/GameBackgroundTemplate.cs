@@ -61,7 +61,7 @@ public static class GameBackgroundTemplate
 
         var lights = new GameObject("Lights");
         lights.transform.SetParent(go.transform, false);
-        var fade = lights.AddComponent<SprRanFade>();
+        var fade = lights.AddComponent<SprRanFadeSpecial>();
         fade.alphaMax = 0.7f;
         for (int i = 0; i < 14; i++)
         {
@@ -69,8 +69,14 @@ public static class GameBackgroundTemplate
             float x = (Frac(i * 0.618034f + 0.13f) * 2f - 1f) * (HalfW - 0.2f);
             float y = (Frac(i * 0.381966f + 0.71f) * 2f - 1f) * (HalfH - 0.3f);
             float size = 0.22f + Frac(i * 0.7548f) * 0.3f;
-            fade.Lights.Add(Sprite(lights.transform, "Light" + i, BackgroundArt.Dot, new Color(Light.r, Light.g, Light.b, i % 2 == 0 ? 0.6f : 0f), -80, x, y, size, size));
+            var light = Sprite(lights.transform, "Light" + i, BackgroundArt.Dot, new Color(Light.r, Light.g, Light.b, i % 2 == 0 ? 0.6f : 0f), -80, x, y, size, size);
+            fade.Lights.Add(light);
+            (y > 0 ? fade.List1LightArr : fade.List2LightArr).Add(light);
         }
+        // A light of the upper sky coming on sends a shooting star over the top, one of the lower sky
+        // one over the bottom; each starts again from its own start.
+        fade.lightCycleAnim1 = ShootingStar(lights.transform, "Star1", new Vector3(-HalfW - 0.5f, 3.9f, 0), new Vector3(HalfW + 0.5f, 2.9f, 0));
+        fade.lightCycleAnim2 = ShootingStar(lights.transform, "Star2", new Vector3(HalfW + 0.5f, -1.8f, 0), new Vector3(-HalfW - 0.5f, -3.0f, 0));
 
         var moon = Sprite(go.transform, "Moon", BackgroundArt.Dot, new Color(1f, 0.85f, 0.55f, 0.22f), -85, 1.9f, 4.1f, 2.4f, 2.4f);
         var breathe = moon.gameObject.AddComponent<AnimLocalScale>();
@@ -121,6 +127,20 @@ public static class GameBackgroundTemplate
         var bg = go.AddComponent<Bg18>();
         bg.WhaterDropPool = pool;
         bg.WhaterDropRig = rigs;
+    }
+
+    private static TweenAnimationCustom ShootingStar(Transform parent, string name, Vector3 from, Vector3 to)
+    {
+        var star = Sprite(parent, name, BackgroundArt.Dot, new Color(Light.r, Light.g, Light.b, 0.35f), -79, from.x, from.y, 0.5f, 0.12f);
+        var anim = star.gameObject.AddComponent<TweenAnimationCustom>();
+        anim.animationType = TweenAnimationKind.LocalMove;
+        anim.endValueV3 = to;
+        anim.duration = 2.5f;
+        anim.easeType = Ease.InOutSine;
+        anim.autoPlay = false;
+        anim.From = from;
+        anim.IsUseFrom = true;
+        return anim;
     }
 
     private static SpriteRenderer Sprite(Transform parent, string name, Sprite sprite, Color color, int order, float x, float y, float sx, float sy)

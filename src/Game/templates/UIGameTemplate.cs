@@ -75,6 +75,7 @@ public static class UIGameTemplate
         top.anchorMin = top.anchorMax = new Vector2(0.5f, 1f);
         top.pivot = new Vector2(0.5f, 1f);
         top.anchoredPosition = new Vector2(0, -40);
+        top.gameObject.AddComponent<UI.UIMatch>().MathType = UI.MathType.Top;
         // Children are placed from the bar's centre (130 below its top edge).
         float Y(float yDown) => 130 - (yDown - 40);
 

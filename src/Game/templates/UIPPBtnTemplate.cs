@@ -22,6 +22,7 @@ public static class UIPPBtnTemplate
 
         var bar = Rect(root.transform, "m_TopContainter", BarWidth + 8, BarHeight + 8).At(540, BarY);
         bar.gameObject.AddComponent<CanvasGroup>();
+        bar.gameObject.AddComponent<UI.UIMatch>().MathType = UI.MathType.Top;
         var edge = Shape(bar, "Edge", BarWidth + 8, BarHeight + 8, PanelEdge, (BarHeight + 8) / 2);
         edge.raycastTarget = false;
         var fill = Shape(bar, "Fill", BarWidth, BarHeight, new Color(Navy.r, Navy.g, Navy.b, 0.92f), BarHeight / 2);

@@ -19,6 +19,7 @@ public static class UIPPCollectTemplate
         var cash = Rect(panel, "m_JingEPP", 700, 560).Local(0, 110);
         var noteArt = Rect(cash, "Art", 420, 360).Local(0, 60);
         CashKit.Shine(noteArt, 380, Mint);
+        CashKit.Flash(noteArt, 300, Mint);
         Picture(noteArt, "NoteBack", 210, 147, icon(GameIcons.Cash)).rectTransform.Local(-30, 30).GetComponent<Image>()!.raycastTarget = false;
         Picture(noteArt, "Note", 260, 182, icon(GameIcons.Cash)).rectTransform.Local(20, -20).GetComponent<Image>()!.raycastTarget = false;
         Label(cash, "m_TxtPPNumAd", "+0.00", 96, Mint, 600, 130, bold: true).rectTransform.Local(0, -190);
@@ -27,6 +28,7 @@ public static class UIPPCollectTemplate
         var coins = Rect(panel, "m_JingECoin", 700, 560).Local(0, 110);
         var pile = Rect(coins, "Art", 420, 360).Local(0, 60);
         CashKit.Shine(pile, 380, Gold);
+        CashKit.Flash(pile, 300, Gold);
         foreach (var (x, y, s) in new[] { (-70f, -40f, 130f), (70f, -40f, 130f), (0f, 10f, 150f) })
             Picture(pile, "Coin", s, s, icon(GameIcons.Coin)).rectTransform.Local(x, y).GetComponent<Image>()!.raycastTarget = false;
         Label(coins, "m_TxtCoinNumAd", "+0", 96, Gold, 600, 130, bold: true).rectTransform.Local(0, -190);
@@ -42,6 +44,7 @@ public static class UIPPCollectTemplate
         label.bold = false;
         label.color = Body.WithAlpha(0.8f);
         noThanks.gameObject.AddComponent<CanvasGroup>();
+        CashKit.Fireworks(panel);
         return root;
     }
 }

@@ -18,6 +18,7 @@ public static class UIPPShopTemplate
         var rt = (RectTransform)root.transform;
 
         var top = Rect(rt, "m_Top", 1080, 180).At(540, 130);
+        top.gameObject.AddComponent<UI.UIMatch>().MathType = UI.MathType.Top;
         CashKit.GlyphButton(top, "m_BtnClose", 110, PanelEdge, CashGlyphs.Close).rectTransform.Local(90 - 540, 0);
         Label(top, "Title", "Cash Shop", 64, Color.white, 560, 100, bold: true).rectTransform.Local(0, 0);
         CashKit.GlyphButton(top, "m_BtnRule", 100, Sky, CashGlyphs.Rule).rectTransform.Local(850 - 540, 0);

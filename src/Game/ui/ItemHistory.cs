@@ -1,6 +1,6 @@
 using System.Globalization;
 using MergeDeck.Engine.UI;
-using MergeDeck.Game.Zel.UI;
+using MergeDeck.Zel.UI;
 
 namespace MergeDeck.Game.UI;
 

@@ -1,7 +1,7 @@
 using MergeDeck.Engine.UI;
 using MergeDeck.Game.Common;
 using MergeDeck.Game.Sdk;
-using MergeDeck.Game.Zel;
+using MergeDeck.Zel;
 
 namespace MergeDeck.Game.UI;
 

@@ -65,7 +65,8 @@ public sealed partial class UIGame : MonoBehaviour
 
     private void FitUI()
     {
-        if (m_TopContainter) m_TopContainter!.anchoredPosition += ScreenFitHelper.FitY_2;
+        // The top bar's fit to a tall screen, once per object (the open's fit pass then leaves it).
+        m_TopContainter?.GetComponent<UIMatch>()?.Resize();
     }
 
     protected override void OnEnable()

@@ -10,21 +10,25 @@ public enum MathType
     Both = 2,
 }
 
-/// <summary>Moves an element, or pads its layout group, 50 units away from a screen edge, once.</summary>
+/// <summary>
+/// Moves an element, or pads its layout group, 50 units away from a screen edge, once. Only a screen
+/// taller than 2:1 (the tall-screen offset of <see cref="ScreenFitHelper"/>) needs it: on others the
+/// templates already sit where they belong, so the element is left there.
+/// </summary>
 public class UIMatch : MonoBehaviour
 {
     public MathType MathType;
     public bool isGridLayoutGroup;
     public float? InitTop;
     public float? InitBot;
+    // Starts clear on every copy of a template; not reset on Awake, which may run after the screen's own fit.
     private bool _matched;
-
-    protected override void Awake() => _matched = false;
 
     public void Resize()
     {
         if (_matched) return;
         _matched = true;
+        if (ScreenFitHelper.FitY_2 == Vector2.zero) return;
         if (!isGridLayoutGroup)
         {
             var p = transform.localPosition;

@@ -8,7 +8,7 @@ using MergeDeck.Game.Events;
 using MergeDeck.Game.Fx;
 using MergeDeck.Game.Progress;
 using MergeDeck.Game.Sdk;
-using MergeDeck.Game.Zel;
+using MergeDeck.Zel;
 
 namespace MergeDeck.Game.UI;
 
@@ -67,7 +67,7 @@ public sealed class UIPPBtn : MonoBehaviour
 
     public void FitScreen()
     {
-        if (m_TopContainter) m_TopContainter!.anchoredPosition += ScreenFitHelper.FitY_2;
+        m_TopContainter?.GetComponent<UIMatch>()?.Resize();
     }
 
     public void ShowFx(bool isNeedAnim)

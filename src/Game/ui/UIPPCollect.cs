@@ -7,8 +7,9 @@ using MergeDeck.Game.Audio;
 using MergeDeck.Game.Boot;
 using MergeDeck.Game.Common;
 using MergeDeck.Game.Events;
+using MergeDeck.Game.Fx;
 using MergeDeck.Game.Sdk;
-using MergeDeck.Game.Zel;
+using MergeDeck.Zel;
 
 namespace MergeDeck.Game.UI;
 
@@ -103,6 +104,7 @@ public sealed class UIPPCollect : MonoBehaviour, IUIOpenHandler, IUIKeptScreen
         bool coin = data.Currency == FxController.coin;
         m_JingEPP?.SetActive(!coin);
         m_JingECoin?.SetActive(coin);
+        (coin ? m_JingECoin : m_JingEPP)?.GetComponentInChildren<FloatingImage>()?.Show();
         if (coin)
         {
             if (m_TxtCoinNumAd) m_TxtCoinNumAd!.text = "+" + value;

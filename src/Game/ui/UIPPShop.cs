@@ -55,7 +55,7 @@ public sealed class UIPPShop : MonoBehaviour
 
     public void FitScreen()
     {
-        if (m_Top) m_Top!.anchoredPosition += ScreenFitHelper.FitY_2;
+        m_Top?.GetComponent<UIMatch>()?.Resize();
     }
 
     public void IsPauseGame(bool pause) { }

@@ -9,7 +9,7 @@ public class BootTests
     internal static int BootGame(TestHost t, int frames = 200)
     {
         ConfigDatabaseBuilder.Build(ConfigDatabaseBuilder.DefaultSourcePath, Path.Combine(t.PackagedPath, "Config.db"));
-        var settings = new GameSettings { AesSecret = Zel.Support.ZelTestServer.Secret };
+        var settings = new GameSettings { AesSecret = MergeDeck.Zel.Tests.Support.ZelTestServer.Secret };
         settings.UseServer("http://127.0.0.1:9"); // nothing listens: the time request fails quietly
         GameLauncher.Install(t.Host, settings);
         int starts = 0;

@@ -3,9 +3,9 @@ using MergeDeck.Framework.UI;
 using MergeDeck.Game.Boot;
 using MergeDeck.Game.Sdk;
 using MergeDeck.Game.Tests.Play;
-using MergeDeck.Game.Tests.Zel.Support;
+using MergeDeck.Zel.Tests.Support;
 using MergeDeck.Game.UI;
-using MergeDeck.Game.Zel;
+using MergeDeck.Zel;
 using MergeDeck.PlexoSdk;
 
 namespace MergeDeck.Game.Tests.Cash;

@@ -143,5 +143,5 @@ public class CashPopTests
     }
 
     private static System.Text.Json.Nodes.JsonObject ZelDocsRule(string evt, string rate) =>
-        Zel.Support.ZelDocs.Rule("event_with_rate", rate, evt, "direct", "rand_coin");
+        MergeDeck.Zel.Tests.Support.ZelDocs.Rule("event_with_rate", rate, evt, "direct", "rand_coin");
 }

@@ -1,9 +1,9 @@
 using System.Globalization;
 using MergeDeck.Game.Boot;
 using MergeDeck.Game.Events;
-using MergeDeck.Game.Tests.Zel.Support;
+using MergeDeck.Zel.Tests.Support;
 using MergeDeck.Game.UI;
-using MergeDeck.Game.Zel;
+using MergeDeck.Zel;
 using static MergeDeck.Game.Tests.Cash.CashGame;
 
 namespace MergeDeck.Game.Tests.Cash;

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using MergeDeck.Game.Boot;
 using MergeDeck.Game.Tests.Play;
-using MergeDeck.Game.Zel;
+using MergeDeck.Zel;
 
 namespace MergeDeck.Game.Tests.Data;
 

@@ -2,9 +2,9 @@ using System.Text.Json.Nodes;
 using MergeDeck.Framework.UI;
 using MergeDeck.Game.Boot;
 using MergeDeck.Game.Tests.Cash;
-using MergeDeck.Game.Tests.Zel.Support;
+using MergeDeck.Zel.Tests.Support;
 using MergeDeck.Game.UI;
-using MergeDeck.Game.Zel;
+using MergeDeck.Zel;
 
 namespace MergeDeck.Game.Tests.Layout;
 

@@ -34,7 +34,7 @@ public sealed class GameSession : IDisposable
         beforeBoot?.Invoke(T);
         var chosen = new GameSettings();
         chosen.UseServer(serverUrl ?? "http://127.0.0.1:9");
-        chosen.AesSecret = Zel.Support.ZelTestServer.Secret;
+        chosen.AesSecret = MergeDeck.Zel.Tests.Support.ZelTestServer.Secret;
         settings?.Invoke(chosen);
         GameLauncher.Install(T.Host, chosen);
         T.WaitFor(() => GameFramework.IsRunning && Screen != null && Game.CardStacks.Length == 4, "the game screen did not open");

@@ -3,7 +3,7 @@ using MergeDeck.Framework.UI;
 using MergeDeck.Game.Boot;
 using MergeDeck.Game.Play;
 using MergeDeck.Game.Tests.Cash;
-using MergeDeck.Game.Tests.Zel.Support;
+using MergeDeck.Zel.Tests.Support;
 using MergeDeck.Game.UI;
 
 namespace MergeDeck.Game.Tests.Play;
@@ -46,7 +46,7 @@ public class TypingTests
         g.CloseSignIn();
         var s = g.Session;
         string before = Board(s);
-        MergeDeck.Game.Zel.ZelApi.CollectCash("dollor", 1200);
+        MergeDeck.Zel.ZelApi.CollectCash("dollor", 1200);
         var redeem = new RedeemCentre(g.T, g.Fx.SdkScreens);
         redeem.Open();
         redeem.Choose("dollor");

@@ -2,7 +2,7 @@ using MergeDeck.Game.Boot;
 using MergeDeck.Game.Events;
 using MergeDeck.Game.Progress;
 using MergeDeck.Game.Sdk;
-using MergeDeck.Game.Tests.Zel.Support;
+using MergeDeck.Zel.Tests.Support;
 using MergeDeck.PlexoSdk;
 
 namespace MergeDeck.Game.Tests.Props;

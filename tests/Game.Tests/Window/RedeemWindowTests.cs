@@ -1,9 +1,9 @@
 using MergeDeck.Engine.RaylibBackend;
 using MergeDeck.Engine.UI;
 using MergeDeck.Game.Tests.Cash;
-using MergeDeck.Game.Tests.Zel.Support;
-using MergeDeck.Game.Zel;
-using MergeDeck.Game.Zel.UI;
+using MergeDeck.Zel.Tests.Support;
+using MergeDeck.Zel;
+using MergeDeck.Zel.UI;
 
 namespace MergeDeck.Game.Tests.Window;
 

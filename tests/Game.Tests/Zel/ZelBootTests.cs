@@ -1,6 +1,6 @@
 using MergeDeck.Game.Boot;
 using MergeDeck.Game.Tests.Boot;
-using MergeDeck.Game.Zel;
+using MergeDeck.Zel;
 
 namespace MergeDeck.Game.Tests.Zel;
 
@@ -17,7 +17,7 @@ public class ZelBootTests
         Assert.Equal(GameLauncher.GameScene, t.Host.Scenes.ActiveScene.buildIndex);
         Assert.Same(sdk, GameObject.Find("ZelSdk")?.GetComponent<ZelSdk>());
         Assert.Equal(("http://127.0.0.1:9/mulitConfig", "http://127.0.0.1:9/submit"), (ZelSdk.RULE_URL, ZelSdk.CASH_URL));
-        Assert.Equal(Support.ZelTestServer.Secret, ZelSdk.AES_SECRET);
+        Assert.Equal(MergeDeck.Zel.Tests.Support.ZelTestServer.Secret, ZelSdk.AES_SECRET);
         // Attribution (a second after start) has started the SDK; the server it asks is down.
         Assert.Equal(ZelStatus.INITING, ZelSdk.zelStatus);
     }

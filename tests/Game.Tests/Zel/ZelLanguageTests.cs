@@ -1,7 +1,7 @@
 using MergeDeck.Engine.UI;
 using MergeDeck.Game.Boot;
-using MergeDeck.Game.Templates.Zel;
-using MergeDeck.Game.Zel.UI;
+using MergeDeck.Zel.Templates;
+using MergeDeck.Zel.UI;
 
 namespace MergeDeck.Game.Tests.Zel;
 

@@ -1,7 +1,7 @@
 using MergeDeck.Game.Tests.Cash;
-using MergeDeck.Game.Tests.Zel.Support;
-using MergeDeck.Game.Zel;
-using MergeDeck.Game.Zel.UI;
+using MergeDeck.Zel.Tests.Support;
+using MergeDeck.Zel;
+using MergeDeck.Zel.UI;
 
 namespace MergeDeck.Game.Tests.Zel;
 

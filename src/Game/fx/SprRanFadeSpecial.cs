@@ -1,0 +1,16 @@
+namespace MergeDeck.Game.Fx;
+
+/// <summary>Twinkling lights where a light of either list coming on also starts that list's cycle animation.</summary>
+public sealed class SprRanFadeSpecial : SprRanFade
+{
+    public List<SpriteRenderer> List1LightArr = new();
+    public List<SpriteRenderer> List2LightArr = new();
+    public TweenAnimationCustom? lightCycleAnim1;
+    public TweenAnimationCustom? lightCycleAnim2;
+
+    protected override void OnLightFadeIn(SpriteRenderer light)
+    {
+        if (lightCycleAnim1 && !lightCycleAnim1!.IsPlaying && List1LightArr.Contains(light)) lightCycleAnim1.DOPlay();
+        else if (lightCycleAnim2 && !lightCycleAnim2!.IsPlaying && List2LightArr.Contains(light)) lightCycleAnim2.DOPlay();
+    }
+}

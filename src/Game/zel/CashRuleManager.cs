@@ -1,7 +1,0 @@
-namespace MergeDeck.Game.Zel;
-
-/// <summary>Picks the value bounds of the next pop from the saved balance.</summary>
-public interface CashRuleManager
-{
-    ValueLimit GetNextValueLimit();
-}

@@ -1,7 +1,0 @@
-namespace MergeDeck.Game.Zel;
-
-/// <summary>Draws a pop's value inside the bounds; a value below 1 refuses the pop.</summary>
-public interface CoinRule
-{
-    int GetValue(ValueLimit vl);
-}

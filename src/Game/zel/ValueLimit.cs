@@ -1,4 +1,0 @@
-namespace MergeDeck.Game.Zel;
-
-/// <summary>Bounds of a drawn value: from minLimit (inclusive) to maxLimit (exclusive).</summary>
-public readonly record struct ValueLimit(int minLimit, int maxLimit);
