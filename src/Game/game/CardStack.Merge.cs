@@ -24,6 +24,7 @@ public sealed partial class CardStack
     {
         _passesRunning++;
         var pass = _model.Pass();
+        int version = pass.Version; // the pass object is the stack's next pass too
         try
         {
             int generation = _generation;
@@ -83,14 +84,14 @@ public sealed partial class CardStack
             RemoveNullItem();
             SetDropZone();
             // The pass has been shown: the stack takes changes again from here on.
-            _model.End(pass);
+            _model.End(version);
             _game.GameWarning();
             if (_model.Overflows) _game.GameEnd(this);
         }
         finally
         {
             _passesRunning--;
-            _model.End(pass);
+            _model.End(version);
         }
     }
 }

@@ -24,7 +24,7 @@ public sealed class MergePass
     /// <summary>The largest number a merge made that did not reach 2048; 0 without one.</summary>
     public int LargestNumber { get; private set; }
     /// <summary>Which pass of its stack this is; a newer pass or a clear makes an older one stale.</summary>
-    internal int Version { get; private set; }
+    public int Version { get; private set; }
     public int Score
     {
         get { int s = 0; foreach (var step in _steps) s += step.Score; return s; }

@@ -70,11 +70,19 @@ public sealed class StackModel
         return _pass;
     }
 
-    /// <summary>The pass has been played out; a stale pass (the stack was cleared meanwhile) changes nothing.</summary>
-    public void End(MergePass pass)
+    /// <summary>
+    /// The pass numbered <paramref name="version"/> (its <see cref="MergePass.Version"/> when it began)
+    /// has been played out; a stale one (the stack was cleared or passed again meanwhile) changes
+    /// nothing. The pass object is reused by the stack's next pass, so whoever plays a pass keeps its
+    /// number, not the object.
+    /// </summary>
+    public void End(int version)
     {
-        if (pass.Stack == this && pass.Version == _version) Busy = false;
+        if (version == _version) Busy = false;
     }
+
+    /// <summary>Ends a pass that has just been worked out (nothing to show, or shown at once).</summary>
+    public void End(MergePass pass) => End(pass.Version);
 
     /// <summary>
     /// A restart empties the stack whatever it is doing (a pass still playing becomes stale) and keeps it

@@ -22,7 +22,8 @@ public enum ActKind { Drop, EndPass, Cut, Revive, Restart, SaveAndLoad }
 public sealed class BoardSession
 {
     public BoardModel Board { get; private set; } = new();
-    private readonly MergePass?[] _open = new MergePass?[BoardModel.StackCount];
+    // The number of each stack's pass still being shown (the pass object itself is reused by the next one).
+    private readonly int?[] _open = new int?[BoardModel.StackCount];
     public int Score { get; private set; }
     /// <summary>The board's value as the acts and the merges' steps account for it.</summary>
     public long Books { get; private set; }
@@ -46,8 +47,8 @@ public sealed class BoardSession
                 Books -= value;
                 RunPass(stack);
                 break;
-            case ActKind.EndPass when _open[act.Stack] is { } pass:
-                stack.End(pass);
+            case ActKind.EndPass when _open[act.Stack] is { } version:
+                stack.End(version);
                 _open[act.Stack] = null;
                 if (stack.Overflows) Ended = true;
                 break;
@@ -82,7 +83,7 @@ public sealed class BoardSession
         CheckSteps(before, pass);
         foreach (var step in pass.Steps) Score += step.Score;
         Books += Made(before, pass);
-        _open[stack.Index] = pass;
+        _open[stack.Index] = pass.Version;
     }
 
     /// <summary>What the steps added to the board's value: a magic card makes up the difference, a 2048 takes itself away.</summary>

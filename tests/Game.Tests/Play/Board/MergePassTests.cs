@@ -81,13 +81,69 @@ public class MergePassTests
     {
         var stack = new StackModel(0);
         Assert.True(stack.TryPush(new BoardCard(3)));
-        var old = stack.Pass();
+        int old = stack.Pass().Version;
         int clear = stack.Clear();
         stack.End(old);
         Assert.True(stack.Busy, "the old pass's end does not end the clear");
         stack.Release(clear);
         Assert.False(stack.Busy);
         Assert.Empty(stack.Cards);
+    }
+
+    [Fact]
+    public void A_cut_keeps_its_stack_busy_until_the_pass_after_it_has_been_shown_and_the_board_says_so()
+    {
+        var board = new BoardModel();
+        var stack = board[1];
+        stack.Load(new[] { 3, 5, 3 });
+        stack.End(stack.Pass());
+        Assert.False(board.Busy);
+
+        Assert.True(stack.TryCut(1)); // the cards above slide down before the pass starts
+        Assert.True(board.Busy);
+        Assert.False(stack.TryPush(new BoardCard(3)), "a drop while the cut's cards are still moving");
+        var pass = stack.Pass();
+        Assert.Equal(new[] { 4 }, stack.Cards.Select(c => c.Level));
+        stack.End(pass);
+        Assert.False(board.Busy);
+    }
+
+    [Theory]
+    [InlineData(3, 3, true)]   // exactly as many cards as asked for
+    [InlineData(2, 3, false)]
+    public void A_revive_takes_the_top_cards_only_when_the_stack_has_that_many(int cards, int taken, bool done)
+    {
+        var stack = new StackModel(0);
+        stack.Load(Enumerable.Range(1, cards).ToArray());
+        stack.End(stack.Pass());
+        Assert.Equal(done, stack.TryRemoveTop(taken));
+        Assert.Equal(done ? 0 : cards, stack.Count);
+    }
+
+    [Fact]
+    public void A_cut_of_a_slot_past_the_top_is_refused()
+    {
+        var stack = new StackModel(0);
+        stack.Load(new[] { 1, 2 });
+        stack.End(stack.Pass());
+        Assert.False(stack.TryCut(2));
+        Assert.False(stack.TryCut(-1));
+        Assert.False(stack.Busy);
+    }
+
+    [Fact]
+    public void The_end_of_a_pass_made_stale_by_a_clear_never_ends_a_newer_pass()
+    {
+        var stack = new StackModel(0);
+        stack.TryPush(new BoardCard(2));
+        int old = stack.Pass().Version;
+        stack.Release(stack.Clear());
+        stack.TryPush(new BoardCard(3));
+        int current = stack.Pass().Version;
+        stack.End(old);
+        Assert.True(stack.Busy, "the newer pass is still being shown");
+        stack.End(current);
+        Assert.False(stack.Busy);
     }
 
     [Theory]
