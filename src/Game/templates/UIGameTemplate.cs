@@ -31,6 +31,7 @@ public static class UIGameTemplate
         BuildBoard(rt);
         BuildBottom(rt, icon);
         BuildRightEdge(rt, icon);
+        UIGameSidesTemplate.Build(rt, icon);
 
         ComboCue(rt);
         // Between the level bar and the cash bar, over neither.
