@@ -62,7 +62,7 @@ public sealed class AppRunner
         var beside = Task.Run(() =>
         {
             var read = GameSettings.Load(warn: Warn);
-            if (_options.Language != null) read.Language = _options.Language;
+            if (_options.Language != null) { read.Language = _options.Language; read.LanguageExplicit = true; }
             return (read, GameServer.Connect(_options.Server, read, dataPath, Warn, early.Info, early.Error, offsetDays, machineClock));
         });
         IEngineBackend backend = _options.Headless

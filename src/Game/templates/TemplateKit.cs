@@ -90,6 +90,7 @@ public static class TemplateKit
         // One line that shrinks rather than wraps or spills; body texts turn wrapping back on.
         t.wrap = false;
         t.shrinkToFit = true;
+        if (Common.Texts.GameTexts.Known(text)) t.gameObject.AddComponent<Common.Texts.LocalizedText>().English = text;
         return t;
     }
 

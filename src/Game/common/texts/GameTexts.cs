@@ -23,6 +23,9 @@ public static class GameTexts
     /// <summary>True when the text has a Chinese form.</summary>
     public static bool Known(string english) => s_zh.ContainsKey(english);
 
+    /// <summary>True when <paramref name="shown"/> is the Chinese form of <paramref name="english"/>.</summary>
+    public static bool IsFormOf(string english, string shown) => s_zh.TryGetValue(english, out var zh) && zh == shown;
+
     /// <summary>A keyed text in the current language.</summary>
     public static string Get(string key) =>
         s_keys.TryGetValue(key, out var en) ? Tr(en) : throw new KeyNotFoundException($"the game's text table has no text \"{key}\"");
