@@ -114,11 +114,9 @@ public sealed class FirstGameGuide : MonoBehaviour
         if (!_wanted) return;
         _wanted = false;
         _free = 0;
-        if (PlayerPrefs.GetInt(DoneKey, 0) == 0)
-        {
-            PlayerPrefs.SetInt(DoneKey, 1);
-            PlayerPrefs.Save();
-        }
+        // Written with the preferences' next save (at the latest when the app ends): a hint is not
+        // worth a write of its own, nor a second disk-fault message while a save is refused.
+        if (PlayerPrefs.GetInt(DoneKey, 0) == 0) PlayerPrefs.SetInt(DoneKey, 1);
         if (!_showing) return;
         _showing = false;
         var group = m_GuideShow!.GetComponent<CanvasGroup>()!;

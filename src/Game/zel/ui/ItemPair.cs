@@ -1,4 +1,5 @@
 using MergeDeck.Engine.UI;
+using MergeDeck.Game.Common.Texts;
 namespace MergeDeck.Game.Zel.UI;
 
 /// <summary>One redeemable item's row: icon, tip, balance against target, a progress bar; clickable once the target is reached.</summary>
@@ -22,7 +23,7 @@ public sealed class ItemPair : MonoBehaviour
         currency = item.currency;
         targetValue = target;
         if (currencyImage) currencyImage!.sprite = item.smallSprite;
-        if (currencyTips) currencyTips!.text = item.itemTips;
+        if (currencyTips) currencyTips!.text = GameTexts.Tr(item.itemTips);
         if (currencyNumber) currencyNumber!.text = "";
         if (targetImage) targetImage!.sprite = item.targetSprite;
     }
