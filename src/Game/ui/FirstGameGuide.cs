@@ -27,7 +27,7 @@ public sealed class FirstGameGuide : MonoBehaviour
     public RectTransform? m_GuideBubble;
 
     private Action<object?> _onDrop = null!;
-    private bool _wanted, _showing;
+    private bool _wanted, _showing, _asked;
     private float _free;
     private Sequence _loop;
 
@@ -55,7 +55,17 @@ public sealed class FirstGameGuide : MonoBehaviour
     public void Show()
     {
         _wanted = true;
+        _asked = true;
         _free = 0;
+    }
+
+    // A first start with a board already laid (a game kept from before the hint existed) needs no
+    // hint over its cards; one asked for from the pause pop-up shows anyway.
+    private bool BoardEmpty()
+    {
+        foreach (var stack in _game.CardStacks)
+            if (stack && stack.Cards.Any(c => c)) return false;
+        return true;
     }
 
     protected override void Update()
@@ -63,7 +73,9 @@ public sealed class FirstGameGuide : MonoBehaviour
         if (!_wanted || _showing) return;
         bool free = _game.GameStatus == GameStatus.Running && _game.CardStacks.Length > 0 && BoardInput.Has(transform.parent!, _game);
         _free = free ? _free + Time.unscaledDeltaTime : 0;
-        if (_free >= FreeSeconds) Begin();
+        if (_free < FreeSeconds) return;
+        if (_asked || BoardEmpty()) Begin();
+        else Finish();
     }
 
     private void Begin()
@@ -113,6 +125,7 @@ public sealed class FirstGameGuide : MonoBehaviour
     {
         if (!_wanted) return;
         _wanted = false;
+        _asked = false;
         _free = 0;
         // Written with the preferences' next save (at the latest when the app ends): a hint is not
         // worth a write of its own, nor a second disk-fault message while a save is refused.

@@ -35,13 +35,12 @@ public class FirstGameGuideTests
     }
 
     [Fact]
-    public void The_pause_pop_up_shows_the_hint_again_until_the_next_drop()
+    public void A_board_laid_before_the_hint_existed_gets_none_but_the_pause_pop_up_shows_it_until_the_next_drop()
     {
-        using var s = new GameSession();
-        s.DropOnStack(0);
-        s.Settle();
+        using var s = new GameSession("{\"0\":[3,2],\"1\":[],\"2\":[5],\"3\":[]}");
         var guide = GuideOf(s);
         Assert.False(guide.Showing);
+        Assert.False(guide.Wanted);
 
         var ui = GameFramework.Container.Resolve<IUIManager>();
         s.T.Pointer.Tap(s.Screen!.m_PauseButton!.gameObject);
