@@ -38,6 +38,7 @@ public class WideLayoutTests
         s.Settle(0.5);
         var backdrop = UIExtends.GetUI<UIPause>(ui)!.transform.Find("Backdrop")!.GetComponent<RectTransform>()!;
         Assert.Equal(1080 + 2 * side, backdrop.rect.width, 1);
+        Assert.Equal(1080 + 2 * side, UIExtends.GetUI<UIPause>(ui)!.transform.Find("Blur")!.GetComponent<RectTransform>()!.rect.width, 1);
 
         s.Host.Screen.SetSize(540, 960);
         s.Settle(0.5);
