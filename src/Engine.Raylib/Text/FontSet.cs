@@ -14,10 +14,11 @@ internal sealed class FontSet : IGlyphMetrics, IDisposable
     private const float FakeBoldOffset = 0.035f;
     /// <summary>
     /// CJK faces draw their characters smaller within the em than the Latin faces beside them and with
-    /// thinner strokes: their glyphs are drawn this much larger, and regular ones a little heavier.
+    /// thinner strokes (and have no bold face to pair with the Latin bold): their glyphs are drawn this
+    /// much larger, each a little heavier, a bold one with a wider second stroke than a Latin fake bold.
     /// </summary>
-    public const float CjkSizeFactor = 1.1f;
-    private const float CjkRegularOffset = 0.012f;
+    public const float CjkSizeFactor = 1.05f;
+    private const float CjkRegularOffset = 0.012f, CjkBoldOffset = 0.05f;
 
     private readonly FontFiles _files;
     private readonly EngineLog? _log;
@@ -78,7 +79,7 @@ internal sealed class FontSet : IGlyphMetrics, IDisposable
     /// <summary>How far the second stroke of a character lies to the right (0: drawn once).</summary>
     public float WeightShift(int codepoint, float drawnSize, bool bold, bool fakeBold)
     {
-        if (fakeBold) return FakeBoldShift(drawnSize);
+        if (fakeBold) return TextLayoutBuilder.IsCjk(codepoint) ? drawnSize * CjkBoldOffset : FakeBoldShift(drawnSize);
         return !bold && TextLayoutBuilder.IsCjk(codepoint) && Cjk != null ? drawnSize * CjkRegularOffset : 0;
     }
 

@@ -3,6 +3,7 @@ using MergeDeck.Engine.UI;
 using MergeDeck.Game.Tests.Cash;
 using MergeDeck.Game.Tests.Layout;
 using MergeDeck.Game.UI;
+using MergeDeck.Framework.UI;
 
 namespace MergeDeck.Game.Tests.Window;
 
@@ -61,12 +62,21 @@ public class WideWindowTests
             foreach (var c in text.text)
                 if (c > ' ' && !backend.Text.CanDraw(c)) faults.Add($"\"{text.text}\": no glyph for '{c}'");
         }
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
-
-        if (Environment.GetEnvironmentVariable("MERGEDECK_SHOT_DIR") is { Length: > 0 } dir)
+        var shots = Environment.GetEnvironmentVariable("MERGEDECK_SHOT_DIR") is { Length: > 0 } dir ? dir : null;
+        if (shots != null)
         {
-            Directory.CreateDirectory(dir);
-            Assert.True(backend.SaveScreenshot(Path.Combine(dir, $"game-{width}x{height}-{language}.png")));
+            Directory.CreateDirectory(shots);
+            Assert.True(backend.SaveScreenshot(Path.Combine(shots, $"game-{width}x{height}-{language}.png")));
         }
+
+        // The pause pop-up, centred over the board, covers the sides as well.
+        g.T.Pointer.Tap(screen.m_PauseButton!.gameObject);
+        g.Session.Settle(0.6);
+        var pause = UIExtends.GetUI<UIPause>(g.UI)!;
+        faults.AddRange(Tappables.Faults("pause", Tappables.All(g.UI, LayoutTests.BoardAreas(g)), pause.transform, LayoutTests.Banner));
+        var popupPanel = pause.transform.Find("PanelEdge")!;
+        Assert.Equal(0f, ScreenState.WorldToCanvas(new Vector2(popupPanel.position.x, popupPanel.position.y)).x - 540, 1);
+        if (shots != null) Assert.True(backend.SaveScreenshot(Path.Combine(shots, $"pause-{width}x{height}-{language}.png")));
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 }
