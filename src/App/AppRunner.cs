@@ -66,7 +66,7 @@ public sealed class AppRunner
         var beside = Task.Run(() =>
         {
             var read = GameSettings.Load(warn: Warn);
-            if (_options.Language != null) read.Language = _options.Language;
+            if (_options.Language != null) { read.Language = _options.Language; read.LanguageExplicit = true; }
             read.StartDaily = _options.Daily;
             read.Replay = replay?.Run;
             return (read, GameServer.Connect(replay != null ? "none" : _options.Server, read, dataPath, Warn, early.Info, early.Error, offsetDays, machineClock));

@@ -49,6 +49,18 @@ public class OpaqueCoverTests
         Assert.Equal(second, OpaqueCover.StartOf(list, gradientAvailable: true));
     }
 
+    [Fact]
+    public void In_a_wide_window_only_a_cover_that_reaches_the_shown_sides_hides_what_was_drawn_before_it()
+    {
+        var list = new DrawList();
+        Quad(list, new Vector2(-150, 200), new Vector2(200, 200), Color.red); // beside the canvas
+        Cover(list, "solid");
+        Assert.Equal(0, OpaqueCover.StartOf(list, gradientAvailable: true, sideWidth: 300));
+        int wide = list.Count;
+        Quad(list, ScreenCentre, CanvasSize + new Vector2(600, 0), Color.white);
+        Assert.Equal(wide, OpaqueCover.StartOf(list, gradientAvailable: true, sideWidth: 300));
+    }
+
     [WindowFact]
     public void A_frame_under_an_opaque_cover_shows_the_cover_and_what_lies_above_it_and_a_fading_cover_lets_the_layer_under_it_through()
     {

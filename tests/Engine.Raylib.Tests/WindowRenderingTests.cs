@@ -6,7 +6,7 @@ public class WindowRenderingTests
     [WindowFact]
     public void A_window_frame_shows_each_kind_of_drawing_where_the_canvas_puts_it()
     {
-        // Wider than portrait, so the canvas is letterboxed with bars at the sides.
+        // Wider than portrait: the window shows the canvas's sides instead of bars.
         var backend = new RaylibBackend(new RaylibBackendOptions { Width = 640, Height = 960, Audio = false, Unpaced = true });
         using var t = new TestHost(o => o.Backend = backend);
         var host = t.Host;
@@ -22,7 +22,7 @@ public class WindowRenderingTests
         Color At(float x, float y) => frame.GetPixel((int)(screen.OffsetX + x * screen.Scale), (int)(screen.OffsetY + y * screen.Scale));
         var bg = TestFrame.Background;
 
-        AssertNear(bg * 0.55f, frame.GetPixel(2, frame.height / 2), "letterbox bar");
+        AssertNear(bg, frame.GetPixel(2, frame.height / 2), "the side continues the canvas's background");
         AssertNear(Color.red, At(200, 200), "solid quad");
         AssertNear(Color.blue, At(540, 140), "rotated sprite: its left half turns to the top");
         AssertNear(Color.green, At(540, 260), "rotated sprite: its right half turns to the bottom");

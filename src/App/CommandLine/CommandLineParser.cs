@@ -19,7 +19,7 @@ public static class CommandLineParser
           --autoplay          let a simple bot play (prints a summary line at exit)
           --size WxH          window size in pixels (default 540x960)
           --server WHERE      local (default: the embedded server on 127.0.0.1), none, or a URL
-          --language en|zh    language of the redeem screens (default: the settings file's)
+          --language en|zh    language of the game (default: the last switch in the game, else the settings file's)
           --daily             open on today's daily challenge (the normal game waits and comes back after it)
           --replay FILE       play back a replay from the data folder's replays (with --headless: as fast as possible)
           --help              show this text

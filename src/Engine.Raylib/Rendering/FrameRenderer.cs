@@ -5,7 +5,8 @@ using NVector2 = System.Numerics.Vector2;
 namespace MergeDeck.Engine.RaylibBackend.Rendering;
 
 /// <summary>
-/// Draws a frame's list: the letterbox (darker bars, the canvas in the list's background), then each
+/// Draws a frame's list: the letterbox (darker bars above and below a tall window's canvas, the canvas in
+/// the list's background), then each
 /// command. A frame that blurs what lies behind a quad is drawn into an off-screen target first, so the
 /// part drawn so far can be read back.
 /// </summary>
@@ -40,7 +41,7 @@ internal sealed class FrameRenderer : IDisposable
     public void Draw(DrawList list, ScreenState screen)
     {
         var map = ScreenMapping.From(screen);
-        int first = OpaqueCover.StartOf(list, _gradientAvailable);
+        int first = OpaqueCover.StartOf(list, _gradientAvailable, screen.SideWidth);
         _offscreen = (_blur.Available || _cameraBlur.Available) && NeedsBackdrop(list, first);
         if (_offscreen)
         {
@@ -48,8 +49,9 @@ internal sealed class FrameRenderer : IDisposable
             Raylib.BeginTextureMode(_frame);
         }
         Raylib.ClearBackground(list.Background.Darker(BarShade).ToRaylib());
-        int cx = (int)MathF.Round(map.OffsetX), cy = (int)MathF.Round(map.OffsetY);
-        int cw = (int)MathF.Round(ScreenState.ReferenceWidth * map.Scale), ch = (int)MathF.Round(ScreenState.ReferenceHeight * map.Scale);
+        // A window wider than the canvas shows the canvas's sides to its edges; a taller one keeps bars.
+        int cx = 0, cy = (int)MathF.Round(map.OffsetY);
+        int cw = screen.width, ch = (int)MathF.Round(ScreenState.ReferenceHeight * map.Scale);
         Raylib.DrawRectangle(cx, cy, cw, ch, list.Background.ToRaylib());
         _clip.Begin(cx, cy, cw, ch);
 

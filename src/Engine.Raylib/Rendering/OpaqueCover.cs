@@ -9,8 +9,8 @@ internal static class OpaqueCover
 {
     private const float Slack = 0.5f; // canvas units: a stretched rect may land a rounding step inside
 
-    /// <summary>The index to start drawing at: the last whole-canvas opaque quad outside any clip, or 0.</summary>
-    public static int StartOf(DrawList list, bool gradientAvailable)
+    /// <summary>The index to start drawing at: the last opaque quad over the whole shown canvas outside any clip, or 0.</summary>
+    public static int StartOf(DrawList list, bool gradientAvailable, float sideWidth = 0)
     {
         int start = 0, depth = 0;
         for (int i = 0; i < list.Count; i++)
@@ -20,20 +20,21 @@ internal static class OpaqueCover
             {
                 case DrawKind.PushClip: depth++; break;
                 case DrawKind.PopClip: depth = Math.Max(0, depth - 1); break;
-                case DrawKind.Quad when depth == 0 && Covers(c, gradientAvailable): start = i; break;
+                case DrawKind.Quad when depth == 0 && Covers(c, gradientAvailable, sideWidth): start = i; break;
             }
         }
         return start;
     }
 
-    private static bool Covers(in DrawCommand c, bool gradientAvailable)
+    private static bool Covers(in DrawCommand c, bool gradientAvailable, float side)
     {
         if (c.Sprite != null || c.Target != null || c.Color.a < 1f) return false;
         if (c.CornerRadius > 0 || c.OutlineWidth > 0 || c.Fill != FillMethod.None || c.Rotation != 0) return false;
         if (c.Material != null && !OpaqueGradient(c.Material, gradientAvailable)) return false;
         float halfW = c.Size.x / 2, halfH = c.Size.y / 2;
-        return c.Center.x - halfW <= Slack && c.Center.y - halfH <= Slack
-            && c.Center.x + halfW >= ScreenState.ReferenceWidth - Slack && c.Center.y + halfH >= ScreenState.ReferenceHeight - Slack;
+        // A wide window shows the canvas's sides too: only a quad over all of it hides what lies below.
+        return c.Center.x - halfW <= Slack - side && c.Center.y - halfH <= Slack
+            && c.Center.x + halfW >= ScreenState.ReferenceWidth + side - Slack && c.Center.y + halfH >= ScreenState.ReferenceHeight - Slack;
     }
 
     // Without the shader a gradient draws plain in the command's colour; with it, in its own colours.

@@ -12,6 +12,13 @@ internal sealed class FontSet : IGlyphMetrics, IDisposable
     /// <summary>Atlas size in pixels; larger text is drawn scaled up from it.</summary>
     public const int AtlasSize = 64;
     private const float FakeBoldOffset = 0.035f;
+    /// <summary>
+    /// CJK faces draw their characters smaller within the em than the Latin faces beside them and with
+    /// thinner strokes (and have no bold face to pair with the Latin bold): their glyphs are drawn this
+    /// much larger, each a little heavier, a bold one with a wider second stroke than a Latin fake bold.
+    /// </summary>
+    public const float CjkSizeFactor = 1.05f;
+    private const float CjkRegularOffset = 0.012f, CjkBoldOffset = 0.05f;
 
     private readonly FontFiles _files;
     private readonly EngineLog? _log;
@@ -66,10 +73,21 @@ internal sealed class FontSet : IGlyphMetrics, IDisposable
 
     public static float FakeBoldShift(float size) => size * FakeBoldOffset;
 
+    /// <summary>The size a character is drawn at: larger for a CJK character.</summary>
+    public static float DrawnSize(int codepoint, float size) => TextLayoutBuilder.IsCjk(codepoint) ? size * CjkSizeFactor : size;
+
+    /// <summary>How far the second stroke of a character lies to the right (0: drawn once).</summary>
+    public float WeightShift(int codepoint, float drawnSize, bool bold, bool fakeBold)
+    {
+        if (fakeBold) return TextLayoutBuilder.IsCjk(codepoint) ? drawnSize * CjkBoldOffset : FakeBoldShift(drawnSize);
+        return !bold && TextLayoutBuilder.IsCjk(codepoint) && Cjk != null ? drawnSize * CjkRegularOffset : 0;
+    }
+
     public float Advance(int codepoint, float size, bool bold)
     {
         var face = Select(codepoint, bold, out bool fake);
-        return face.Advance(codepoint, size) + (fake ? FakeBoldShift(size) : 0);
+        float drawn = DrawnSize(codepoint, size);
+        return face.Advance(codepoint, drawn) + WeightShift(codepoint, drawn, bold, fake);
     }
 
     /// <summary>Makes sure every character of a text has its glyph in the face that will draw it.</summary>

@@ -55,9 +55,13 @@ internal sealed class TextRenderer
                 var pos = new NVector2(origin.X + (x0 + glyph.X * k) * scale, origin.Y + (top + glyph.Y * k) * scale);
                 if (!rotated) pos = new NVector2(MathF.Round(pos.X), MathF.Round(pos.Y));
                 var face = _fonts.Select(glyph.Codepoint, glyph.Bold, out bool fakeBold);
-                float px = glyph.Size * k * scale;
+                float px = FontSet.DrawnSize(glyph.Codepoint, glyph.Size * k * scale);
+                // A character drawn larger keeps its middle on the line's middle.
+                float lift = (px - glyph.Size * k * scale) / 2f;
+                if (lift > 0) pos = new NVector2(pos.X, rotated ? pos.Y - lift : MathF.Round(pos.Y - lift));
                 Raylib.DrawTextCodepoint(face.Font, glyph.Codepoint, pos, px, tint);
-                if (fakeBold) Raylib.DrawTextCodepoint(face.Font, glyph.Codepoint, pos + new NVector2(FontSet.FakeBoldShift(px), 0), px, tint);
+                float shift = _fonts.WeightShift(glyph.Codepoint, px, glyph.Bold, fakeBold);
+                if (shift > 0) Raylib.DrawTextCodepoint(face.Font, glyph.Codepoint, pos + new NVector2(shift, 0), px, tint);
             }
         }
         if (rotated) Rlgl.PopMatrix();

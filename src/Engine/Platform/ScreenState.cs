@@ -21,6 +21,12 @@ public sealed class ScreenState
     public float OffsetX => (width - ReferenceWidth * Scale) / 2f;
     public float OffsetY => (height - ReferenceHeight * Scale) / 2f;
 
+    /// <summary>
+    /// Canvas units the window shows beyond each side of the reference canvas (0 in a portrait window):
+    /// a wider window shows more of the canvas to the left and right instead of bars.
+    /// </summary>
+    public float SideWidth => OffsetX / Scale;
+
     /// <summary>Window pixel (origin top-left, y down) to canvas units (origin bottom-left, y up).</summary>
     public Vector2 PixelToCanvas(float px, float py) =>
         new((px - OffsetX) / Scale, ReferenceHeight - (py - OffsetY) / Scale);

@@ -46,6 +46,7 @@ public sealed class GameBoot : MonoBehaviour
         c.BindSingleton<IGameAD, GameADController>();
         c.BindSingleton<IFxController, FxController>();
         c.BindSingleton<IDaily, DailyController>();
+        c.BindSingleton<Common.Texts.IGameLanguage, Common.Texts.GameLanguage>();
         c.BindSingleton<Fx.IRewardAnimationCon, Fx.RewardAnimationController>();
         ScreenCatalog.RegisterAll(c.Resolve<IUIManager>());
     }

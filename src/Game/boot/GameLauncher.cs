@@ -22,7 +22,7 @@ public static class GameLauncher
         if (!PlexoSdk.Plexo.instance.IsConfigured) PlexoSdk.Plexo.instance.Configure(Sdk.AdSettings.From(settings, settings.InstantAds));
         TimeHelper.TimeUrl = settings.TimeServerUrl.TrimEnd('/') + "/timestamp";
         Zel.ZelSdk.UseServer(settings.RedeemServerUrl, settings.AesSecret);
-        LanguageSetting.Apply(host, settings.Language);
+        LanguageSetting.Apply(host, LanguageSetting.Chosen(settings));
         host.Scenes.Register(BootScene, "Boot", _ =>
         {
             new GameObject("ZelSdk").AddComponent<Zel.ZelSdk>();

@@ -22,6 +22,8 @@ public sealed class GameSettings
     public float AttributionDelaySeconds { get; set; } = 1f;
     public string AttributionNetwork { get; set; } = "organic";
     public string Language { get; set; } = "en";
+    /// <summary>The language was asked for on the command line or in the environment: it wins over the player's last switch.</summary>
+    public bool LanguageExplicit { get; set; }
     /// <summary>Videos end at once (fast and bot runs cannot sit through them); set by the command line, not the file.</summary>
     public bool InstantAds { get; set; }
     /// <summary>The game opens on today's daily challenge; set by the command line, not the file.</summary>
@@ -53,7 +55,7 @@ public sealed class GameSettings
         }
         settings.TimeServerUrl = env("MERGEDECK_TIME_URL") ?? settings.TimeServerUrl;
         settings.RedeemServerUrl = env("MERGEDECK_REDEEM_URL") ?? settings.RedeemServerUrl;
-        settings.Language = env("MERGEDECK_LANGUAGE") ?? settings.Language;
+        if (env("MERGEDECK_LANGUAGE") is { } language) { settings.Language = language; settings.LanguageExplicit = true; }
         if (env("MERGEDECK_AES_SECRET") is { } secret)
         {
             settings.AesSecret = secret;

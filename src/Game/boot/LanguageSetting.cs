@@ -10,6 +10,15 @@ public static class LanguageSetting
 {
     public const string InstallHint = "install a CJK font (on Debian or Ubuntu: apt-get install fonts-noto-cjk)";
     private const string Probe = "兑换提交";
+    /// <summary>The preference that remembers the pause pop-up's language switch.</summary>
+    public const string ChosenKey = "Language";
+
+    /// <summary>
+    /// The language to start in: one asked for on the command line or in the environment, else the
+    /// player's last switch, else the settings file's.
+    /// </summary>
+    public static string? Chosen(GameSettings settings) =>
+        !settings.LanguageExplicit && PlayerPrefs.GetString(ChosenKey, "") is { Length: > 0 } chosen ? chosen : settings.Language;
 
     public static ZEL_LANGUAGE Apply(EngineHost host, string? setting)
     {

@@ -14,6 +14,7 @@ public static class CashKit
         ((RectTransform)root.transform).sizeDelta = new Vector2(1080, 1920);
         var bg = Shape(root.transform, "Background", 0, 0, Color.white);
         bg.rectTransform.Stretch();
+        bg.gameObject.AddComponent<StretchToWindow>();
         var gradient = new Material("gradient");
         gradient.SetColor("_Color0", Navy);
         gradient.SetColor("_Color1", Indigo);

@@ -24,6 +24,9 @@ public static class GameBackgroundTemplate
         material.SetColor("_Color0", TemplateKit.Navy);
         material.SetColor("_Color1", TemplateKit.Indigo);
         gradient.material = material;
+        var wide = gradient.gameObject.AddComponent<WideBackdrop>();
+        wide.CanvasScaleX = gradient.transform.localScale.x;
+        wide.CanvasWorldWidth = HalfW * 2 + 0.1f;
 
         BuildEvening(root.transform);
         BuildRain(root.transform);
@@ -78,6 +81,8 @@ public static class GameBackgroundTemplate
         fade.lightCycleAnim1 = ShootingStar(lights.transform, "Star1", new Vector3(-HalfW - 0.5f, 3.9f, 0), new Vector3(HalfW + 0.5f, 2.9f, 0));
         fade.lightCycleAnim2 = ShootingStar(lights.transform, "Star2", new Vector3(HalfW + 0.5f, -1.8f, 0), new Vector3(-HalfW - 0.5f, -3.0f, 0));
 
+        SideLights(go.transform);
+
         var moon = Sprite(go.transform, "Moon", BackgroundArt.Dot, new Color(1f, 0.85f, 0.55f, 0.22f), -85, 1.9f, 4.1f, 2.4f, 2.4f);
         var breathe = moon.gameObject.AddComponent<AnimLocalScale>();
         breathe.TargetScale = new Vector3(2.9f, 2.9f, 1f);
@@ -93,6 +98,23 @@ public static class GameBackgroundTemplate
         drift.Delay = 3f;
 
         go.AddComponent<Bg1>().AnimLocalMoves = moves.ToArray();
+    }
+
+    /// <summary>A few lights beyond the canvas's sides, seen only in a window wider than the canvas.</summary>
+    private static void SideLights(Transform parent)
+    {
+        var lights = new GameObject("SideLights");
+        lights.transform.SetParent(parent, false);
+        var fade = lights.AddComponent<SideTwinkle>();
+        fade.alphaMax = 0.6f;
+        for (int i = 0; i < 16; i++)
+        {
+            float side = i % 2 == 0 ? -1f : 1f;
+            float x = side * (HalfW + 0.4f + Frac(i * 0.618034f + 0.29f) * 8.6f);
+            float y = (Frac(i * 0.381966f + 0.17f) * 2f - 1f) * (HalfH - 0.3f);
+            float size = 0.2f + Frac(i * 0.7548f) * 0.28f;
+            fade.Lights.Add(Sprite(lights.transform, "SideLight" + i, BackgroundArt.Dot, new Color(Light.r, Light.g, Light.b, 0f), -80, x, y, size, size));
+        }
     }
 
     private static void BuildRain(Transform parent)

@@ -90,6 +90,7 @@ public static class TemplateKit
         // One line that shrinks rather than wraps or spills; body texts turn wrapping back on.
         t.wrap = false;
         t.shrinkToFit = true;
+        if (Common.Texts.GameTexts.Known(text)) t.gameObject.AddComponent<Common.Texts.LocalizedText>().English = text;
         return t;
     }
 
@@ -127,10 +128,12 @@ public static class TemplateKit
     {
         var blur = Shape(root, "Blur", 0, 0, Color.white);
         blur.rectTransform.Stretch();
+        blur.gameObject.AddComponent<StretchToWindow>();
         blur.raycastTarget = false;
         blur.gameObject.AddComponent<Fx.CameraBlur>();
         var dim = Shape(root, "Backdrop", 0, 0, new Color(0, 0, 0, 0.6f));
         dim.rectTransform.Stretch();
+        dim.gameObject.AddComponent<StretchToWindow>();
         var edge = Shape(root, "PanelEdge", w + 8, h + 8, PanelEdge, 40);
         var panel = Shape(edge.transform, "Panel", w, h, Panel, 36);
         Label(panel.transform, "Title", title, 64, Color.white, w, 100, bold: true).rectTransform.Local(0, h / 2 - 90);

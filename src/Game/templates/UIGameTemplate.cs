@@ -31,11 +31,13 @@ public static class UIGameTemplate
         BuildBoard(rt);
         BuildBottom(rt, icon);
         BuildRightEdge(rt, icon);
+        UIGameSidesTemplate.Build(rt, icon);
 
         ComboCue(rt);
         // Between the level bar and the cash bar, over neither.
         Pill(rt, "m_Warning", "Almost full!", 420, Coral, BannerHeight).At(540, BannerY);
         Pill(rt, "m_CutTip", "Tap a card to cut it", 520, Sky, BannerHeight).At(540, BannerY);
+        FirstGameGuideTemplate.Build(rt);
         return root;
     }
 

@@ -25,6 +25,7 @@ public static class UILogoTemplate
         rt.Stretch();
         var bg = Shape(rt, "Background", 0, 0, Color.white);
         bg.rectTransform.Stretch();
+        bg.gameObject.AddComponent<StretchToWindow>();
         var gradient = new Material("gradient");
         gradient.SetColor("_Color0", Navy);
         gradient.SetColor("_Color1", Indigo);

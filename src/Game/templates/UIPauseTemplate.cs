@@ -20,6 +20,7 @@ public static class UIPauseTemplate
         Switch(panel, "go_BtnMusic", "Music", PopupIcons.Note, 160, 170);
         PopupKit.GlyphButton(panel, "go_BtnRestart", "Restart", PopupIcons.Restart, 560, 124, Sky).rectTransform.Local(0, -110);
         PopupKit.GlyphButton(panel, "go_BtnContinue", "Continue", PopupIcons.Play, 560, 124, Mint).rectTransform.Local(0, -280);
+        PauseSettingsTemplate.Build(root, panel);
         Confirm(panel.parent!);
         MoreRow(panel);
         return root;

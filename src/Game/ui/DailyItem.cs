@@ -1,6 +1,8 @@
 using MergeDeck.Engine.UI;
 using MergeDeck.Game.Data;
 using MergeDeck.Game.Progress;
+using MergeDeck.Game.Common;
+using MergeDeck.Game.Common.Texts;
 
 namespace MergeDeck.Game.UI;
 
@@ -24,7 +26,7 @@ public sealed class DailyItem : MonoBehaviour
     /// <param name="status">True while the day is not signed.</param>
     public void Show(DailyConfig config, bool status)
     {
-        if (m_DayNo) m_DayNo!.text = string.Format("DAY{0}", config.Id);
+        if (m_DayNo) m_DayNo!.text = string.Format(GameTexts.Tr("DAY{0}"), config.Id);
         m_Bg2?.gameObject.SetActive(!status);
         if (m_Number) m_Number!.text = "x1";
         // A signed day's overlay says "Signed" where the multiplier and the reward stood.
@@ -35,8 +37,8 @@ public sealed class DailyItem : MonoBehaviour
         if (m_Reward)
             m_Reward!.text = config.Type switch
             {
-                DailyController.KindGold => config.Number + " coins",
-                DailyController.KindCash => "Cash",
+                DailyController.KindGold => NumberTexts.Of(config.Number) + GameTexts.Tr(" coins"),
+                DailyController.KindCash => GameTexts.Tr("Cash"),
                 _ => "",
             };
     }

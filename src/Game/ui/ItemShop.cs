@@ -1,6 +1,7 @@
 using MergeDeck.Engine.UI;
 using MergeDeck.Game.Common;
 using MergeDeck.Game.Sdk;
+using MergeDeck.Game.Common.Texts;
 using MergeDeck.Zel;
 
 namespace MergeDeck.Game.UI;
@@ -25,10 +26,10 @@ public sealed class ItemShop : MonoBehaviour
         cur = ZelApi.GetCash(currency);
         // Without a configuration (the cash layer never opened) there is no target to show progress towards.
         target = fxController.Config is { } config && config.TryGetTargetValue(currency, out var t) ? t : 0;
-        if (m_txtTip) m_txtTip!.text = currency == FxController.coin ? "current:" + CsEx.FormatCash(cur) + " usd" : "$" + CsEx.FormatCash(cur);
+        if (m_txtTip) m_txtTip!.text = currency == FxController.coin ? GameTexts.Tr("current:") + CsEx.FormatCash(cur) + GameTexts.Tr(" usd") : "$" + CsEx.FormatCash(cur);
         SetFill(cur, target);
         if (m_TxtSlider) m_TxtSlider!.text = isFormat ? CsEx.Format(cur) + "/" + CsEx.Format(target) : string.Format("{0}/{1}", cur, target);
-        if (m_TxtGetTip) m_TxtGetTip!.text = "Get " + CsEx.FormatCashFull(target);
+        if (m_TxtGetTip) m_TxtGetTip!.text = GameTexts.Tr("Get ") + CsEx.FormatCashFull(target);
     }
 
     public void InitInfo(float cur, float target, string tipSlider, string tipTarget)

@@ -1,4 +1,5 @@
 using MergeDeck.Engine.UI;
+using MergeDeck.Game.Common.Texts;
 using MergeDeck.Game.Play;
 using MergeDeck.Game.Progress.Stats;
 
@@ -35,8 +36,10 @@ public sealed class ModeCaption : MonoBehaviour
         if (day == _shownDay) return;
         _shownDay = day;
         bool daily = day > 0;
-        if (_score) _score!.text = _playback ? "REPLAY" : daily ? "DAILY " + new DateTime(1970, 1, 1).AddDays(day).ToString("d MMM", System.Globalization.CultureInfo.InvariantCulture).ToUpperInvariant() : "SCORE";
+        if (_score) _score!.text = _playback ? GameTexts.Tr("REPLAY")
+            : daily ? GameTexts.Tr("DAILY") + " " + new DateTime(1970, 1, 1).AddDays(day).ToString("d MMM", System.Globalization.CultureInfo.InvariantCulture).ToUpperInvariant()
+            : GameTexts.Tr("SCORE");
         if (_score) _score!.color = daily || _playback ? Templates.TemplateKit.Gold : Templates.TemplateKit.Body;
-        if (_best) _best!.text = daily ? "DAY'S BEST" : "BEST";
+        if (_best) _best!.text = GameTexts.Tr(daily ? "DAY'S BEST" : "BEST");
     }
 }

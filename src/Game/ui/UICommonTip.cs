@@ -3,6 +3,7 @@ using MergeDeck.Engine.UI;
 using MergeDeck.Game.Boot;
 using MergeDeck.Game.Events;
 using MergeDeck.Game.Templates;
+using MergeDeck.Game.Common.Texts;
 
 namespace MergeDeck.Game.UI;
 
@@ -47,7 +48,7 @@ public sealed class UICommonTip : MonoBehaviour
         rt.anchoredPosition = Vector2.zero;
         if (go_TxtInfo)
         {
-            go_TxtInfo!.text = e.TipInfo;
+            go_TxtInfo!.text = GameTexts.Tr(e.TipInfo);
             // The bubble hugs a short tip and wraps a long one.
             float w = Math.Clamp(go_TxtInfo.preferredWidth + UICommonTipTemplate.SidePadding, UICommonTipTemplate.MinWidth, UICommonTipTemplate.MaxWidth);
             rt.sizeDelta = new Vector2(w, rt.sizeDelta.y);

@@ -2,6 +2,7 @@ using MergeDeck.Engine.UI;
 using MergeDeck.Engine.Tweening;
 using MergeDeck.Game.Boot;
 using MergeDeck.Game.Events;
+using MergeDeck.Game.Common.Texts;
 
 namespace MergeDeck.Game.UI;
 
@@ -22,7 +23,7 @@ public sealed partial class UIGame
         if (multi < 2 || !m_ComboCue) return;
         var cue = m_ComboCue!;
         _comboText ??= cue.Find("Text")?.GetComponent<Text>();
-        if (_comboText) _comboText!.text = "Combo ×" + multi;
+        if (_comboText) _comboText!.text = GameTexts.Tr("Combo ×") + multi;
         var group = cue.GetComponent<CanvasGroup>();
         _combo?.Kill();
         cue.localScale = new Vector3(0.6f, 0.6f, 1);

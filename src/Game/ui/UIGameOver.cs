@@ -4,6 +4,7 @@ using MergeDeck.Framework.UI;
 using MergeDeck.Game.Common;
 using MergeDeck.Game.Play;
 using MergeDeck.Game.Sdk;
+using MergeDeck.Game.Common.Texts;
 
 namespace MergeDeck.Game.UI;
 
@@ -41,7 +42,7 @@ public sealed class UIGameOver : MonoBehaviour, IUIKeptScreen
         _done = false;
         var e = _game.GameEntity;
         if (m_ScoreText) m_ScoreText!.SetNumber(e.Score);
-        if (m_BestText) m_BestText!.SetNumber("Best ", e.HighScore);
+        if (m_BestText) m_BestText!.SetNumber(GameTexts.Tr("Best "), e.HighScore);
         m_NewBest?.gameObject.SetActive(IsNewBest(e.Score, e.HighScore));
         if (m_LevelText) m_LevelText!.text = LevelLine(e.GameLevel, e.DestroyLevelCount);
         GoOnLater(++_showing).Forget();
@@ -53,13 +54,14 @@ public sealed class UIGameOver : MonoBehaviour, IUIKeptScreen
     public static bool IsNewBest(int score, int best) => score > 0 && score >= best;
 
     // The same few lines come back game after game: each is made once.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int, int), string> s_levelLines = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int, int, bool), string> s_levelLines = new();
 
     /// <summary>A new game starts at level 1 but keeps the merges towards the next level: the line says so in plain words.</summary>
-    public static string LevelLine(int level, int kept) => s_levelLines.GetOrAdd((level, kept), static k =>
+    public static string LevelLine(int level, int kept) => s_levelLines.GetOrAdd((level, kept, GameTexts.Chinese), static k =>
         k.Item2 > 0
-            ? $"You reached level {k.Item1}.\nYour next game keeps {k.Item2} of the {GameConst.DESTROY_PER_LEVEL} merges to level 2."
-            : $"You reached level {k.Item1}.");
+            ? string.Format(GameTexts.Tr("You reached level {0}."), k.Item1) + "\n"
+                + string.Format(GameTexts.Tr("Your next game keeps {0} of the {1} merges to level 2."), k.Item2, GameConst.DESTROY_PER_LEVEL)
+            : string.Format(GameTexts.Tr("You reached level {0}."), k.Item1));
 
     [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(LoopTaskMethodBuilder))]
     private async ValueTask GoOnLater(int showing)

@@ -9,6 +9,7 @@ using MergeDeck.Game.Common;
 using MergeDeck.Game.Events;
 using MergeDeck.Game.Fx;
 using MergeDeck.Game.Sdk;
+using MergeDeck.Game.Common.Texts;
 using MergeDeck.Zel;
 
 namespace MergeDeck.Game.UI;
@@ -108,7 +109,7 @@ public sealed class UIPPCollect : MonoBehaviour, IUIOpenHandler, IUIKeptScreen
         if (coin)
         {
             if (m_TxtCoinNumAd) m_TxtCoinNumAd!.text = "+" + value;
-            if (m_txtcoinTip) m_txtcoinTip!.text = string.Format("{0}={1} usd", value, CsEx.FormatCash(value));
+            if (m_txtcoinTip) m_txtcoinTip!.text = string.Format(GameTexts.Tr("{0}={1} usd"), value, CsEx.FormatCash(value));
         }
         else if (m_TxtPPNumAd) m_TxtPPNumAd!.text = "+" + CsEx.FormatCash(value);
 
@@ -132,7 +133,7 @@ public sealed class UIPPCollect : MonoBehaviour, IUIOpenHandler, IUIKeptScreen
         if (m_BtnAd && m_BtnAd!.transform is RectTransform ad)
         {
             ad.anchoredPosition = new Vector2(0, twice ? DoubleVideoY : ButtonY);
-            if (ad.Find("Label")?.GetComponent<Text>() is { } label) label.text = twice ? "Claim " + doubled : "Claim";
+            if (ad.Find("Label")?.GetComponent<Text>() is { } label) label.text = twice ? GameTexts.Tr("Claim") + " " + doubled : GameTexts.Tr("Claim");
         }
         if (m_BtnClaim && m_BtnClaim!.transform is RectTransform take)
         {
@@ -141,7 +142,7 @@ public sealed class UIPPCollect : MonoBehaviour, IUIOpenHandler, IUIKeptScreen
             if (take.GetComponent<Image>() is { } face) face.color = twice ? Templates.TemplateKit.Sky : Templates.TemplateKit.Mint;
             if (take.Find("Label")?.GetComponent<Text>() is { } label)
             {
-                label.text = twice ? "Claim " + single : "Claim";
+                label.text = twice ? GameTexts.Tr("Claim") + " " + single : GameTexts.Tr("Claim");
                 label.rectTransform.sizeDelta = take.sizeDelta;
             }
         }

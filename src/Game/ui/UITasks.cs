@@ -8,6 +8,7 @@ using MergeDeck.Game.Common;
 using MergeDeck.Game.Data;
 using MergeDeck.Game.Events;
 using MergeDeck.Game.Progress;
+using MergeDeck.Game.Common.Texts;
 
 namespace MergeDeck.Game.UI;
 
@@ -108,7 +109,7 @@ public sealed class UITasks : MonoBehaviour
             var kind = ETaskTypeEx.ToETaskType(task.Id, dayNo);
             bool notClear = false;
             int total = config != null ? _taskCon.GetConfigCount(config, kind, ref notClear) : 0;
-            string tip = _dicTips.TryGetValue(kind, out var t) ? t : "{0}";
+            string tip = _dicTips.TryGetValue(kind, out var t) ? GameTexts.Tr(t) : "{0}";
             bool expired = dayNo < today && !notClear;
             RowAt(scorll, shown++)?.SetData(task, total, tip, expired, OnTaskGain);
         }

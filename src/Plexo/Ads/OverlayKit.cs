@@ -44,6 +44,7 @@ internal static class OverlayKit
     {
         var img = Box(parent, "Backdrop", 0, 0, color);
         img.rectTransform.Stretch();
+        img.gameObject.AddComponent<StretchToWindow>();
         return img;
     }
 

@@ -18,6 +18,7 @@ public static class ZelCenterTemplate
         var centre = Layer(root, ZelUIImpl.CenterName, dim: false);
         var bg = Shape(centre, "Backdrop", 0, 0, Color.white);
         bg.rectTransform.Stretch();
+        bg.gameObject.AddComponent<StretchToWindow>();
         var gradient = new Material("gradient");
         gradient.SetColor("_Color0", Navy);
         gradient.SetColor("_Color1", Indigo);

@@ -17,6 +17,7 @@ public static class ZelKit
         {
             var backdrop = Shape(layer, "Backdrop", 0, 0, new Color(0, 0, 0, 0.6f));
             backdrop.rectTransform.Stretch();
+            backdrop.gameObject.AddComponent<StretchToWindow>();
         }
         layer.gameObject.SetActive(active);
         return layer;

@@ -22,7 +22,7 @@ public sealed class ItemPair : MonoBehaviour
         currency = item.currency;
         targetValue = target;
         if (currencyImage) currencyImage!.sprite = item.smallSprite;
-        if (currencyTips) currencyTips!.text = item.itemTips;
+        if (currencyTips) currencyTips!.text = ZelLanguage.ItemName(item.itemTips);
         if (currencyNumber) currencyNumber!.text = "";
         if (targetImage) targetImage!.sprite = item.targetSprite;
     }

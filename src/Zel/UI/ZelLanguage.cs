@@ -31,6 +31,17 @@ public static class ZelLanguage
         throw new KeyNotFoundException($"the SDK's text table has no text \"{textId}\"");
     }
 
+    // The items' own names come from the remote configuration, in English; these read in Chinese too.
+    private static readonly Dictionary<string, string> s_itemNamesZh = new(StringComparer.Ordinal)
+    {
+        ["PayPal $"] = "PayPal 美元",
+        ["Coins"] = "金币",
+    };
+
+    /// <summary>An item's name from the configuration, in the current language where the SDK knows it.</summary>
+    public static string ItemName(string name) =>
+        lang == ZEL_LANGUAGE.zh && s_itemNamesZh.TryGetValue(name, out var zh) ? zh : name;
+
     /// <summary>Registers a label under an id; a later label with the same id replaces the earlier one.</summary>
     public static void AddText(string name, Text text) => s_state.Value.Texts[name] = text;
 

@@ -21,15 +21,24 @@ public class LayoutTests
     [InlineData(360, 640)]
     [InlineData(540, 960)]
     [InlineData(1600, 900)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
     public void On_every_screen_no_two_tappable_things_overlap_and_nothing_under_a_pop_up_takes_a_tap(int width, int height)
     {
         using var g = new CashGame(ScreenTour.Config(), mtx: ScreenTour.Board, configure: o => { o.ScreenWidth = width; o.ScreenHeight = height; });
         var faults = new List<string>();
         var visited = new List<string>();
+        // A button beside the board, as a feature adds one: no pop-up may leave it tappable.
+        var sides = g.Session.Screen!.Sides!;
+        sides.AddButton("SideTest", "Statistics", () => { });
+        g.T.Step();
+        Assert.Equal(width > 1000, sides.Shown);
         new ScreenTour(g).Run((state, top) =>
         {
             visited.Add(state);
-            faults.AddRange(Tappables.Faults(state, Tappables.All(g.UI, BoardAreas(g)), top, Banner));
+            var things = Tappables.All(g.UI, BoardAreas(g));
+            faults.AddRange(Tappables.Faults(state, things, top, Banner));
+            faults.AddRange(Tappables.OutsideWindow(state, things, g.Session.Host.Screen.SideWidth));
         });
         Assert.Equal(23, visited.Count);
         Assert.True(faults.Count == 0, string.Join("\n", faults));

@@ -97,6 +97,12 @@ internal static class Tappables
         return faults;
     }
 
+    /// <summary>Every reachable thing lies inside the window: the canvas and, in a wide window, its shown sides.</summary>
+    public static IEnumerable<string> OutsideWindow(string state, List<Thing> things, float side) =>
+        things.Where(t => t.Reachable && !t.Area
+                && (t.Min.x < -side - Slack || t.Max.x > ScreenState.ReferenceWidth + side + Slack || t.Min.y < -Slack || t.Max.y > ScreenState.ReferenceHeight + Slack))
+            .Select(t => $"{state}: {t} lies outside the window");
+
     private const float Slack = 1f;
 
     private static bool Overlap(Thing a, Thing b)

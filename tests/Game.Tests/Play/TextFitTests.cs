@@ -15,17 +15,24 @@ public class TextFitTests
     /// <summary>Wider than common sans-serif faces: bold digits of the usual faces are about 0.7 em.</summary>
     private sealed class WideMeasurer : ITextMeasurer
     {
-        public Vector2 Measure(string text, float fontSize, bool bold) =>
-            new(text.Length * fontSize * (bold ? 0.74f : 0.64f), fontSize * 1.25f);
+        public Vector2 Measure(string text, float fontSize, bool bold)
+        {
+            // A CJK character takes its whole em, drawn a tenth larger than the Latin beside it.
+            int cjk = text.Count(c => c >= 0x2E80);
+            return new((text.Length - cjk) * fontSize * (bold ? 0.74f : 0.64f) + cjk * fontSize * 1.15f, fontSize * 1.25f);
+        }
     }
 
     private static readonly WideMeasurer Wide = new();
 
     [Theory]
-    [InlineData(360, 640)]
-    [InlineData(1080, 2340)] // a tall phone: the top bar moves down
-    [InlineData(1600, 900)]  // landscape: the canvas is letterboxed
-    public void No_text_on_any_screen_leaves_its_box(int width, int height)
+    [InlineData(360, 640, "en")]
+    [InlineData(1080, 2340, "en")] // a tall phone: the top bar moves down
+    [InlineData(1600, 900, "en")]  // landscape: panels beside the board
+    [InlineData(2560, 1080, "en")]
+    [InlineData(360, 640, "zh")]
+    [InlineData(1920, 1080, "zh")]
+    public void No_text_on_any_screen_leaves_its_box(int width, int height, string language)
     {
         using var s = new GameSession("{\"0\":[1,2,3,4,5,6,7],\"1\":[10],\"2\":[],\"3\":[]}", record: e =>
             {
@@ -33,7 +40,7 @@ public class TextFitTests
                 (e.DiscardNum, e.CutdownNum, e.MagicNum) = (105, 99, 1000);
             },
             beforeBoot: t => t.Host.Screen.SetSize(width, height),
-            configure: o => o.Backend = new HeadlessBackend(Wide));
+            configure: o => o.Backend = new HeadlessBackend(Wide), settings: o => o.Language = language);
         var ui = GameFramework.Container.Resolve<IUIManager>();
         var failures = new List<string>();
 

@@ -9,8 +9,9 @@ namespace MergeDeck.Game.Tests.Window;
 /// layout rules as the headless tour, and a screenshot of each screen for a person to look at. It
 /// draws every frame of a long tour, so it runs only when MERGEDECK_SHOT_DIR names where the
 /// screenshots go, under a display large enough for the window:
-/// MERGEDECK_SHOT_DIR=/tmp/shots xvfb-run -a -s "-screen 0 1920x1080x24" dotnet test --filter ScreenTourWindowTests
+/// MERGEDECK_SHOT_DIR=/tmp/shots xvfb-run -a -s "-screen 0 2560x1440x24" dotnet test --filter ScreenTourWindowTests
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class ScreenTourWindowTests
 {
     private static bool NoDisplay => OperatingSystem.IsLinux()
@@ -20,6 +21,8 @@ public class ScreenTourWindowTests
     [SkippableTheory]
     [InlineData(540, 960)]
     [InlineData(1600, 900)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
     public void Every_screen_in_the_window_keeps_its_taps_apart_and_its_pop_ups_on_top(int width, int height)
     {
         string? shots = Environment.GetEnvironmentVariable("MERGEDECK_SHOT_DIR") is { Length: > 0 } dir ? dir : null;

@@ -1,0 +1,9 @@
+namespace MergeDeck.Game.UI;
+
+public sealed partial class UIGame
+{
+    private GameSides? _sides;
+
+    /// <summary>The panels beside the board in a wide window; a feature adds its buttons there.</summary>
+    public GameSides? Sides => _sides ??= GetComponentInChildren<GameSides>(true);
+}
