@@ -20,7 +20,7 @@ public abstract class ABaseParEffect : MonoBehaviour
         _onPlayComplete = onComplete;
         if (_basePartical && !_listening)
         {
-            _basePartical!.stopped += OnParticleStopped;
+            _basePartical.stopped += OnParticleStopped;
             _listening = true;
         }
         Play();
@@ -56,6 +56,6 @@ public abstract class ABaseParEffect : MonoBehaviour
 
     protected override void OnDestroy()
     {
-        if (_listening && _basePartical) _basePartical!.stopped -= OnParticleStopped;
+        if (_listening && _basePartical) _basePartical.stopped -= OnParticleStopped;
     }
 }

@@ -28,9 +28,9 @@ public sealed class AnimLocalMoveAndFade : MonoBehaviour
         _seq.Kill();
         var sprite = GetComponent<SpriteRenderer>();
         var seq = DOTween.Sequence();
-        if (sprite) seq.Append(sprite!.DOFade(TargetFadeA, FadeDuration).SetEase(Ease.Linear));
+        if (sprite) seq.Append(sprite.DOFade(TargetFadeA, FadeDuration).SetEase(Ease.Linear));
         seq.Append(transform.DOLocalMove(new Vector3(TargetPos.x, TargetPos.y, transform.localPosition.z), MoveDuration).SetEase(Ease.Linear));
-        if (sprite) seq.Append(sprite!.DOFade(0f, FadeDuration).SetEase(Ease.Linear));
+        if (sprite) seq.Append(sprite.DOFade(0f, FadeDuration).SetEase(Ease.Linear));
         seq.SetLoops(Loops, LoopType.Restart).SetDelay(Delay).Play();
         _seq = seq;
     }

@@ -30,10 +30,10 @@ public sealed class AnimLocalMoveLink : MonoBehaviour
     protected override void Update()
     {
         if (!IsAutoPlay || Loops == 0 || !Trans1 || !Trans2) return;
-        if (Beyond(Trans1!)) Wrap(Trans1!, Trans2!);
-        else if (Beyond(Trans2!)) Wrap(Trans2!, Trans1!);
-        Trans1!.localPosition += _step;
-        Trans2!.localPosition += _step;
+        if (Beyond(Trans1)) Wrap(Trans1, Trans2);
+        else if (Beyond(Trans2)) Wrap(Trans2, Trans1);
+        Trans1.localPosition += _step;
+        Trans2.localPosition += _step;
     }
 
     private bool Beyond(Transform t) => _step.x >= 0 ? t.localPosition.x > TargetPos.x : t.localPosition.x < TargetPos.x;
@@ -47,7 +47,7 @@ public sealed class AnimLocalMoveLink : MonoBehaviour
         var qs = q.GetComponent<SpriteRenderer>();
         if (ps && qs)
         {
-            ps!.sortingOrder = qs!.sortingOrder;
+            ps.sortingOrder = qs.sortingOrder;
             qs.sortingOrder += 1;
         }
         if (Loops > 0) Loops--;

@@ -24,7 +24,7 @@ public sealed class Bg1 : ABg
         while (run == _run && AnimLocalMoves.Length > 0)
         {
             var move = AnimLocalMoves[Random.Range(0, AnimLocalMoves.Length)];
-            if (move && !move!.IsAnimPlaying()) move.PlayAnim();
+            if (move && !move.IsAnimPlaying()) move.PlayAnim();
             try { await Delay(Random.Range(DurationRanMin, DurationRanMax) * 1000); }
             catch (OperationCanceledException) { return; }
         }

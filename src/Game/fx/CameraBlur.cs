@@ -47,7 +47,7 @@ public sealed class CameraBlur : MonoBehaviour
 
     protected override void OnDisable()
     {
-        if (_image && _image!.material == _material) _image.material = null;
+        if (_image && _image.material == _material) _image.material = null;
         _material = null;
     }
 
@@ -65,7 +65,7 @@ public sealed class CameraBlur : MonoBehaviour
         _material.SetFloat("_Factor", Factor);
         _material.SetFloat("_FastFilter", Math.Max(1, FastFilter));
         _material.SetVector("_ScreenResolution", plan.Resolution);
-        if (_image) _image!.material = _material;
+        if (_image) _image.material = _material;
     }
 
     /// <summary>What one frame of the blur renders for a screen of that size.</summary>

@@ -42,8 +42,8 @@ public sealed class CountUp
     private void Pop()
     {
         if (!_icon) return;
-        DOTween.Kill(_icon!);
-        _icon!.localScale = Vector3.one;
+        DOTween.Kill(_icon);
+        _icon.localScale = Vector3.one;
         _icon.DOPunchScale(new Vector3(0.3f, 0.3f, 0), 0.2f, 6);
     }
 }

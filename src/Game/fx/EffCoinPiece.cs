@@ -18,20 +18,20 @@ public sealed class EffCoinPiece : ABaseParEffect
     {
         base.OnCreate();
         _image = GetComponent<Engine.UI.Image>() ?? GetComponentInChildren<Engine.UI.Image>(true);
-        if (Tran) EmissionNumInit = Tran!.emissionRate;
+        if (Tran) EmissionNumInit = Tran.emissionRate;
     }
 
     public void SetSprite(int index)
     {
-        if (_image && index >= 0 && index < sprites.Length) _image!.sprite = sprites[index];
+        if (_image && index >= 0 && index < sprites.Length) _image.sprite = sprites[index];
     }
 
     /// <summary>How long the piece lingers after it lands: the burst's lifetime.</summary>
-    public float GetBoomDuration() => Boom ? Boom!.startLifetime.max : 0f;
+    public float GetBoomDuration() => Boom ? Boom.startLifetime.max : 0f;
 
     public void SetTranEmission(bool isStop)
     {
-        if (Tran) Tran!.emissionRate = isStop ? 0f : EmissionNumInit;
+        if (Tran) Tran.emissionRate = isStop ? 0f : EmissionNumInit;
     }
 
     public override void Stop(bool isChildren)

@@ -19,19 +19,19 @@ public sealed class FloatingImage : MonoBehaviour
     {
         image = GetComponent<Image>();
         if (!image) return;
-        _restScale = image!.transform.localScale;
+        _restScale = image.transform.localScale;
         _restAlpha = image.color.a;
     }
 
-    public Sprite? Image { get => image?.sprite; set { if (image) image!.sprite = value; } }
-    public Color color { get => image?.color ?? Color.white; set { if (image) image!.color = value; } }
+    public Sprite? Image { get => image?.sprite; set { if (image) image.sprite = value; } }
+    public Color color { get => image?.color ?? Color.white; set { if (image) image.color = value; } }
 
     /// <summary>Starts from the picture's resting size and alpha, so a screen shown again flashes again.</summary>
     public void Show()
     {
         if (!image) return;
         _show.Kill();
-        image!.transform.localScale = _restScale;
+        image.transform.localScale = _restScale;
         image.color = image.color.WithAlpha(_restAlpha);
         _show = DOTween.Sequence();
         _show.Append(image.transform.DOScale(GrowScale, GrowSeconds));

@@ -15,19 +15,19 @@ public sealed partial class RewardAnimationController
     {
         var rt = (RectTransform)piece.transform;
         var image = piece.Image;
-        if (image) image!.color = new Color(image.color.r, image.color.g, image.color.b, 0f);
+        if (image) image.color = new Color(image.color.r, image.color.g, image.color.b, 0f);
         piece.SetTranEmission(true);
         var flight = piece.Flight ??= new CoinFlight(piece);
         flight.Aim(point, targetLocal, landed, share);
 
         var seq = DOTween.Sequence().SetId(TweenId);
-        if (image) seq.Append(image!.DOFade(1f, BurstSeconds));
+        if (image) seq.Append(image.DOFade(1f, BurstSeconds));
         seq.Insert(0, rt.DOAnchorPos(point, BurstSeconds));
         seq.AppendInterval(index * LeaveGapSeconds);
         seq.AppendCallback(flight.Leave);
         seq.Append(rt.DOAnchorPosX(targetLocal.x, FlySeconds).SetEase(Ease.Linear).OnUpdate(flight.Follow));
         seq.AppendCallback(flight.Land);
-        if (image) seq.Append(image!.DOFade(0f, FadeOutSeconds));
+        if (image) seq.Append(image.DOFade(0f, FadeOutSeconds));
         else seq.AppendInterval(FadeOutSeconds);
         seq.AppendInterval(piece.GetBoomDuration());
         seq.AppendCallback(flight.Done);

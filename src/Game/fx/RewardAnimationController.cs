@@ -53,7 +53,7 @@ public sealed partial class RewardAnimationController : IRewardAnimationCon
     private RectTransform CreateLayer()
     {
         var game = UIExtends.GetUI<UIGame>(_ui);
-        var parent = game && game!.transform.parent ? game.transform.parent! : _ui.Root;
+        var parent = game && game.transform.parent ? game.transform.parent! : _ui.Root;
         var go = GameObject.CreateUI("EffCoinParent", null);
         go.transform.SetParent(parent, false);
         go.layer = 5;
@@ -84,7 +84,7 @@ public sealed partial class RewardAnimationController : IRewardAnimationCon
         int count = PieceCount(num, _maxAnimCount);
         _stepNum = _stepCoin = num / count;
 
-        var startLocal = (Vector2)_coinParent!.InverseTransformPoint(startPos);
+        var startLocal = (Vector2)_coinParent.InverseTransformPoint(startPos);
         var targetLocal = (Vector2)_coinParent.InverseTransformPoint(targetWorldPos);
         if (_points.Length < count) _points = new Vector2[count];
         for (int i = 0; i < count; i++) _points[i] = startLocal + Random.insideUnitCircle * radius;
@@ -126,7 +126,7 @@ public sealed partial class RewardAnimationController : IRewardAnimationCon
     public void Dispose()
     {
         DOTween.Kill(TweenId);
-        if (_coinParent) EngineObject.Destroy(_coinParent!.gameObject);
+        if (_coinParent) EngineObject.Destroy(_coinParent.gameObject);
         _coinParent = null;
         _listCoins.Clear();
         _template.Release();

@@ -10,7 +10,7 @@ public sealed class SprRanFadeSpecial : SprRanFade
 
     protected override void OnLightFadeIn(SpriteRenderer light)
     {
-        if (lightCycleAnim1 && !lightCycleAnim1!.IsPlaying && List1LightArr.Contains(light)) lightCycleAnim1.DOPlay();
-        else if (lightCycleAnim2 && !lightCycleAnim2!.IsPlaying && List2LightArr.Contains(light)) lightCycleAnim2.DOPlay();
+        if (lightCycleAnim1 && !lightCycleAnim1.IsPlaying && List1LightArr.Contains(light)) lightCycleAnim1.DOPlay();
+        else if (lightCycleAnim2 && !lightCycleAnim2.IsPlaying && List2LightArr.Contains(light)) lightCycleAnim2.DOPlay();
     }
 }

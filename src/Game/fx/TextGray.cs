@@ -11,13 +11,13 @@ public sealed class TextGray : MonoBehaviour
     protected override void Awake()
     {
         _text = GetComponent<Text>();
-        if (_text) _color = _text!.color;
+        if (_text) _color = _text.color;
     }
 
     public void SetGray(bool isGray)
     {
         if (!_text) return;
         float v = 0.299f * _color.r + 0.587f * _color.g + 0.114f * _color.b;
-        _text!.color = isGray ? new Color(v, v, v, _color.a) : _color;
+        _text.color = isGray ? new Color(v, v, v, _color.a) : _color;
     }
 }

@@ -28,7 +28,7 @@ public class UILogo : MonoBehaviour
 
     public static void Hide()
     {
-        if (Instance) Instance!.FadeOut();
+        if (Instance) Instance.FadeOut();
     }
 
     private void FadeOut()

@@ -42,12 +42,12 @@ public sealed partial class Card
             if ((found.CompareTag("Stack") || found.CompareTag("Discard")) && _draggable)
             {
                 _targetParentTran = found.transform;
-                _draggable!.parentToReturnTo = found.transform;
+                _draggable.parentToReturnTo = found.transform;
             }
         }
         else if (_draggable)
         {
-            _draggable!.parentToReturnTo = _draggable.placeHolderParent;
+            _draggable.parentToReturnTo = _draggable.placeHolderParent;
         }
     }
 

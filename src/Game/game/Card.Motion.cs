@@ -20,8 +20,8 @@ public sealed partial class Card
     {
         if (!m_Container) return;
         var offset = from - transform.localPosition;
-        if (offset.x * offset.x + offset.y * offset.y < 1f) { m_Container!.anchoredPosition = Vector2.zero; return; }
-        m_Container!.anchoredPosition = new Vector2(offset.x, offset.y);
+        if (offset.x * offset.x + offset.y * offset.y < 1f) { m_Container.anchoredPosition = Vector2.zero; return; }
+        m_Container.anchoredPosition = new Vector2(offset.x, offset.y);
         m_Container.DOAnchorPos(Vector2.zero, SettleSeconds).SetEase(Ease.OutCubic);
     }
 
@@ -44,7 +44,7 @@ public sealed partial class Card
         var seq = DOTween.Sequence();
         seq.Insert(0, transform.DOLocalMove(transform.localPosition + new Vector3(260 * side, 220, 0), FlyOffSeconds).SetEase(Ease.InQuad));
         seq.Insert(0, transform.DOLocalRotate(new Vector3(0, 0, -35 * side), FlyOffSeconds));
-        if (_canvasGroup) seq.Insert(0, _canvasGroup!.DOFade(0f, FlyOffSeconds).SetEase(Ease.InQuad));
+        if (_canvasGroup) seq.Insert(0, _canvasGroup.DOFade(0f, FlyOffSeconds).SetEase(Ease.InQuad));
         seq.OnComplete(() =>
         {
             transform.localEulerAngles = Vector3.zero;
@@ -55,7 +55,7 @@ public sealed partial class Card
     /// <summary>A pooled card forgets the motion of its last use.</summary>
     private void ResetMotion()
     {
-        if (m_Container) { DOTween.Kill(m_Container!.transform, false); m_Container.anchoredPosition = Vector2.zero; }
+        if (m_Container) { DOTween.Kill(m_Container.transform, false); m_Container.anchoredPosition = Vector2.zero; }
         if (Flash is { } flash) { DOTween.Kill(flash); flash.color = new Color(1, 1, 1, 0); }
         transform.localEulerAngles = Vector3.zero;
     }

@@ -62,7 +62,7 @@ public sealed partial class Card : MonoBehaviour
         LayoutBinder.Bind(this);
         _canvasGroup = GetComponent<CanvasGroup>();
         _collider2D = GetComponent<BoxCollider2D>();
-        if (_collider2D) _collider2D!.enabled = false;
+        if (_collider2D) _collider2D.enabled = false;
     }
 
     private bool _firstEnabled;
@@ -111,18 +111,18 @@ public sealed partial class Card : MonoBehaviour
     {
         Type = CardType.Magic;
         ShowNumberInfo(NumberTexts.Of(_displayNum));
-        if (m_Background) { m_Background!.gameObject.SetActive(true); }
+        if (m_Background) { m_Background.gameObject.SetActive(true); }
     }
 
     /// <summary>Greys the face out (the board clearing for a restart).</summary>
     public void SetGray(bool isGray)
     {
-        if (m_Background) m_Background!.color = isGray ? new Color(0.42f, 0.42f, 0.46f, 1f) : Color.white;
+        if (m_Background) m_Background.color = isGray ? new Color(0.42f, 0.42f, 0.46f, 1f) : Color.white;
     }
 
     public void OnCardBorn(int numberLevel)
     {
-        if (_collider2D) _collider2D!.enabled = false;
+        if (_collider2D) _collider2D.enabled = false;
         SetGray(false);
         Status = CardStatus.Ready;
         Type = CardType.Normal;
@@ -137,7 +137,7 @@ public sealed partial class Card : MonoBehaviour
         _dragger.ResetTargets();
         _dragger.enabled = true;
         _draggable = _dragger;
-        if (m_Container) m_Container!.localScale = Vector3.one;
+        if (m_Container) m_Container.localScale = Vector3.one;
         ResetMotion();
         if (numberLevel != 0) SetNumber(numberLevel);
         else SetMagic();
@@ -148,7 +148,7 @@ public sealed partial class Card : MonoBehaviour
         _level += 1;
         _displayNum = 1 << _level;
         CheckFirstMergePP();
-        if (m_Container) m_Container!.localScale = new Vector3(0.3f, 0.3f, 1f);
+        if (m_Container) m_Container.localScale = new Vector3(0.3f, 0.3f, 1f);
         SetNumber(_level);
         if (_displayNum == 2048) _task?.UpdateTask(ETaskType.ETimes2048, 1);
         else if (_displayNum == 512) _task?.UpdateTask(ETaskType.ETimes512, 1);
@@ -169,18 +169,18 @@ public sealed partial class Card : MonoBehaviour
 
     public void SetColliderAndBlockRaycast(bool touchable)
     {
-        if (_collider2D) _collider2D!.enabled = touchable;
-        if (_canvasGroup) _canvasGroup!.blocksRaycasts = touchable;
+        if (_collider2D) _collider2D.enabled = touchable;
+        if (_canvasGroup) _canvasGroup.blocksRaycasts = touchable;
     }
 
     public void SetBlocksRaycast(bool enable)
     {
-        if (_canvasGroup) _canvasGroup!.blocksRaycasts = enable;
+        if (_canvasGroup) _canvasGroup.blocksRaycasts = enable;
     }
 
     public void SetStack(CardStack? stack)
     {
-        if (_collider2D) _collider2D!.enabled = false;
+        if (_collider2D) _collider2D.enabled = false;
         _ownStack = stack;
     }
 
@@ -188,17 +188,17 @@ public sealed partial class Card : MonoBehaviour
     {
         if (_draggable)
         {
-            _draggable!.enabled = false;
+            _draggable.enabled = false;
             _draggable = null;
         }
         _inDraggable = false;
         if (!removeListener)
         {
-            if (_collider2D) _collider2D!.enabled = true;
+            if (_collider2D) _collider2D.enabled = true;
         }
         else
         {
-            if (_collider2D) _collider2D!.enabled = false;
+            if (_collider2D) _collider2D.enabled = false;
             RemoveCardClickListener();
         }
     }

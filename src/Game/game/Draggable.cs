@@ -34,7 +34,7 @@ public class Draggable : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDra
         parentToReturnTo = parent;
         transform.SetParent(parent?.parent, true);
         var group = GetComponent<CanvasGroup>();
-        if (group) group!.blocksRaycasts = false;
+        if (group) group.blocksRaycasts = false;
         OnBeginDragEvent?.Invoke(eventData);
     }
 
@@ -51,7 +51,7 @@ public class Draggable : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDra
         var delta = eventData.position - startPos;
         startPos = eventData.position;
         transform.localPosition += new Vector3(delta.x, delta.y, 0);
-        if (placeHolder && placeHolder!.transform.parent != placeHolderParent)
+        if (placeHolder && placeHolder.transform.parent != placeHolderParent)
             placeHolder.transform.SetParent(placeHolderParent, false);
         OnDragEvent?.Invoke(eventData);
     }
@@ -62,7 +62,7 @@ public class Draggable : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDra
         // Touch blocking stays off; the receiver switches it on once the element has settled.
         if (placeHolder)
         {
-            placeHolder!.SetActive(false);
+            placeHolder.SetActive(false);
             placeHolder.transform.SetParent(transform, false);
         }
         OnEndDragEvent?.Invoke(eventData, parentToReturnTo, dropZonePlace);

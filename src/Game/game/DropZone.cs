@@ -9,6 +9,6 @@ public class DropZone : MonoBehaviour
 
     public void SetLight(bool show)
     {
-        if (lightImage) lightImage!.gameObject.SetActive(show);
+        if (lightImage) lightImage.gameObject.SetActive(show);
     }
 }

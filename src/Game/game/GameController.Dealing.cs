@@ -26,7 +26,7 @@ public sealed partial class GameController
         _card1 = CardPool.RentCard();
         _card1.OnCardBorn(level);
         _card1.SetColliderAndBlockRaycast(false);
-        if (_card2) _card2!.SetColliderAndBlockRaycast(true);
+        if (_card2) _card2.SetColliderAndBlockRaycast(true);
     }
 
     /// <summary>Draws by weight among the unlocked rows, from the game's own deal (one draw a card).</summary>

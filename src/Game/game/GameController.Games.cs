@@ -77,8 +77,8 @@ public sealed partial class GameController
         await Awaitable.Delay(300);
         // All clear at once; the switch goes on when the last of them has ended.
         for (int i = 0; i < started; i++) await clears[i];
-        if (_card1) DestroyCard(_card1!);
-        if (_card2) DestroyCard(_card2!);
+        if (_card1) DestroyCard(_card1);
+        if (_card2) DestroyCard(_card2);
         _card1 = null;
         _card2 = null;
         switch (next)

@@ -81,7 +81,7 @@ public sealed partial class GameController : IGame, IDisposable
     public bool CutdownInUse { get; set; }
     public CardPool CardPool => _cardPool ?? throw new InvalidOperationException("the card pool is made when the first game starts");
     public FloatingPool FloatingPool => _floatingPool ?? throw new InvalidOperationException("the floating pool is made when the first game starts");
-    public bool MagicInUse => _card2 && _card2!.Type == CardType.Magic;
+    public bool MagicInUse => _card2 && _card2.Type == CardType.Magic;
 
     /// <summary>The number of cards dealt in this game.</summary>
     public int CardCount => _cardCount;
@@ -127,7 +127,7 @@ public sealed partial class GameController : IGame, IDisposable
         _unlockLevels = new int[_numbers.Count];
         for (int i = 0; i < _numbers.Count; i++) (_weights[i], _unlockLevels[i]) = (_numbers[i].Weight, _numbers[i].UnlockLevel);
         var screen = await UIExtends.OpenUI<UIGame>(_ui);
-        if (screen.GameObject) ModeCaption.Attach(screen.GameObject!, this, _settings.Replay != null);
+        if (screen.GameObject) ModeCaption.Attach(screen.GameObject, this, _settings.Replay != null);
         // The sign-in service offers its screen only while the cash layer is open.
         _daily.Value.ShowDaily();
         UILogo.Hide();
@@ -153,7 +153,7 @@ public sealed partial class GameController : IGame, IDisposable
 
     public void SetMagicCard()
     {
-        if (!_card2 || _card2!.Type == CardType.Magic) return;
+        if (!_card2 || _card2.Type == CardType.Magic) return;
         _card2.SetMagic();
         _journal.Magic();
     }
@@ -227,7 +227,7 @@ public sealed partial class GameController : IGame, IDisposable
     public void GameRevive()
     {
         GameWarning();
-        if (_gameEndStack) _journal.Revived(_gameEndStack!.Model.Index);
+        if (_gameEndStack) _journal.Revived(_gameEndStack.Model.Index);
         _gameEndStack?.RemoveLastCard(3).Forget();
         _gameEndStack = null;
         GameStatus = GameStatus.Running;

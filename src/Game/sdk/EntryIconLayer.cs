@@ -28,6 +28,6 @@ public sealed class EntryIconLayer : MonoBehaviour
     {
         if (_ui == null || !_canvas || _ui.GetEntity(nameof(UIGame)) is not { SortingOrder: >= 0 } game) return;
         int wanted = game.SortingOrder + AboveGame;
-        if (_canvas!.sortingOrder != wanted) _canvas.sortingOrder = wanted;
+        if (_canvas.sortingOrder != wanted) _canvas.sortingOrder = wanted;
     }
 }

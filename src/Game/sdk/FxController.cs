@@ -55,7 +55,7 @@ public sealed partial class FxController : IFxController, ZelUIInterface, IDispo
         _sdkScreens = ZelUITemplate.Build(TemplateIcons.Get, button => button.AddComponent<Fx.UIBtnEx>());
         _offers = _sdkScreens.gameObject.AddComponent<OfferQueue>();
         _offers.Init(Busy, Ask, ShowCollectPanel);
-        if (_sdkScreens.enterIcon) _sdkScreens.enterIcon!.AddComponent<EntryIconLayer>().Init(ui);
+        if (_sdkScreens.enterIcon) _sdkScreens.enterIcon.AddComponent<EntryIconLayer>().Init(ui);
         Init();
     }
 

@@ -28,20 +28,20 @@ public sealed class PopupMotion : MonoBehaviour, IUIExitAnimation
     {
         if (Panel)
         {
-            DOTween.Kill(Panel!);
-            Panel!.localScale = new Vector3(0.8f, 0.8f, 1f);
+            DOTween.Kill(Panel);
+            Panel.localScale = new Vector3(0.8f, 0.8f, 1f);
             Panel.DOScale(1f, InSeconds).SetEase(Ease.OutBack);
         }
-        if (PanelGroup) { DOTween.Kill(PanelGroup!); PanelGroup!.alpha = 0f; PanelGroup.DOFade(1f, InSeconds * 0.6f); }
-        if (Backdrop) { DOTween.Kill(Backdrop!); Backdrop!.color = new Color(0, 0, 0, 0); Backdrop.DOFade(BackdropTarget, InSeconds); }
-        if (Blur) { DOTween.Kill(Blur!); Blur!.color = new Color(1, 1, 1, 0); Blur.DOFade(1f, InSeconds); }
+        if (PanelGroup) { DOTween.Kill(PanelGroup); PanelGroup.alpha = 0f; PanelGroup.DOFade(1f, InSeconds * 0.6f); }
+        if (Backdrop) { DOTween.Kill(Backdrop); Backdrop.color = new Color(0, 0, 0, 0); Backdrop.DOFade(BackdropTarget, InSeconds); }
+        if (Blur) { DOTween.Kill(Blur); Blur.color = new Color(1, 1, 1, 0); Blur.DOFade(1f, InSeconds); }
     }
 
     public void Play()
     {
-        if (Panel) { DOTween.Kill(Panel!); Panel!.DOScale(0.8f, OutSeconds).SetEase(Ease.InQuad); }
-        if (PanelGroup) { DOTween.Kill(PanelGroup!); PanelGroup!.DOFade(0f, OutSeconds); }
-        if (Backdrop) { DOTween.Kill(Backdrop!); Backdrop!.DOFade(0f, OutSeconds); }
-        if (Blur) { DOTween.Kill(Blur!); Blur!.DOFade(0f, OutSeconds); }
+        if (Panel) { DOTween.Kill(Panel); Panel.DOScale(0.8f, OutSeconds).SetEase(Ease.InQuad); }
+        if (PanelGroup) { DOTween.Kill(PanelGroup); PanelGroup.DOFade(0f, OutSeconds); }
+        if (Backdrop) { DOTween.Kill(Backdrop); Backdrop.DOFade(0f, OutSeconds); }
+        if (Blur) { DOTween.Kill(Blur); Blur.DOFade(0f, OutSeconds); }
     }
 }

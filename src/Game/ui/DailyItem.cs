@@ -33,9 +33,9 @@ public sealed class DailyItem : MonoBehaviour
         m_Number?.gameObject.SetActive(status);
         m_Reward?.gameObject.SetActive(status);
         bool cash = config.Type == DailyController.KindCash;
-        if (m_icon) m_icon!.sprite = cash ? CashSprite : CoinSprite;
+        if (m_icon) m_icon.sprite = cash ? CashSprite : CoinSprite;
         if (m_Reward)
-            m_Reward!.text = config.Type switch
+            m_Reward.text = config.Type switch
             {
                 DailyController.KindGold => NumberTexts.Of(config.Number) + GameTexts.Tr(" coins"),
                 DailyController.KindCash => GameTexts.Tr("Cash"),

@@ -22,7 +22,7 @@ public sealed class ItemDay : MonoBehaviour
         DayNo = dayNo;
         if (go_title)
         {
-            go_title!.sprite = sprDay;
+            go_title.sprite = sprDay;
             // A day still to come reads as not yet open.
             go_title.color = onClickDay != null ? Color.white : Color.white.WithAlpha(0.4f);
         }

@@ -20,9 +20,9 @@ public sealed class ItemHistory : MonoBehaviour
             || !record.TryGetValue("itemValue", out var value) || !record.ContainsKey("reviewId")
             || !int.TryParse(ts, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seconds))
             return false;
-        if (m_txtDate) m_txtDate!.text = RecordText.When(seconds);
-        if (m_txtGift) m_txtGift!.text = RecordText.Name(currency);
-        if (m_txtStatus) m_txtStatus!.text = RecordText.Amount(currency, value);
+        if (m_txtDate) m_txtDate.text = RecordText.When(seconds);
+        if (m_txtGift) m_txtGift.text = RecordText.Name(currency);
+        if (m_txtStatus) m_txtStatus.text = RecordText.Amount(currency, value);
         return true;
     }
 }

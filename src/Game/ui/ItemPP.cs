@@ -19,11 +19,11 @@ public sealed class ItemPP : MonoBehaviour, IPointerClickHandler
     public void SetData(int times, bool isUnlock, bool isGain, Action<int>? onClick)
     {
         _times = times;
-        if (m_Label) m_Label!.text = times.ToString();
+        if (m_Label) m_Label.text = times.ToString();
         bool clickable = isUnlock && !isGain;
         m_ToggleBg?.SetIsOnWithoutNotify(clickable);
         m_ToggleStar?.SetIsOnWithoutNotify(isUnlock);
-        if (m_click) m_click!.raycastTarget = clickable;
+        if (m_click) m_click.raycastTarget = clickable;
         _onClick = clickable ? onClick : null;
     }
 
@@ -32,7 +32,7 @@ public sealed class ItemPP : MonoBehaviour, IPointerClickHandler
         if (_onClick is not { } click) return;
         _onClick = null;
         click(_times);
-        if (m_click) m_click!.raycastTarget = false;
+        if (m_click) m_click.raycastTarget = false;
         m_ToggleBg?.SetIsOnWithoutNotify(false);
     }
 }

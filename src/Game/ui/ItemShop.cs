@@ -35,12 +35,12 @@ public sealed class ItemShop : MonoBehaviour
     public void InitInfo(float cur, float target, string tipSlider, string tipTarget)
     {
         SetFill(cur, target);
-        if (m_TxtSlider) m_TxtSlider!.text = tipSlider;
-        if (m_TxtGetTip) m_TxtGetTip!.text = tipTarget;
+        if (m_TxtSlider) m_TxtSlider.text = tipSlider;
+        if (m_TxtGetTip) m_TxtGetTip.text = tipTarget;
     }
 
     private void SetFill(float value, float goal)
     {
-        if (m_Fill) m_Fill!.fillAmount = goal > 0 ? value / goal : 0f;
+        if (m_Fill) m_Fill.fillAmount = goal > 0 ? value / goal : 0f;
     }
 }

@@ -21,7 +21,7 @@ public sealed class ItemTask : MonoBehaviour
 
     public void SetData(TaskItemEntity entity, int totalCount, string tip, bool isBeforeDayAndUnComplete, Action<int> OnGet)
     {
-        if (go_TxtTitle) go_TxtTitle!.text = string.Format(tip, totalCount);
+        if (go_TxtTitle) go_TxtTitle.text = string.Format(tip, totalCount);
         // A count past its target reads as done, not as "(2/1)".
         if (go_TxtPer) go_TxtPer!.text = string.Format("({0}/{1})", Math.Min(entity.Count, totalCount), totalCount);
         go_IconComplete?.SetActive(false);

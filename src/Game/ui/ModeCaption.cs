@@ -39,7 +39,7 @@ public sealed class ModeCaption : MonoBehaviour
         if (_score) _score!.text = _playback ? GameTexts.Tr("REPLAY")
             : daily ? GameTexts.Tr("DAILY") + " " + new DateTime(1970, 1, 1).AddDays(day).ToString("d MMM", System.Globalization.CultureInfo.InvariantCulture).ToUpperInvariant()
             : GameTexts.Tr("SCORE");
-        if (_score) _score!.color = daily || _playback ? Templates.TemplateKit.Gold : Templates.TemplateKit.Body;
+        if (_score) _score.color = daily || _playback ? Templates.TemplateKit.Gold : Templates.TemplateKit.Body;
         if (_best) _best!.text = GameTexts.Tr(daily ? "DAY'S BEST" : "BEST");
     }
 }

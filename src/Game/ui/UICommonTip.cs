@@ -40,7 +40,7 @@ public sealed class UICommonTip : MonoBehaviour
         if (!go_Image) return;
         // Killing the running tip hides the panel through its kill action; the new one shows it again.
         if (_sequence.IsActive()) _sequence.Kill();
-        var panel = go_Image!;
+        var panel = go_Image;
         var rt = (RectTransform)panel.transform;
         panel.gameObject.SetActive(true);
         panel.alpha = 1f;
@@ -48,7 +48,7 @@ public sealed class UICommonTip : MonoBehaviour
         rt.anchoredPosition = Vector2.zero;
         if (go_TxtInfo)
         {
-            go_TxtInfo!.text = GameTexts.Tr(e.TipInfo);
+            go_TxtInfo.text = GameTexts.Tr(e.TipInfo);
             // The bubble hugs a short tip and wraps a long one.
             float w = Math.Clamp(go_TxtInfo.preferredWidth + UICommonTipTemplate.SidePadding, UICommonTipTemplate.MinWidth, UICommonTipTemplate.MaxWidth);
             rt.sizeDelta = new Vector2(w, rt.sizeDelta.y);

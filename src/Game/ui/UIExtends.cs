@@ -18,7 +18,7 @@ public static partial class UIExtends
     public static async ValueTask<UIEntity> OpenUI<T>(IUIManager ui) where T : MonoBehaviour, new()
     {
         var entity = await OpenUIAsync<T>(ui);
-        if (entity.GameObject) UIMatch(ui, entity.GameObject!);
+        if (entity.GameObject) UIMatch(ui, entity.GameObject);
         return entity;
     }
 
@@ -29,7 +29,7 @@ public static partial class UIExtends
     private static async ValueTask OpenWithArgs<T>(IUIManager ui, object[] args) where T : MonoBehaviour, new()
     {
         var entity = await OpenUIAsync<T>(ui, args);
-        if (entity.GameObject) UIMatch(ui, entity.GameObject!);
+        if (entity.GameObject) UIMatch(ui, entity.GameObject);
     }
 
     public static ValueTask<UIEntity> OpenUI2<T>(IUIManager ui, params object[] args) where T : MonoBehaviour, new() =>
@@ -55,7 +55,7 @@ public static partial class UIExtends
         int order = GetUI(ui, name) is { } open ? open.SortingOrder : -1;
         var entity = await ui.OpenAsync(name, behaviour, args);
         if (order >= 0) entity.SortingOrder = order;
-        if (entity.GameObject) UIMatch(ui, entity.GameObject!);
+        if (entity.GameObject) UIMatch(ui, entity.GameObject);
         CheckShowChildren(ui, name, entity.SortingOrder);
         return entity;
     }
@@ -99,7 +99,7 @@ public static partial class UIExtends
         {
             if (entity.Page)
             {
-                float duration = entity.Page!.PlayExitAnimation();
+                float duration = entity.Page.PlayExitAnimation();
                 if (duration > 0) await Awaitable.DelaySeconds(duration);
             }
             ui.Hide(entity);

@@ -21,18 +21,18 @@ public sealed partial class UIGame
     private void ShowCombo(int multi)
     {
         if (multi < 2 || !m_ComboCue) return;
-        var cue = m_ComboCue!;
+        var cue = m_ComboCue;
         _comboText ??= cue.Find("Text")?.GetComponent<Text>();
         if (_comboText) _comboText!.text = GameTexts.Tr("Combo ×") + multi;
         var group = cue.GetComponent<CanvasGroup>();
         _combo?.Kill();
         cue.localScale = new Vector3(0.6f, 0.6f, 1);
-        if (group) group!.alpha = 1;
+        if (group) group.alpha = 1;
         var seq = DOTween.Sequence();
         seq.Append(cue.DOScale(1f, ComboInSeconds).SetEase(Ease.OutBack));
         seq.AppendInterval(ComboHoldSeconds);
-        if (group) seq.Append(group!.DOFade(0f, ComboOutSeconds));
-        seq.AppendCallback(_comboGone ??= () => { if (m_ComboCue) m_ComboCue!.localScale = Vector3.zero; });
+        if (group) seq.Append(group.DOFade(0f, ComboOutSeconds));
+        seq.AppendCallback(_comboGone ??= () => { if (m_ComboCue) m_ComboCue.localScale = Vector3.zero; });
         _combo = seq;
     }
 
@@ -45,8 +45,8 @@ public sealed partial class UIGame
 
     private void OnDiscardLightHandler(EDropLight e)
     {
-        if (!m_Discard || !m_DiscardLight || e.Target != m_Discard!.gameObject) return;
-        var light = m_DiscardLight!;
+        if (!m_Discard || !m_DiscardLight || e.Target != m_Discard.gameObject) return;
+        var light = m_DiscardLight;
         if (light.gameObject.activeSelf == e.Light) return;
         DOTween.Kill(light);
         light.gameObject.SetActive(e.Light);

@@ -13,6 +13,6 @@ public sealed class FocusRing : MonoBehaviour
     protected override void LateUpdate()
     {
         bool focused = _field is { isFocused: true };
-        if (ring && ring!.activeSelf != focused) ring.SetActive(focused);
+        if (ring && ring.activeSelf != focused) ring.SetActive(focused);
     }
 }

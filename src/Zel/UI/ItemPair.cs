@@ -21,30 +21,30 @@ public sealed class ItemPair : MonoBehaviour
     {
         currency = item.currency;
         targetValue = target;
-        if (currencyImage) currencyImage!.sprite = item.smallSprite;
-        if (currencyTips) currencyTips!.text = ZelLanguage.ItemName(item.itemTips);
+        if (currencyImage) currencyImage.sprite = item.smallSprite;
+        if (currencyTips) currencyTips.text = ZelLanguage.ItemName(item.itemTips);
         if (currencyNumber) currencyNumber!.text = "";
-        if (targetImage) targetImage!.sprite = item.targetSprite;
+        if (targetImage) targetImage.sprite = item.targetSprite;
     }
 
     public void Refresh()
     {
         int balance = ZelApi.GetCash(currency);
         var text = balance + "/" + targetValue;
-        if (currencyNumber) currencyNumber!.text = text;
+        if (currencyNumber) currencyNumber.text = text;
         ZelBase.EngineInfo("refresh " + currency + " " + text);
         var button = GetComponent<Button>();
         if (balance < targetValue)
         {
-            if (button) button!.interactable = false;
-            if (redeemBadge) redeemBadge!.color = redeemBadge.color.WithAlpha(0.35f);
+            if (button) button.interactable = false;
+            if (redeemBadge) redeemBadge.color = redeemBadge.color.WithAlpha(0.35f);
             SetProgressRate(targetValue > 0 ? (float)balance / targetValue : 0f);
             ZelBase.EngineInfo("refresh " + currency + " set true");
         }
         else
         {
-            if (button) button!.interactable = true;
-            if (redeemBadge) redeemBadge!.color = redeemBadge.color.WithAlpha(1f);
+            if (button) button.interactable = true;
+            if (redeemBadge) redeemBadge.color = redeemBadge.color.WithAlpha(1f);
             SetProgressRate(1f);
             ZelBase.EngineInfo("refresh " + currency + " set false");
         }
@@ -52,7 +52,7 @@ public sealed class ItemPair : MonoBehaviour
 
     public void SetProgressRate(float rate)
     {
-        if (progressObject) progressObject!.transform.localScale = new Vector3(Mathf.Clamp01(rate), 1, 1);
+        if (progressObject) progressObject.transform.localScale = new Vector3(Mathf.Clamp01(rate), 1, 1);
     }
 
     public void SetClickDelegate(Action action)

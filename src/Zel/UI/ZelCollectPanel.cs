@@ -30,7 +30,7 @@ public sealed class ZelCollectPanel : MonoBehaviour
     {
         if (_enabledOnce) return;
         _enabledOnce = true;
-        if (collectStartObject) worldFromPos = collectStartObject!.transform.position;
+        if (collectStartObject) worldFromPos = collectStartObject.transform.position;
     }
 
     public void ShowCollectPanel(string currency, string eventName, CanShowResult result)
@@ -42,7 +42,7 @@ public sealed class ZelCollectPanel : MonoBehaviour
         canShowResult = result;
         gameObject.SetActive(true);
         if (amountText) amountText!.text = result.value.ToString("N0");
-        if (topImage) topImage!.sprite = ZelUIImpl.GetCurrencyImageItem(currency).collectSprite;
+        if (topImage) topImage.sprite = ZelUIImpl.GetCurrencyImageItem(currency).collectSprite;
         bool isDouble = result.pickCondition == PickCondition.doubleRule;
         doubleButtonGroups?.SetActive(isDouble);
         clickOrThankGroups?.SetActive(!isDouble);

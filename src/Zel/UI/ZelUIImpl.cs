@@ -42,7 +42,7 @@ public sealed class ZelUIImpl : MonoBehaviour, ZelUIInterface
     public void OpenZel(ZelConfig config)
     {
         if (!enterIcon) return;
-        enterIcon!.SetActive(true);
+        enterIcon.SetActive(true);
         var button = enterIcon.GetComponent<Button>();
         if (button == null) return;
         button.onClick.RemoveListener(ShowCenter);
