@@ -10,7 +10,7 @@ using MergeDeck.Engine.RaylibBackend;
 namespace MergeDeck.App;
 
 /// <summary>Builds the host the options ask for, runs it until a limit or the window closes, and reports.</summary>
-public sealed class AppRunner
+internal sealed class AppRunner
 {
     private readonly AppOptions _options;
     private readonly TextWriter _out, _err;

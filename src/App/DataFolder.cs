@@ -4,7 +4,7 @@ namespace MergeDeck.App;
 /// The per-user data folder: $XDG_DATA_HOME/MergeDeck (or ~/.local/share/MergeDeck) on Linux,
 /// %LOCALAPPDATA%\MergeDeck on Windows, ~/Library/Application Support/MergeDeck on macOS.
 /// </summary>
-public static class DataFolder
+internal static class DataFolder
 {
     public const string AppFolderName = "MergeDeck";
 

@@ -5,7 +5,7 @@ namespace MergeDeck.App;
 /// one, for as long as the process lives. The system lets go of it however the process ends (a crash
 /// or kill -9 too), so a folder is never left locked.
 /// </summary>
-public sealed class DataFolderLock : IDisposable
+internal sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "mergedeck.lock";
 

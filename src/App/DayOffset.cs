@@ -9,7 +9,7 @@ namespace MergeDeck.App;
 /// the game's own wall clock (the sign-in's days) and the embedded server's time (the task days)
 /// alike. Off unless set.
 /// </summary>
-public static class DayOffset
+internal static class DayOffset
 {
     /// <summary>The offset in whole days and, for a value that cannot be used, why it was set aside.</summary>
     public static (int days, string? problem) Read(Func<string, string?>? environment = null)

@@ -8,7 +8,7 @@ namespace MergeDeck.App;
 /// the server again every few seconds of real time while its folder refuses it. Each attempt is work
 /// in flight of the host, so a fixed-step run or a test waits for it like for any reply.
 /// </summary>
-public sealed class EmbeddedServerWatch : MonoBehaviour
+internal sealed class EmbeddedServerWatch : MonoBehaviour
 {
     public const string DownSource = "RedeemServer", DamagedSource = DownSource + ".Damaged";
 

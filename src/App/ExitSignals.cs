@@ -8,7 +8,7 @@ namespace MergeDeck.App;
 /// window's close button does: the loop stops after its frame and the save runs on the loop's
 /// thread. A second signal while that is under way ends the process at once.
 /// </summary>
-public sealed class ExitSignals : IDisposable
+internal sealed class ExitSignals : IDisposable
 {
     private readonly List<PosixSignalRegistration> _registrations = new();
     private readonly AppState _app;

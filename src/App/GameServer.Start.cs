@@ -6,7 +6,7 @@ using MergeDeck.Server;
 namespace MergeDeck.App;
 
 // One attempt to start the embedded server, and what its file's trouble tells the player.
-public sealed partial class GameServer
+internal sealed partial class GameServer
 {
     /// <summary>Real seconds between attempts while the server's folder refuses it.</summary>
     public const double RetrySeconds = 5;

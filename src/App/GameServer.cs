@@ -12,7 +12,7 @@ namespace MergeDeck.App;
 /// started; a folder that refuses writes (read-only, full) leaves the server down until
 /// <see cref="TryAgain"/> finds it writable again (see <see cref="EmbeddedServerWatch"/>).
 /// </summary>
-public sealed partial class GameServer
+internal sealed partial class GameServer
 {
     private readonly ServerOptions? _options;
     private readonly Action<string> _info, _warn;

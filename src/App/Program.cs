@@ -2,7 +2,7 @@ using MergeDeck.App.CommandLine;
 
 namespace MergeDeck.App;
 
-public static class Program
+internal static class Program
 {
     public static async Task<int> Main(string[] args)
     {

@@ -6,7 +6,7 @@ using LogLevel = Microsoft.Extensions.Logging.LogLevel;
 namespace MergeDeck.App;
 
 /// <summary>Puts the embedded server's warnings and errors into the game's log, marked as the server's.</summary>
-public sealed class ServerLogProvider(Action<string> info, Action<string> error) : ILoggerProvider
+internal sealed class ServerLogProvider(Action<string> info, Action<string> error) : ILoggerProvider
 {
     public ILogger CreateLogger(string categoryName) => new Logger(info, error, categoryName);
 

@@ -9,7 +9,7 @@ namespace MergeDeck.App.Autoplay;
 // Cash pops: a free one is claimed, one behind a video is watched (now and then refused), a double
 // one is doubled by its video (now and then taken as it stands), and one the player can only refuse
 // waits for its "No, thanks".
-public sealed partial class AutoPlayer
+internal sealed partial class AutoPlayer
 {
     /// <summary>One in this many video pops is refused, as a player sometimes does.</summary>
     private const int RefuseOneIn = 5;

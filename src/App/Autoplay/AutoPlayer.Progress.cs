@@ -8,7 +8,7 @@ namespace MergeDeck.App.Autoplay;
 
 // The progress screens: the bot signs in when the sign-in is offered (now and then for the doubled
 // reward behind a video) and, every so many moves, opens the task screen to claim what is finished.
-public sealed partial class AutoPlayer
+internal sealed partial class AutoPlayer
 {
     /// <summary>Moves between looks at the task screen.</summary>
     private const int MovesPerTaskVisit = 40;

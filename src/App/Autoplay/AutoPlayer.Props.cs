@@ -8,7 +8,7 @@ namespace MergeDeck.App.Autoplay;
 // The props, used only when the current card merges nowhere: magic on a stack one card from the
 // end, a cut to break up a near-full stack, a discard for a card that fits nowhere. Stock is used
 // freely; a video for a prop only a few times a game, as a patient player would, so games still end.
-public sealed partial class AutoPlayer
+internal sealed partial class AutoPlayer
 {
     private const int DangerouslyHigh = 7;
     private const int NearFull = 6;

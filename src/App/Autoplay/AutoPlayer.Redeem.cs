@@ -11,7 +11,7 @@ namespace MergeDeck.App.Autoplay;
 // icon, taps the item's redeem badge, types a test address into both fields, submits, and closes the
 // answer. A balance that a few tries could not redeem (a server that refuses it, a row that will not
 // open) is left alone until it changes, so the bot goes back to playing.
-public sealed partial class AutoPlayer
+internal sealed partial class AutoPlayer
 {
     public const string TestAddress = "autoplay@example.com";
     /// <summary>Taps on one item's redeem badge, for one balance, before the bot gives that balance up.</summary>

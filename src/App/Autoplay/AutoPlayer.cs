@@ -16,7 +16,7 @@ namespace MergeDeck.App.Autoplay;
 /// or for a video a few times a game), and when a stack overflows it revives (a few times a game) or
 /// gives up.
 /// </summary>
-public sealed partial class AutoPlayer : MonoBehaviour
+internal sealed partial class AutoPlayer : MonoBehaviour
 {
     /// <summary>Revives per game before the bot gives up, so games still end and restart.</summary>
     public const int MaxRevivesPerGame = 3;

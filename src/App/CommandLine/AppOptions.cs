@@ -1,7 +1,7 @@
 namespace MergeDeck.App.CommandLine;
 
 /// <summary>What the command line asked for.</summary>
-public sealed record AppOptions
+internal sealed record AppOptions
 {
     public bool Headless { get; init; }
     /// <summary>Fixed 1/60 s steps as fast as the machine runs them.</summary>

@@ -1,3 +1,3 @@
 namespace MergeDeck.App.CommandLine;
 
-public sealed class CommandLineException(string message) : Exception(message);
+internal sealed class CommandLineException(string message) : Exception(message);

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace MergeDeck.App.CommandLine;
 
 /// <summary>Reads the command line; every mistake comes back as a message that says what to do instead.</summary>
-public static class CommandLineParser
+internal static class CommandLineParser
 {
     public const string Usage = """
         Usage: MergeDeck [options]

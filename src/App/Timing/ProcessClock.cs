@@ -7,7 +7,7 @@ using MergeDeck.Engine;
 namespace MergeDeck.App.Timing;
 
 /// <summary>Seconds since the process started: the start's steps are told on this clock.</summary>
-public sealed class ProcessClock : IClock
+internal sealed class ProcessClock : IClock
 {
     private readonly DateTime _processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
 

@@ -16,7 +16,7 @@ namespace MergeDeck.App.Timing;
 /// frame in which the current card can be taken, CPU time per frame and, once play has warmed up,
 /// bytes allocated per frame on the loop thread.
 /// </summary>
-public sealed class RunProbe : MonoBehaviour
+internal sealed class RunProbe : MonoBehaviour
 {
     private const int WarmFrames = 600;
     private readonly DateTime _processStart = Process.GetCurrentProcess().StartTime;

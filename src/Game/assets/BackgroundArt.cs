@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Assets;
 
 /// <summary>The soft shapes the backgrounds and the logo are made of, drawn once per host.</summary>
-public static class BackgroundArt
+internal static class BackgroundArt
 {
     private sealed class Set
     {

@@ -7,7 +7,7 @@ namespace MergeDeck.Game.Assets;
 /// level faces with their number drawn in) and "cardbg_magic", on one texture. Each face is
 /// 180 × 250 canvas units, painted at <see cref="CardFacePainter.Scale"/> texels per unit.
 /// </summary>
-public static class CardFaceAtlas
+internal static class CardFaceAtlas
 {
     public const string Path = "Assets/Asset/Atlas/CardBg.spriteatlas";
     public const string AtlasName = "CardBg";

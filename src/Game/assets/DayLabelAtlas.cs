@@ -6,7 +6,7 @@ namespace MergeDeck.Game.Assets;
 /// The task screen's character atlas: one white label per task day, "D1", "D2", …, in the digit
 /// font with a letter D of the same strokes, painted by code and tinted by the image that shows it.
 /// </summary>
-public static class DayLabelAtlas
+internal static class DayLabelAtlas
 {
     public const string Path = "Assets/Asset/Atlas/CharAtlas.spriteatlas";
     public const string AtlasName = "CharAtlas";

@@ -6,7 +6,7 @@ namespace MergeDeck.Game.Assets;
 /// A bold rounded stroke font for the digits 0-9, drawn by <see cref="RasterCanvas.Stroke"/>.
 /// Glyphs are centre lines in a box one unit high; the stroke's round caps give the soft look.
 /// </summary>
-public static class DigitFont
+internal static class DigitFont
 {
     /// <summary>Stroke width as a share of the visible digit height.</summary>
     public const float Weight = 0.2f;

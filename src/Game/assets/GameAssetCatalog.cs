@@ -4,7 +4,7 @@ using MergeDeck.Game.Assets.Audio;
 namespace MergeDeck.Game.Assets;
 
 /// <summary>Puts every asset the game's code makes under the paths the game loads.</summary>
-public static class GameAssetCatalog
+internal static class GameAssetCatalog
 {
     public static void RegisterAll(AssetRegistry registry)
     {

@@ -7,7 +7,7 @@ namespace MergeDeck.Game.Assets;
 /// The game's icons, painted by code onto one atlas texture at two texels per canvas unit.
 /// Each icon also has its own asset path ("Assets/Asset/Icons/{name}.png") that loads its sprite.
 /// </summary>
-public static class GameIcons
+internal static class GameIcons
 {
     public const string AtlasPath = "Assets/Asset/Atlas/Icons.spriteatlas";
     public const string AtlasName = "Icons";

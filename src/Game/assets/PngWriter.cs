@@ -3,7 +3,7 @@ using System.IO.Compression;
 namespace MergeDeck.Game.Assets;
 
 /// <summary>Writes RGBA images as PNG files (8-bit, no interlace), for looking at generated art.</summary>
-public static class PngWriter
+internal static class PngWriter
 {
     private static readonly byte[] s_signature = { 137, 80, 78, 71, 13, 10, 26, 10 };
     private static readonly uint[] s_crcTable = BuildCrcTable();

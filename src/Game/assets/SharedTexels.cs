@@ -6,7 +6,7 @@ namespace MergeDeck.Game.Assets;
 /// collected, and a later reader paints them again. Painting ahead of need keeps them until the
 /// first reader takes them.
 /// </summary>
-public sealed class SharedTexels
+internal sealed class SharedTexels
 {
     private readonly Func<byte[]> _paint;
     private readonly object _gate = new();

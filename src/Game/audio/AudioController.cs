@@ -7,7 +7,7 @@ namespace MergeDeck.Game.Audio;
 /// cuts off the oldest) and its music from one more, loading clips by path once and caching them.
 /// The sources hang under the host component, whose game-time clock also runs the timers.
 /// </summary>
-public sealed class AudioController : IAudio
+internal sealed class AudioController : IAudio
 {
     public const string InitialMusicName = "audio_test";
     private const string EffectFolder = "Assets/Asset/Audio/";

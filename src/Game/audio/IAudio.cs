@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Audio;
 
 /// <summary>Sound effects from a fixed pool of sources, and the background music.</summary>
-public interface IAudio
+internal interface IAudio
 {
     /// <summary>The settings' sound-effects switch.</summary>
     bool SoundState { get; }

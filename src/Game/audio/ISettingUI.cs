@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Audio;
 
 /// <summary>The two sound switches, kept in the player's database.</summary>
-public interface ISettingUI
+internal interface ISettingUI
 {
     /// <summary>Sound effects on.</summary>
     bool SoundsState { get; set; }

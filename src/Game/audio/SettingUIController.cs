@@ -8,7 +8,7 @@ namespace MergeDeck.Game.Audio;
 /// changes. The audio service creates this controller from its own constructor, so it is looked
 /// up only when a switch first changes.
 /// </summary>
-public sealed class SettingUIController : ISettingUI
+internal sealed class SettingUIController : ISettingUI
 {
     private const int RowId = 1;
 

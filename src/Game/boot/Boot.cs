@@ -9,7 +9,7 @@ namespace MergeDeck.Game.Boot;
 /// The boot scene's component: builds the service framework, starts its providers in order, then
 /// loads the game scene and raises "EGameStart".
 /// </summary>
-public sealed class Boot : MonoBehaviour, IProgress<float>
+internal sealed class Boot : MonoBehaviour, IProgress<float>
 {
     private IFramework? _core;
     private bool _started;

@@ -5,7 +5,7 @@ using MergeDeck.Game.Templates;
 namespace MergeDeck.Game.Boot;
 
 /// <summary>The paths the game loads, mapped to the assets its own code makes; one registry per host.</summary>
-public static class GameAssets
+internal static class GameAssets
 {
     private static readonly HostLocal<AssetRegistry> s_registry = new(Build);
 

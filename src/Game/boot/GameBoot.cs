@@ -14,7 +14,7 @@ namespace MergeDeck.Game.Boot;
 /// The game scene's start: frame rate and tween capacity, the controllers bound as lazy singletons,
 /// then the first services, the overlay screens and the music.
 /// </summary>
-public sealed class GameBoot : MonoBehaviour
+internal sealed class GameBoot : MonoBehaviour
 {
     public const string MusicPath = "Assets/Asset/Audio/BGM.mp3";
 

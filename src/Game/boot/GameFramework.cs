@@ -6,7 +6,7 @@ namespace MergeDeck.Game.Boot;
 /// <summary>
 /// The running game's service framework, as Boot created it; each engine host has its own.
 /// </summary>
-public static class GameFramework
+internal static class GameFramework
 {
     private sealed class Slot { public IFramework? Framework; }
 

@@ -3,7 +3,7 @@ using MergeDeck.Game.Common;
 namespace MergeDeck.Game.Boot;
 
 /// <summary>Puts the game's two scenes into a host and starts the boot scene.</summary>
-public static class GameLauncher
+internal static class GameLauncher
 {
     public const int BootScene = 0;
     public const int GameScene = 1;

@@ -8,7 +8,7 @@ namespace MergeDeck.Game.Boot;
 /// MERGEDECK_LANGUAGE),
 /// then the command line. The AES secret never appears in a log line or in ToString.
 /// </summary>
-public sealed class GameSettings
+internal sealed class GameSettings
 {
     public const string FileName = "settings.json";
 

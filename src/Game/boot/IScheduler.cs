@@ -3,13 +3,13 @@ using MergeDeck.Framework.Services;
 namespace MergeDeck.Game.Boot;
 
 /// <summary>Builds one-shot sequences of asynchronous steps.</summary>
-public interface IScheduler
+internal interface IScheduler
 {
     SchedulerRoot CreateScheduler(TaskNode[] children);
     SchedulerRoot CreateScheduler(Action<TaskNode>[] actions);
 }
 
-public interface ISchedulerInternal
+internal interface ISchedulerInternal
 {
     Task<ServiceError?> Start();
 }

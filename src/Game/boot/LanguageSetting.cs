@@ -6,7 +6,7 @@ namespace MergeDeck.Game.Boot;
 /// The "language" setting for the texts that come in two languages. Chinese needs a CJK font; without
 /// one the texts stay English, so no character is drawn as an empty box.
 /// </summary>
-public static class LanguageSetting
+internal static class LanguageSetting
 {
     public const string InstallHint = "install a CJK font (on Debian or Ubuntu: apt-get install fonts-noto-cjk)";
     private const string Probe = "兑换提交";

@@ -3,7 +3,7 @@ using MergeDeck.Engine.UI;
 namespace MergeDeck.Game.Boot;
 
 /// <summary>The plain-words banner over everything at the top of the screen; a tap closes it.</summary>
-public static class NoticeBanner
+internal static class NoticeBanner
 {
     public const int SortingOrder = 30000;
 

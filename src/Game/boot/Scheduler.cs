@@ -3,7 +3,7 @@ using MergeDeck.Framework.Services;
 
 namespace MergeDeck.Game.Boot;
 
-public sealed class Scheduler : IScheduler, ISchedulerInternal
+internal sealed class Scheduler : IScheduler, ISchedulerInternal
 {
     public Clock? Timer { get; private set; }
     public Blackboard? Blackboard { get; private set; }

@@ -2,7 +2,7 @@ using MergeDeck.Framework.Services;
 
 namespace MergeDeck.Game.Boot;
 
-public sealed class SchedulerProvider : IProvider
+internal sealed class SchedulerProvider : IProvider
 {
 
     public string ServiceName => "SchedulerProvider";

@@ -3,7 +3,7 @@ using MergeDeck.Framework.BehaviourTree;
 namespace MergeDeck.Game.Boot;
 
 /// <summary>The root of a schedule; unlike a looping tree it runs its steps once.</summary>
-public class SchedulerRoot : Root
+internal class SchedulerRoot : Root
 {
     private bool didFinish;
     private bool wasSuccess;

@@ -7,7 +7,7 @@ namespace MergeDeck.Game.Boot;
 /// that a tap dismisses. The game still runs. The two stores tell their own troubles (see
 /// <see cref="StoreNoticeBanner"/>), naming the real cause.
 /// </summary>
-public sealed class StartupNotice : MonoBehaviour
+internal sealed class StartupNotice : MonoBehaviour
 {
     public static string Describe(string service, ServiceError error) =>
         $"Part of the game could not start ({service}: {error.Message}).";

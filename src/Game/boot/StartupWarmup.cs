@@ -11,7 +11,7 @@ namespace MergeDeck.Game.Boot;
 /// workers before the window opens, it runs while the window is being made; what is not done when the
 /// boot needs it is waited for or made then.
 /// </summary>
-public static class StartupWarmup
+internal static class StartupWarmup
 {
     /// <param name="paintSheets">False where nothing is drawn: painted sheets would only be held.</param>
     public static void Start(bool paintSheets = true)

@@ -8,7 +8,7 @@ namespace MergeDeck.Game.Boot;
 /// saved, missing game files) and hides when the trouble is over. A tap closes it until the words
 /// change: the player is told once, not nagged.
 /// </summary>
-public sealed class StoreNoticeBanner : MonoBehaviour
+internal sealed class StoreNoticeBanner : MonoBehaviour
 {
     public const string ObjectName = "StoreNotice";
 

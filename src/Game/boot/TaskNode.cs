@@ -3,7 +3,7 @@ using MergeDeck.Framework.BehaviourTree;
 namespace MergeDeck.Game.Boot;
 
 /// <summary>One step of a schedule: runs its callback when started and waits for Finish.</summary>
-public class TaskNode : LeafTask
+internal class TaskNode : LeafTask
 {
     private readonly Action<TaskNode>? _runningAction;
 

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace MergeDeck.Game.Common;
 
 /// <summary>Money texts for amounts given in cents.</summary>
-public static class CsEx
+internal static class CsEx
 {
     /// <summary>"$" and the amount with two decimals: 1234 gives $12.34.</summary>
     public static string FormatCashFull(int cash) => "$" + FormatCash(cash);

@@ -6,7 +6,7 @@ namespace MergeDeck.Game.Common;
 /// Attaches and detaches pointer listeners through an object's event trigger. A trigger left without
 /// entries stays on its object, where it answers no notice, ready for the next listener.
 /// </summary>
-public static class EventListenerExtend
+internal static class EventListenerExtend
 {
     public static void AddListener(GameObject obj, EventTriggerType eventID, Action<BaseEventData> action)
     {

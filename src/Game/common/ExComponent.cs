@@ -1,6 +1,6 @@
 namespace MergeDeck.Game.Common;
 
-public static class ExComponent
+internal static class ExComponent
 {
     public static void SetAlpha(SpriteRenderer spriteRenderer, float targetAlpah)
     {

@@ -4,7 +4,7 @@ namespace MergeDeck.Game.Common;
 /// Two first-in first-out queues of deferred pop-up actions: "Game" and "PP" (cash pops).
 /// Each CheckNext runs at most one action, removed before it runs, so pops show one after another.
 /// </summary>
-public static class FunctionSortHelper
+internal static class FunctionSortHelper
 {
     // One pair of queues per engine host: a new run starts with both empty.
     private sealed class Queues { public readonly Queue<Action> Game = new(), PP = new(); }

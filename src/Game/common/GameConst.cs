@@ -1,6 +1,6 @@
 namespace MergeDeck.Game.Common;
 
-public static class GameConst
+internal static class GameConst
 {
     public const int MaxTaskProg = 100;
     public const int TaskProg = 5;

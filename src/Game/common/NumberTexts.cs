@@ -7,7 +7,7 @@ namespace MergeDeck.Game.Common;
 /// The texts of the few numbers play shows over and over (card numbers, "+N" points), made once,
 /// so dealing and merging allocate no strings.
 /// </summary>
-public static class NumberTexts
+internal static class NumberTexts
 {
     private static readonly ConcurrentDictionary<int, string> s_plain = new();
     private static readonly ConcurrentDictionary<int, string> s_plus = new();

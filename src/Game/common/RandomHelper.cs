@@ -2,7 +2,7 @@ using MergeDeck.Game.Play.Board;
 
 namespace MergeDeck.Game.Common;
 
-public static class RandomHelper
+internal static class RandomHelper
 {
     // Outside a host (a plain program or unit test) one process-wide source, fixed-seeded so such a
     // run replays too; inside a host its seeded random, so a game replays from its seed.

@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Common;
 
 /// <summary>The top containers move 50 units down on screens taller than 2:1.</summary>
-public static class ScreenFitHelper
+internal static class ScreenFitHelper
 {
     private sealed class Fit { public Vector2? Value; }
     private static readonly HostLocal<Fit> s_fit = new(() => new Fit());

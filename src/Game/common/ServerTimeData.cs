@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Common;
 
 /// <summary>The server time as the time service knows it; 0 and not loaded when unknown.</summary>
-public readonly struct ServerTimeData
+internal readonly struct ServerTimeData
 {
     public ServerTimeData(bool isLoadSuc, long unixSecTimeStamp) { IsLoadSuc = isLoadSuc; UnixSecTimeStamp = unixSecTimeStamp; }
 
@@ -12,7 +12,7 @@ public readonly struct ServerTimeData
 }
 
 /// <summary>The time endpoint's reply: Unix milliseconds.</summary>
-public sealed class JsonTime
+internal sealed class JsonTime
 {
     public long timestamp { get; set; }
 }

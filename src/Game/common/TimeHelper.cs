@@ -7,7 +7,7 @@ namespace MergeDeck.Game.Common;
 /// device's wall clock); the server time is Unix seconds, fetched once and then advanced with the
 /// engine's real-time clock so that changing the device clock cannot move it.
 /// </summary>
-public static class TimeHelper
+internal static class TimeHelper
 {
     public const long SEC_DAY = 86400;
     public const long SEC_H = 3600;

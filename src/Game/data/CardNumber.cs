@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Data;
 
 /// <summary>A card number the dealer can draw: its level, when it unlocks and how likely it is.</summary>
-public class CardNumber
+internal class CardNumber
 {
     public int Id { get; set; }
     public int Display { get; set; }

@@ -7,7 +7,7 @@ namespace MergeDeck.Game.Data;
 /// Turns the readable configuration source (Config.json) into the packaged "Config.db": one table
 /// per record type, rows in source order.
 /// </summary>
-public static class ConfigDatabaseBuilder
+internal static class ConfigDatabaseBuilder
 {
     private static readonly JsonSerializerOptions s_json = new() { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 

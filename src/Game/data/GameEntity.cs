@@ -3,7 +3,7 @@ using MergeDeck.Game.Data.Mapping;
 namespace MergeDeck.Game.Data;
 
 /// <summary>The saved game (always row 1).</summary>
-public class GameEntity
+internal class GameEntity
 {
     public int Id { get; set; }
     /// <summary>The board as text; the background save rewrites it in place (<see cref="MtxText"/>).</summary>

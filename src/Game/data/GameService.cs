@@ -3,7 +3,7 @@ using MergeDeck.Game.Data.Mapping;
 
 namespace MergeDeck.Game.Data;
 
-public sealed class GameService : IGameService
+internal sealed class GameService : IGameService
 {
     private readonly IWriteable _writeable;
 

@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Data;
 
 /// <summary>Access to the one saved game record.</summary>
-public interface IGameService
+internal interface IGameService
 {
     GameEntity Find();
     List<GameEntity> FindAll();

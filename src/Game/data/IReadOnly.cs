@@ -4,7 +4,7 @@ using MergeDeck.Framework.Services;
 namespace MergeDeck.Game.Data;
 
 /// <summary>The configuration store: a fresh copy of the packaged "Config.db", read only.</summary>
-public interface IReadOnly
+internal interface IReadOnly
 {
     SQLiteConnection? Db { get; }
     bool CollectionExists(string name);
@@ -13,7 +13,7 @@ public interface IReadOnly
     bool RenameCollection(string oldName, string newName);
 }
 
-public interface IReadOnlyInternal
+internal interface IReadOnlyInternal
 {
     Task<ServiceError?> Start();
     void Quit();

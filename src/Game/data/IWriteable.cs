@@ -4,7 +4,7 @@ using MergeDeck.Framework.Services;
 namespace MergeDeck.Game.Data;
 
 /// <summary>The user store: "UserData.db" in the writable data folder.</summary>
-public interface IWriteable
+internal interface IWriteable
 {
     SQLiteConnection? Db { get; }
 
@@ -12,7 +12,7 @@ public interface IWriteable
     void RetryPendingSave() { }
 }
 
-public interface IWriteableInternal
+internal interface IWriteableInternal
 {
     Task<ServiceError?> Start();
     void Quit();

@@ -7,7 +7,7 @@ namespace MergeDeck.Game.Data;
 /// Copies the packaged configuration database into the data folder at every start, so the copy
 /// always matches the package, and opens it.
 /// </summary>
-public sealed class ReadOnlyManager : IReadOnly, IReadOnlyInternal
+internal sealed class ReadOnlyManager : IReadOnly, IReadOnlyInternal
 {
     public const string DB_PATH = "Config.db";
 

@@ -2,7 +2,7 @@ using MergeDeck.Framework.Services;
 
 namespace MergeDeck.Game.Data;
 
-public sealed class ReadOnlyProvider : StoreProvider<IReadOnly, ReadOnlyManager, IReadOnlyInternal>
+internal sealed class ReadOnlyProvider : StoreProvider<IReadOnly, ReadOnlyManager, IReadOnlyInternal>
 {
     public override string ServiceName => "Game.Plugins.ReadOnlyManager";
     protected override Task<ServiceError?> StartStore(IReadOnlyInternal store) => store.Start();

@@ -3,7 +3,7 @@ using Microsoft.Data.Sqlite;
 namespace MergeDeck.Game.Data;
 
 /// <summary>Names, in plain words, why a file in the data folder could not be written.</summary>
-public static class SaveFault
+internal static class SaveFault
 {
     private const int SqliteFull = 13;
     private const int SqliteCorrupt = 11;

@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Data;
 
 /// <summary>The sound switches (always row 1).</summary>
-public class SettingEntity
+internal class SettingEntity
 {
     public int Id { get; set; }
     public bool SoundState { get; set; }

@@ -4,7 +4,7 @@ namespace MergeDeck.Game.Data;
 /// What the player must be told about the game's files right now, one plain-words message per
 /// source ("UserData", "Config", "Preferences"). A source whose trouble is over clears its message.
 /// </summary>
-public sealed class StoreNotices
+internal sealed class StoreNotices
 {
     public const string UserData = "UserData";
     public const string Config = "Config";

@@ -6,7 +6,7 @@ namespace MergeDeck.Game.Data;
 /// A provider that binds a store under its public interface with its internal interface as an alias
 /// of the same instance, starts it through the internal one and closes it at quit.
 /// </summary>
-public abstract class StoreProvider<TPublic, TImpl, TInternal> : IProvider
+internal abstract class StoreProvider<TPublic, TImpl, TInternal> : IProvider
     where TPublic : class where TInternal : class where TImpl : class, TPublic, TInternal
 {
     private IFramework? _framework;

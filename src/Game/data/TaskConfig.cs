@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Data;
 
 /// <summary>A task day's targets.</summary>
-public class TaskConfig
+internal class TaskConfig
 {
     public int Id { get; set; }
     public int Times512 { get; set; }

@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Data;
 
 /// <summary>The task ladder (always row 1).</summary>
-public class TaskEntity
+internal class TaskEntity
 {
     public int Id { get; set; }
     public long LastZeroTimestamp { get; set; }

@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Data;
 
 /// <summary>One task of a task day. The claim-state column is spelled "Staus" in stored files.</summary>
-public class TaskItemEntity
+internal class TaskItemEntity
 {
     public int Id { get; set; }
     public int Count { get; set; }

@@ -9,7 +9,7 @@ namespace MergeDeck.Game.Data;
 /// copy, the player is told once, and each later save point (at most every few seconds) tries to
 /// write that copy back to the file; the first write that lands clears the message.
 /// </summary>
-public sealed class UserDatabase : IWriteGuard, IDisposable
+internal sealed class UserDatabase : IWriteGuard, IDisposable
 {
     /// <summary>Seconds between attempts to write the in-memory copy back while the disk refuses.</summary>
     public const double RetrySeconds = 2;

@@ -14,7 +14,7 @@ namespace MergeDeck.Game.Data;
 /// commit costs no disk flush, so a save does not hold up a frame. Only a power cut can lose the last
 /// few commits, and even then the file stays consistent.
 /// </remarks>
-public static class UserDatabaseFile
+internal static class UserDatabaseFile
 {
     // A locked file (another program reading it) is waited for briefly, never for long inside a frame.
     private const int BusySeconds = 1;

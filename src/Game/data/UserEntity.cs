@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Data;
 
 /// <summary>The wallet (always row 1).</summary>
-public class UserEntity
+internal class UserEntity
 {
     public int Id { get; set; }
     public int BestScore { get; set; }

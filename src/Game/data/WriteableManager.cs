@@ -7,7 +7,7 @@ namespace MergeDeck.Game.Data;
 /// Opens (creating when missing) the player's database in the writable data folder. A damaged or
 /// unwritable file never stops the game: see <see cref="UserDatabase"/>.
 /// </summary>
-public sealed class WriteableManager : IWriteable, IWriteableInternal
+internal sealed class WriteableManager : IWriteable, IWriteableInternal
 {
     public const string DB_PATH = "UserData.db";
 

@@ -2,7 +2,7 @@ using MergeDeck.Framework.Services;
 
 namespace MergeDeck.Game.Data;
 
-public sealed class WriteableProvider : StoreProvider<IWriteable, WriteableManager, IWriteableInternal>
+internal sealed class WriteableProvider : StoreProvider<IWriteable, WriteableManager, IWriteableInternal>
 {
     public override string ServiceName => "Game.Plugins.WriteableManager";
     protected override Task<ServiceError?> StartStore(IWriteableInternal store) => store.Start();

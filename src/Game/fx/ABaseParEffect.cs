@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Fx;
 
 /// <summary>A component that drives the particle system on its own object.</summary>
-public abstract class ABaseParEffect : MonoBehaviour
+internal abstract class ABaseParEffect : MonoBehaviour
 {
     protected ParticleSystem? _basePartical;
     protected Action<GameObject>? _onPlayComplete;

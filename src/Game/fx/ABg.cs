@@ -3,7 +3,7 @@ using MergeDeck.Engine.Tweening;
 namespace MergeDeck.Game.Fx;
 
 /// <summary>A background theme: its sprites, particle systems and tween animations fade in and out together.</summary>
-public abstract class ABg : MonoBehaviour
+internal abstract class ABg : MonoBehaviour
 {
     public float fadeDuration = 0.5f;
 

@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Fx;
 
 /// <summary>A curve through keys (time, value), straight between keys and flat beyond the ends.</summary>
-public sealed class AnimCurve
+internal sealed class AnimCurve
 {
     private readonly Vector2[] _keys;
 

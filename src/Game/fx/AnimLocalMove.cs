@@ -6,7 +6,7 @@ namespace MergeDeck.Game.Fx;
 /// One object crossing the background slowly; its height may follow a curve. A play that starts part
 /// way across takes only the remaining share of the duration, so the speed stays the same.
 /// </summary>
-public sealed class AnimLocalMove : MonoBehaviour
+internal sealed class AnimLocalMove : MonoBehaviour
 {
     public bool IsApplyYData = true;
     public MoveMainData MainData = new();

@@ -3,7 +3,7 @@ using MergeDeck.Engine.Tweening;
 namespace MergeDeck.Game.Fx;
 
 /// <summary>A sprite that fades in, drifts to its target, fades out, and starts again.</summary>
-public sealed class AnimLocalMoveAndFade : MonoBehaviour
+internal sealed class AnimLocalMoveAndFade : MonoBehaviour
 {
     public Vector2 TargetPos;
     public int Loops = -1;

@@ -4,7 +4,7 @@ namespace MergeDeck.Game.Fx;
 /// Two copies of one image sliding side by side without end: the copy that passes the target wraps
 /// round to the far side of the other. The speed is per frame, as the scene sets it.
 /// </summary>
-public sealed class AnimLocalMoveLink : MonoBehaviour
+internal sealed class AnimLocalMoveLink : MonoBehaviour
 {
     public const float StepPerSpeed = 0.001f;
 

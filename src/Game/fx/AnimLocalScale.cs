@@ -3,7 +3,7 @@ using MergeDeck.Engine.Tweening;
 namespace MergeDeck.Game.Fx;
 
 /// <summary>A slow breathing scale.</summary>
-public sealed class AnimLocalScale : MonoBehaviour
+internal sealed class AnimLocalScale : MonoBehaviour
 {
     public Vector3 TargetScale = Vector3.one;
     public int Loops = -1;

@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Fx;
 
 /// <summary>The evening theme: now and then one of its drifting objects that is at rest sets off again.</summary>
-public sealed class Bg1 : ABg
+internal sealed class Bg1 : ABg
 {
     public AnimLocalMove[] AnimLocalMoves = Array.Empty<AnimLocalMove>();
     public int DurationRanMin = 8;

@@ -4,7 +4,7 @@ namespace MergeDeck.Game.Fx;
 /// The rain theme: water drops fall from the top on their bodies; a drop that has left the screen and
 /// finished its splash is parked and another parked one falls in its place.
 /// </summary>
-public sealed class Bg18 : ABg
+internal sealed class Bg18 : ABg
 {
     public ParticleSystem?[] WhaterDropPool = new ParticleSystem?[7];
     public Rigidbody2D?[] WhaterDropRig = new Rigidbody2D?[7];

@@ -7,7 +7,7 @@ namespace MergeDeck.Game.Fx;
 /// backdrop. The three settings are shared by every blur of the run, so changing the shared copies
 /// changes them all.
 /// </summary>
-public sealed class CameraBlur : MonoBehaviour
+internal sealed class CameraBlur : MonoBehaviour
 {
     public const string ShaderName = "Custom/CameraBlur";
     public const float TimeXLimit = 100f;
@@ -82,4 +82,4 @@ public sealed class CameraBlur : MonoBehaviour
 /// <param name="Radius">The shader's "_Radius".</param>
 /// <param name="Resolution">The shader's "_ScreenResolution" (x, y; z and w are 0).</param>
 /// <param name="UsesTemporary">The frame goes through a smaller temporary image of that size.</param>
-public readonly record struct BlurPlan(float Radius, Vector2 Resolution, int TempWidth, int TempHeight, bool UsesTemporary);
+internal readonly record struct BlurPlan(float Radius, Vector2 Resolution, int TempWidth, int TempHeight, bool UsesTemporary);

@@ -6,7 +6,7 @@ namespace MergeDeck.Game.Fx;
 /// A counter that counts up as a reward's pieces land, never before: it shows the balance less what
 /// is still on its way, and each arrival gives its share to the number and a small pop to the icon.
 /// </summary>
-public sealed class CountUp
+internal sealed class CountUp
 {
     private readonly Transform? _icon;
     private readonly Action _refresh;

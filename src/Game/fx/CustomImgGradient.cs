@@ -6,7 +6,7 @@ namespace MergeDeck.Game.Fx;
 /// A graphic filled with colour bands (top to bottom or left to right) and cut out by its sprite's
 /// shape, drawn through the "Custom/CustomGradientImage" shader.
 /// </summary>
-public sealed class CustomImgGradient : Graphic
+internal sealed class CustomImgGradient : Graphic
 {
     public const string ShaderName = "Custom/CustomGradientImage";
 

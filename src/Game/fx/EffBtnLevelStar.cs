@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Fx;
 
 /// <summary>The ring and the stars a level button can shine with.</summary>
-public sealed class EffBtnLevelStar : MonoBehaviour
+internal sealed class EffBtnLevelStar : MonoBehaviour
 {
     public ParticleSystem? ParHuan;
     public ParticleSystem? ParStar;

@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Fx;
 
 /// <summary>One flying coin or note: its image, its trail and the little burst when it lands.</summary>
-public sealed class EffCoinPiece : ABaseParEffect
+internal sealed class EffCoinPiece : ABaseParEffect
 {
     public ParticleSystem? Boom;
     public ParticleSystem? Tran;

@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Fx;
 
 /// <summary>Fireworks that burst while their object is shown.</summary>
-public sealed class EffFireworks : ABaseParEffect
+internal sealed class EffFireworks : ABaseParEffect
 {
     protected override void OnEnable() => Play();
 

@@ -4,7 +4,7 @@ using MergeDeck.Engine.UI;
 namespace MergeDeck.Game.Fx;
 
 /// <summary>A picture that swells and fades: the flash behind a reward.</summary>
-public sealed class FloatingImage : MonoBehaviour
+internal sealed class FloatingImage : MonoBehaviour
 {
     public const float GrowSeconds = 0.28f;
     public const float GrowScale = 1.65f;

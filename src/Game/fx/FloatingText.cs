@@ -4,7 +4,7 @@ using MergeDeck.Engine.UI;
 namespace MergeDeck.Game.Fx;
 
 /// <summary>The rising "+N" text: grows and rises, then fades, then hands itself back.</summary>
-public class FloatingText : MonoBehaviour
+internal class FloatingText : MonoBehaviour
 {
     public Text? label;
     public CanvasGroup? canvasGroup;

@@ -4,7 +4,7 @@ using MergeDeck.Game.Common;
 namespace MergeDeck.Game.Fx;
 
 /// <summary>One transparency for a group of world-space sprites and texts, keeping their colours.</summary>
-public sealed class Group2D : MonoBehaviour
+internal sealed class Group2D : MonoBehaviour
 {
     public bool IsCheckSpr = true;
     public bool IsCheckTxt = true;

@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Fx;
 
 /// <summary>Where a background object crosses from and to, and how.</summary>
-public sealed class MoveMainData
+internal sealed class MoveMainData
 {
     /// <summary>On the first play the object starts where it stands instead of jumping to the start.</summary>
     public bool IsFristNotApplyStartPos;

@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Fx;
 
 /// <summary>How the height follows a crossing; the curve is chosen once, when the data is built.</summary>
-public sealed class MoveYData
+internal sealed class MoveYData
 {
     public MoveYData(AnimCurve[]? curves = null, bool isRanCurve = false, bool isRanStartY = true, bool isRanTargetY = true)
     {

@@ -4,7 +4,7 @@ namespace MergeDeck.Game.Fx;
 
 // The flight of one piece: out to its burst point, a wait of 50 ms per place in the queue, then a
 // curve that starts flat and bends steeply towards the icon.
-public sealed partial class RewardAnimationController
+internal sealed partial class RewardAnimationController
 {
     public const float BurstSeconds = 0.3f;
     public const float LeaveGapSeconds = 0.05f;

@@ -15,7 +15,7 @@ namespace MergeDeck.Game.Fx;
 /// the pieces land. Pieces live on one top-most layer and are pooled there, so a credit of
 /// thousands costs what a credit of five does.
 /// </summary>
-public sealed partial class RewardAnimationController : IRewardAnimationCon
+internal sealed partial class RewardAnimationController : IRewardAnimationCon
 {
     public const string CoinSound = "Assets/Asset/Audio/gold_reward.mp3";
     public const string CashSound = "Assets/Asset/Audio/pp_fly.mp3";

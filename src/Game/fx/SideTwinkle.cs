@@ -4,7 +4,7 @@ namespace MergeDeck.Game.Fx;
 /// Lights that breathe in and out on fixed phases. Unlike the canvas's lights they draw no random
 /// number, so a seeded game deals the same cards with them or without.
 /// </summary>
-public sealed class SideTwinkle : MonoBehaviour
+internal sealed class SideTwinkle : MonoBehaviour
 {
     public List<SpriteRenderer> Lights = new();
     public float alphaMax = 0.6f;

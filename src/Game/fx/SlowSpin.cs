@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Fx;
 
 /// <summary>Turns its object slowly and without end: the rays behind a reward.</summary>
-public sealed class SlowSpin : MonoBehaviour
+internal sealed class SlowSpin : MonoBehaviour
 {
     public float DegreesPerSecond = 18f;
 

@@ -6,7 +6,7 @@ namespace MergeDeck.Game.Fx;
 /// Twinkling lights: in each cycle every light but one, chosen at random, fades in (when dark) or out
 /// (when lit) together; the next cycle starts when that one ends.
 /// </summary>
-public class SprRanFade : MonoBehaviour
+internal class SprRanFade : MonoBehaviour
 {
     public const float DarkBelow = 0.1f;
 

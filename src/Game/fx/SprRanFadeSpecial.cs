@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Fx;
 
 /// <summary>Twinkling lights where a light of either list coming on also starts that list's cycle animation.</summary>
-public sealed class SprRanFadeSpecial : SprRanFade
+internal sealed class SprRanFadeSpecial : SprRanFade
 {
     public List<SpriteRenderer> List1LightArr = new();
     public List<SpriteRenderer> List2LightArr = new();

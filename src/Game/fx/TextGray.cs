@@ -3,7 +3,7 @@ using MergeDeck.Engine.UI;
 namespace MergeDeck.Game.Fx;
 
 /// <summary>Greys a text out (by its brightness) and back to its own colour.</summary>
-public sealed class TextGray : MonoBehaviour
+internal sealed class TextGray : MonoBehaviour
 {
     private Text? _text;
     private Color _color;

@@ -7,7 +7,7 @@ namespace MergeDeck.Game.Fx;
 /// A tween set up on its object rather than in code; with <see cref="IsUseFrom"/> the object is put at
 /// <see cref="From"/> before the tween plays.
 /// </summary>
-public sealed class TweenAnimationCustom : MonoBehaviour
+internal sealed class TweenAnimationCustom : MonoBehaviour
 {
     public TweenAnimationKind animationType = TweenAnimationKind.None;
     public Vector3 endValueV3;

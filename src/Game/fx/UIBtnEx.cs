@@ -7,7 +7,7 @@ using MergeDeck.Game.Boot;
 namespace MergeDeck.Game.Fx;
 
 /// <summary>A button's press effect: it grows while pressed, settles on release and ticks on click.</summary>
-public class UIBtnEx : MonoBehaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+internal class UIBtnEx : MonoBehaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     public bool ClickAnim = true;
     public bool IsUseAudio = true;

@@ -7,7 +7,7 @@ namespace MergeDeck.Game.Fx;
 /// The start logo; the game hides it when a game starts. A game can be ready within a few frames, so
 /// the logo stays at least <see cref="MinShowSeconds"/> and then fades out rather than flashing by.
 /// </summary>
-public class UILogo : MonoBehaviour
+internal class UILogo : MonoBehaviour
 {
     public const float MinShowSeconds = 1.2f;
     public const float FadeSeconds = 0.3f;

@@ -4,7 +4,7 @@ namespace MergeDeck.Game.Fx;
 /// Widens a world-space backdrop sprite to the window's edges when the window is wider than the
 /// canvas, following the window as it is resized.
 /// </summary>
-public sealed class WideBackdrop : MonoBehaviour
+internal sealed class WideBackdrop : MonoBehaviour
 {
     /// <summary>The sprite's x scale that covers the canvas alone, and the world width it then covers.</summary>
     public float CanvasScaleX;

@@ -8,7 +8,7 @@ namespace MergeDeck.Game.Play;
 /// <see cref="IntervalSeconds"/> of real time the board is serialized and, when it changed, written
 /// in one SQLite transaction.
 /// </summary>
-public sealed class BackgroundSave : MonoBehaviour
+internal sealed class BackgroundSave : MonoBehaviour
 {
     public const float IntervalSeconds = 2f;
 

@@ -7,7 +7,7 @@ using MergeDeck.Game.UI;
 namespace MergeDeck.Game.Play;
 
 // Card animations, in seconds of scaled game time; all scale animations act on the content.
-public sealed partial class Card
+internal sealed partial class Card
 {
     private const string DropSound = "Assets/Asset/Audio/card_drop.mp3";
     private const string SuccessSound = "Assets/Asset/Audio/merge_2048.mp3";

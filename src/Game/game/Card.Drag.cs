@@ -6,7 +6,7 @@ namespace MergeDeck.Game.Play;
 
 // Target search while dragged: an overlap box around the card each frame, the nearest stack or
 // discard area wins and is lit; the drop is reported with the card's parent after release.
-public sealed partial class Card
+internal sealed partial class Card
 {
     public void OnBeginDrag(PointerEventData eventData)
     {

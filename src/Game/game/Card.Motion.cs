@@ -6,7 +6,7 @@ namespace MergeDeck.Game.Play;
 // Motion that answers the player without touching the rules' timings: the visible content eases from
 // where the card was let go into its slot (the card itself is in the slot at once, as the merge pass
 // expects), a merge flashes the face, and a cut card flies off before it goes back to the pool.
-public sealed partial class Card
+internal sealed partial class Card
 {
     public const float SettleSeconds = 0.18f;
     public const float FlashSeconds = 0.3f;

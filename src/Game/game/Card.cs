@@ -16,7 +16,7 @@ namespace MergeDeck.Game.Play;
 /// A card: its level and number, status and type, its face, the target search while dragged,
 /// the drop report and its animations.
 /// </summary>
-public sealed partial class Card : MonoBehaviour
+internal sealed partial class Card : MonoBehaviour
 {
     public const int MAX_LEVEL = 11;
 

@@ -5,7 +5,7 @@ using MergeDeck.Game.Templates;
 namespace MergeDeck.Game.Play;
 
 /// <summary>Recycles card objects; idle cards wait inactive under "[Cards]".</summary>
-public sealed class CardPool : TemplatePool<GameObject>
+internal sealed class CardPool : TemplatePool<GameObject>
 {
     private CardPool(AssetHandle asset, Transform parent, IInjector injector) : base(asset, parent, injector) { }
 

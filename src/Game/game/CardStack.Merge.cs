@@ -7,7 +7,7 @@ namespace MergeDeck.Game.Play;
 
 // The merge pass on the screen: the model works out the merges at once (MergePass), and the stack
 // plays them one by one, 0.4 s a step, each scoring the new number times the combo count.
-public sealed partial class CardStack
+internal sealed partial class CardStack
 {
     private int _passesRunning;
 

@@ -15,7 +15,7 @@ namespace MergeDeck.Game.Play;
 /// target, and the animations of what its model (<see cref="StackModel"/>) decides: the merge pass
 /// after every drop, a cut, a revive, a restart.
 /// </summary>
-public sealed partial class CardStack : MonoBehaviour
+internal sealed partial class CardStack : MonoBehaviour
 {
     public const float StartY = 300f;
     public const float TempY = 100f;

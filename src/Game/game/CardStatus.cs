@@ -1,13 +1,13 @@
 namespace MergeDeck.Game.Play;
 
-public enum CardStatus
+internal enum CardStatus
 {
     Ready = 0,
     Board = 1,
     Stop = 2,
 }
 
-public enum CardType
+internal enum CardType
 {
     Normal = 0,
     Magic = 1,

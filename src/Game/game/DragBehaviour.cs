@@ -3,7 +3,7 @@ using MergeDeck.Engine.EventSystems;
 namespace MergeDeck.Game.Play;
 
 /// <summary>Writes drag and click notices to the log, for diagnosing touch handling.</summary>
-public class DragBehaviour : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler
+internal class DragBehaviour : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler
 {
     private RectTransform? _currentRect;
 

@@ -8,7 +8,7 @@ namespace MergeDeck.Game.Play;
 /// keeps its place, and on release it goes under the parent chosen during the drag. It decides
 /// nothing itself; listeners set <see cref="parentToReturnTo"/>.
 /// </summary>
-public class Draggable : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+internal class Draggable : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public Transform? parentToReturnTo;
     public Transform? placeHolderParent;

@@ -3,7 +3,7 @@ using MergeDeck.Engine.UI;
 namespace MergeDeck.Game.Play;
 
 /// <summary>Shows or hides the light of the current drop zone of a stack.</summary>
-public class DropZone : MonoBehaviour
+internal class DropZone : MonoBehaviour
 {
     public Image? lightImage;
 

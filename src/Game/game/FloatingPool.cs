@@ -6,7 +6,7 @@ using MergeDeck.Game.Templates;
 namespace MergeDeck.Game.Play;
 
 /// <summary>Recycles the floating "+N" texts; idle ones wait inactive under "[Floating]".</summary>
-public sealed class FloatingPool : TemplatePool<FloatingText>
+internal sealed class FloatingPool : TemplatePool<FloatingText>
 {
     private FloatingPool(AssetHandle asset, Transform parent, IInjector injector) : base(asset, parent, injector) { }
 

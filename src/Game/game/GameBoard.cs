@@ -1,4 +1,4 @@
 namespace MergeDeck.Game.Play;
 
 /// <summary>Marks the board object of the game screen.</summary>
-public class GameBoard : MonoBehaviour { }
+internal class GameBoard : MonoBehaviour { }

@@ -4,7 +4,7 @@ namespace MergeDeck.Game.Play;
 
 // Dealing: the next card moves into the current slot and a new next card is drawn by weight among
 // the rows unlocked by the number of cards dealt so far, from the game's own seeded deal.
-public sealed partial class GameController
+internal sealed partial class GameController
 {
     public void BornNextCard() => BornCard();
 

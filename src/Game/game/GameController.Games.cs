@@ -13,7 +13,7 @@ namespace MergeDeck.Game.Play;
 // challenge's deal, the normal game coming back after it, or (in a playback) a later run's position.
 // While the daily challenge is played, the normal game's record waits aside; the props and the other
 // values both games share follow the daily game and are saved into it.
-public sealed partial class GameController
+internal sealed partial class GameController
 {
     private enum Next { NewGame, Daily, Normal, Position }
 

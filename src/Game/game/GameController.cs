@@ -21,7 +21,7 @@ namespace MergeDeck.Game.Play;
 /// The game service: the saved record, the pools, the two dealt cards, the stacks, score and level,
 /// the status, and the save points.
 /// </summary>
-public sealed partial class GameController : IGame, IDisposable
+internal sealed partial class GameController : IGame, IDisposable
 {
     private readonly IWriteable _writeable;
     private readonly IReadOnly _readOnly;

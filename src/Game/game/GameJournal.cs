@@ -14,7 +14,7 @@ namespace MergeDeck.Game.Play;
 /// never counted twice. At its end the row is finished, the replay written in full and the log says
 /// "game over: score=S moves=M replay=PATH".
 /// </summary>
-public sealed class GameJournal : IGameJournal, IDisposable
+internal sealed class GameJournal : IGameJournal, IDisposable
 {
     private readonly StatsStore _store;
     private readonly IReadOnly _readOnly;

@@ -1,6 +1,6 @@
 namespace MergeDeck.Game.Play;
 
-public enum GameStatus
+internal enum GameStatus
 {
     Ready = 0,
     Running = 1,

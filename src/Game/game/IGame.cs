@@ -6,7 +6,7 @@ using MergeDeck.Game.Progress.Stats;
 namespace MergeDeck.Game.Play;
 
 /// <summary>The game: its record, the dealt cards, the stacks, score, status and props.</summary>
-public interface IGame
+internal interface IGame
 {
     GameStatus GameStatus { get; }
     GameEntity GameEntity { get; }

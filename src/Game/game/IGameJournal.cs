@@ -10,7 +10,7 @@ namespace MergeDeck.Game.Play;
 /// steps as the stacks show them) and as its replay (the moves with their frames and the dealt cards).
 /// The game controller and the stacks report; in a playback nothing is written.
 /// </summary>
-public interface IGameJournal
+internal interface IGameJournal
 {
     /// <summary>The open game's record; null between two games.</summary>
     GameRecord? Current { get; }

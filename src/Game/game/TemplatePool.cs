@@ -8,7 +8,7 @@ namespace MergeDeck.Game.Play;
 /// A pool of copies of one template: idle copies wait inactive under a root object of their own,
 /// and returning a copy puts it back there.
 /// </summary>
-public abstract class TemplatePool<T> : ObjectPool<T> where T : class
+internal abstract class TemplatePool<T> : ObjectPool<T> where T : class
 {
     protected readonly Transform _parent;
     protected readonly AssetHandle _asset;

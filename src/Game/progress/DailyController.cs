@@ -12,7 +12,7 @@ namespace MergeDeck.Game.Progress;
 /// marks the next unsigned day, whatever the date, and grants that day's coins or cash pop. The
 /// screen is offered only while the cash layer is open.
 /// </summary>
-public sealed class DailyController : IDaily
+internal sealed class DailyController : IDaily
 {
     public const int KindGold = 1;
     public const int KindCash = 2;

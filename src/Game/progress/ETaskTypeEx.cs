@@ -4,7 +4,7 @@ namespace MergeDeck.Game.Progress;
 /// Task item ids and titles. A day's items take ids 10·day − 9 … 10·day − 6, one per kind, so every
 /// day's rows live side by side in one table.
 /// </summary>
-public static class ETaskTypeEx
+internal static class ETaskTypeEx
 {
     /// <summary>The kinds in the order every loop walks them.</summary>
     public static readonly ETaskType[] All = { ETaskType.ETimes512, ETaskType.ETimes2048, ETaskType.ETimesAd, ETaskType.ECoin };

@@ -3,7 +3,7 @@ using MergeDeck.Game.Data;
 namespace MergeDeck.Game.Progress;
 
 /// <summary>The daily sign-in ladder; it offers its screen only while the cash layer is open.</summary>
-public interface IDaily
+internal interface IDaily
 {
     List<DailyConfig> Configs { get; }
 

@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Progress;
 
 /// <summary>The face of each card level: its background sprite (number drawn in) and its colour.</summary>
-public interface ISkin
+internal interface ISkin
 {
     /// <summary>The sprite "cardbg_{id}" (null when the atlas lacks it) and the colour of level <paramref name="id"/>.</summary>
     void GetSkinById(int id, ref Sprite? sprite, ref Color color);

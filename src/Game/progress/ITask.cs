@@ -3,7 +3,7 @@ using MergeDeck.Game.Data;
 namespace MergeDeck.Game.Progress;
 
 /// <summary>The daily task ladder and the cash-out goal bar its claims fill.</summary>
-public interface ITask
+internal interface ITask
 {
     /// <summary>True while a task day is open; false before the server time is known and once the ladder is over.</summary>
     bool IsOpenTask { get; }

@@ -3,7 +3,7 @@ using MergeDeck.Game.Data;
 namespace MergeDeck.Game.Progress;
 
 /// <summary>The player's wallet and best score.</summary>
-public interface IUser
+internal interface IUser
 {
     bool HasFx { get; }
     UserEntity UserEntity { get; }

@@ -8,7 +8,7 @@ namespace MergeDeck.Game.Progress;
 /// Gives each card level its face from the card background atlas, loaded once at construction so
 /// the first card already has it.
 /// </summary>
-public sealed class SkinController : ISkin
+internal sealed class SkinController : ISkin
 {
     private const string SpriteFormat = "cardbg_{0}";
     private const string MagicSprite = "cardbg_magic";

@@ -4,7 +4,7 @@ using MergeDeck.Game.Data;
 namespace MergeDeck.Game.Progress;
 
 /// <summary>Counting, the day lists, claims and the cash-out goal.</summary>
-public sealed partial class TaskController
+internal sealed partial class TaskController
 {
     public TaskItemEntity? UpdateTask(ETaskType type, int number)
     {

@@ -10,7 +10,7 @@ namespace MergeDeck.Game.Progress;
 /// device's zone, has changed since the last advance; the device clock plays no part, so setting it
 /// forward cannot skip days. The day is decided once per run.
 /// </summary>
-public sealed partial class TaskController : ITask
+internal sealed partial class TaskController : ITask
 {
     private readonly IUIManager _ui;
     private readonly IReadOnly _readOnly;

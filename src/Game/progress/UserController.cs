@@ -6,7 +6,7 @@ using MergeDeck.Game.Events;
 namespace MergeDeck.Game.Progress;
 
 /// <summary>Keeps the coins and a best score in the single wallet row and tells the game when the coins change.</summary>
-public sealed class UserController : IUser
+internal sealed class UserController : IUser
 {
     private readonly IWriteable _writeable;
     private readonly EventBus _events;

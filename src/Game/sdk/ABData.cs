@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Sdk;
 
 /// <summary>An A/B configuration entry; the SDK serves none, so no code makes one yet.</summary>
-public class ABData
+internal class ABData
 {
     public int open = 1;
 }

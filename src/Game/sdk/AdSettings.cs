@@ -4,7 +4,7 @@ using MergeDeck.PlexoSdk;
 namespace MergeDeck.Game.Sdk;
 
 /// <summary>The ads and analytics SDK's settings as the game's settings give them.</summary>
-public static class AdSettings
+internal static class AdSettings
 {
     /// <param name="instantAds">Videos and interstitials end at once (fast and bot runs).</param>
     public static PlexoSettings From(GameSettings settings, bool instantAds) => new()

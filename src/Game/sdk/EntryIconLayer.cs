@@ -9,7 +9,7 @@ namespace MergeDeck.Game.Sdk;
 /// bar: every pop-up and full screen opened over the board then covers it, dims it with the rest
 /// and takes the taps it would get. The SDK's own redeem centre stays above everything.
 /// </summary>
-public sealed class EntryIconLayer : MonoBehaviour
+internal sealed class EntryIconLayer : MonoBehaviour
 {
     /// <summary>Above the game screen, and above the cash bar, which keeps itself one above it.</summary>
     public const int AboveGame = 2;

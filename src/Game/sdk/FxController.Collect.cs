@@ -10,7 +10,7 @@ using MergeDeck.Zel;
 namespace MergeDeck.Game.Sdk;
 
 // The SDK's answers to a pop request, and the video behind a collect.
-public sealed partial class FxController
+internal sealed partial class FxController
 {
     /// <summary>Keeps the configuration and shows the SDK's entry icon to its redeem centre.</summary>
     public void OpenZel(ZelConfig config)

@@ -18,7 +18,7 @@ namespace MergeDeck.Game.Sdk;
 /// moments into pop requests, opens the collect pop-up the pop rules ask for, runs the video behind
 /// a collect and credits the balance, announcing every credit as "EFxPPMoneyChange".
 /// </summary>
-public sealed partial class FxController : IFxController, ZelUIInterface, IDisposable
+internal sealed partial class FxController : IFxController, ZelUIInterface, IDisposable
 {
     public const string PP_FreePP = "FreePP";
     public const string PP_PassLevel = "PassLevel";

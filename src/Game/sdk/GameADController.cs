@@ -10,7 +10,7 @@ namespace MergeDeck.Game.Sdk;
 /// The game's only door to the ads SDK: shows rewarded videos and interstitials for named placements,
 /// keeps the banner at the bottom, and turns every ad callback into an "EADEvent" {placement, status}.
 /// </summary>
-public sealed class GameADController : IGameAD, IPlexoRewardedVideoListener, IPlexoInterstitialAdListener, IPlexoBannerAdListener
+internal sealed class GameADController : IGameAD, IPlexoRewardedVideoListener, IPlexoInterstitialAdListener, IPlexoBannerAdListener
 {
     public const string AD_DISCARD = "ad_discard";
     public const string AD_CUTDOWN = "ad_cutdown";

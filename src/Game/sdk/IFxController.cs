@@ -3,7 +3,7 @@ using MergeDeck.Zel;
 namespace MergeDeck.Game.Sdk;
 
 /// <summary>The game's side of the cash-redeem SDK: whether the cash layer is open, and the cash-pop requests.</summary>
-public interface IFxController
+internal interface IFxController
 {
     /// <summary>True once the SDK has opened for this run.</summary>
     bool HasFx { get; }

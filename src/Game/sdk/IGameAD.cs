@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Sdk;
 
 /// <summary>The game's door to advertisements; every outcome comes back as "EADEvent".</summary>
-public interface IGameAD
+internal interface IGameAD
 {
     void ShowRewardAd(string placeId, bool useCoupon);
     void ShowInterstitialAD(string placeId);

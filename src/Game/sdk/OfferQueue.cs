@@ -8,7 +8,7 @@ namespace MergeDeck.Game.Sdk;
 /// video, the redeem centre), so an offer on screen is never replaced and a big moment plays to its
 /// end before an offer covers it. Requests keep the order they were made in.
 /// </summary>
-public sealed class OfferQueue : MonoBehaviour
+internal sealed class OfferQueue : MonoBehaviour
 {
     /// <summary>A request still to be put to the pop rules, or a decision of theirs still to be shown.</summary>
     private readonly record struct Pending(string Currency, string Name, CanShowResult? Decision);

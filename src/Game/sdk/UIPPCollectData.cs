@@ -3,7 +3,7 @@ using MergeDeck.Zel;
 namespace MergeDeck.Game.Sdk;
 
 /// <summary>A pop the SDK allowed with a pop-up: its decision, event name and currency.</summary>
-public sealed class UIPPCollectData
+internal sealed class UIPPCollectData
 {
     public UIPPCollectData(CanShowResult result, string eventName, string currency)
     {

@@ -6,7 +6,7 @@ namespace MergeDeck.Game.Templates;
 /// The card object: tagged "Card", with a canvas group, a 180 x 250 collider and the parts the card
 /// component binds by name (face, placeholder, frame, drop light, and the content they sit in).
 /// </summary>
-public static class CardTemplate
+internal static class CardTemplate
 {
     public const string Path = "Assets/Prefabs/Card.prefab";
     public const float Width = 180f;

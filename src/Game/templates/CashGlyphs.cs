@@ -6,7 +6,7 @@ namespace MergeDeck.Game.Templates;
 /// White glyphs of the cash and progress screens (close cross, question mark, clock, tick, a burst of rays), painted by
 /// code once per host and tinted by the images that show them.
 /// </summary>
-public static class CashGlyphs
+internal static class CashGlyphs
 {
     public const string Close = "close";
     public const string Rule = "rule";

@@ -4,7 +4,7 @@ using static MergeDeck.Game.Templates.TemplateKit;
 namespace MergeDeck.Game.Templates;
 
 /// <summary>What the cash screens' templates share: the evening backdrop, round glyph buttons, a progress track.</summary>
-public static class CashKit
+internal static class CashKit
 {
     /// <summary>An inactive full-screen root with the game's navy-to-indigo gradient behind everything.</summary>
     public static GameObject Page(string name)

@@ -8,7 +8,7 @@ namespace MergeDeck.Game.Templates;
 /// A sign-in day's card: the day on top, the reward on a soft glow, "x1" and the reward in words,
 /// and the signed overlay (a dimmed card with a tick) that hides it once the day is claimed.
 /// </summary>
-public static class DailyItemTemplate
+internal static class DailyItemTemplate
 {
     public const string Path = "Assets/Prefabs/UI/DailyItem.prefab";
     public const float Width = 196, Height = 262;

@@ -9,7 +9,7 @@ namespace MergeDeck.Game.Templates;
 /// The first game's hint over the board: a see-through card and a touch ring that show a drag from
 /// the current card to a stack, and a bubble with the words and the keys. It takes no touches.
 /// </summary>
-public static class FirstGameGuideTemplate
+internal static class FirstGameGuideTemplate
 {
     public const float BubbleY = 1180, BubbleWidth = 840, BubbleHeight = 200;
     /// <summary>Where the drag ends: the second stack's first slot.</summary>

@@ -4,7 +4,7 @@ using MergeDeck.Game.Fx;
 namespace MergeDeck.Game.Templates;
 
 /// <summary>The rising "+N" text with its coin icon.</summary>
-public static class FloatingTextTemplate
+internal static class FloatingTextTemplate
 {
     public const string Path = "Assets/Prefabs/FloatingText.prefab";
 

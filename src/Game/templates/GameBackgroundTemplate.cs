@@ -9,7 +9,7 @@ namespace MergeDeck.Game.Templates;
 /// drift across, a haze band that slides without end, twinkling lights, a breathing moon, a passing
 /// spark, and a light rain of water drops.
 /// </summary>
-public static class GameBackgroundTemplate
+internal static class GameBackgroundTemplate
 {
     private const float HalfW = 2.8125f, HalfH = 5f; // the canvas in world units
     private static readonly Color Glow = Color.Hex("#7A6CFF");

@@ -7,7 +7,7 @@ namespace MergeDeck.Game.Templates;
 /// A currency row of the cash shop: the balance, the progress bar with its count, and the target
 /// on a pill. The shop's slot around it carries the currency's icon.
 /// </summary>
-public static class ItemShopTemplate
+internal static class ItemShopTemplate
 {
     public const string Path = "Assets/Prefabs/UI/ItemShop.prefab";
     public const float Width = 960, Height = 300;

@@ -8,7 +8,7 @@ namespace MergeDeck.Game.Templates;
 /// The pause pop-up's two settings in its top corners, beside the title: the language switch (it
 /// names the language it switches to) and the button that shows the first game's hint again.
 /// </summary>
-public static class PauseSettingsTemplate
+internal static class PauseSettingsTemplate
 {
     public const float CornerY = 370, CornerX = 285, GuideSize = 100, LanguageWidth = 150, LanguageHeight = 76;
 

@@ -6,7 +6,7 @@ namespace MergeDeck.Game.Templates;
 /// White glyphs for the pop-ups (speaker, note, restart arrow, play, film, chart, calendar), painted by code once per
 /// host and tinted by the images that show them.
 /// </summary>
-public static class PopupIcons
+internal static class PopupIcons
 {
     public const string Speaker = "speaker";
     public const string Note = "note";

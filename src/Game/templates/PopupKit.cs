@@ -4,7 +4,7 @@ using static MergeDeck.Game.Templates.TemplateKit;
 namespace MergeDeck.Game.Templates;
 
 /// <summary>What the pop-up templates share: the full-screen root, the panel with its motion, icon buttons.</summary>
-public static class PopupKit
+internal static class PopupKit
 {
     /// <summary>An inactive full-screen root with a dimmed backdrop and a titled panel that scales in.</summary>
     public static (GameObject root, RectTransform panel) Popup(string name, float w, float h, string title)

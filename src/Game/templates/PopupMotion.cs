@@ -8,7 +8,7 @@ namespace MergeDeck.Game.Templates;
 /// A pop-up's entrance and exit: the panel scales in from 0.8 with OutBack over 0.25 s while the
 /// backdrop darkens; on close it shrinks back and fades in 0.15 s.
 /// </summary>
-public sealed class PopupMotion : MonoBehaviour, IUIExitAnimation
+internal sealed class PopupMotion : MonoBehaviour, IUIExitAnimation
 {
     public const float InSeconds = 0.25f;
     public const float OutSeconds = 0.15f;

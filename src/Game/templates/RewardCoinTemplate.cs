@@ -4,7 +4,7 @@ using MergeDeck.Game.Fx;
 namespace MergeDeck.Game.Templates;
 
 /// <summary>A flying reward piece: the coin or note image, a short sparkle trail and a burst on landing.</summary>
-public static class RewardCoinTemplate
+internal static class RewardCoinTemplate
 {
     public const string Path = "Assets/Prefabs/UI/RewardCoin.prefab";
     public const float BoomSeconds = 0.35f;

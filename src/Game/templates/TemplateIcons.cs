@@ -7,7 +7,7 @@ namespace MergeDeck.Game.Templates;
 /// Icon sprites for templates, loaded through the asset loader the boot hands over and kept for the
 /// run. Templates are built long after the boot, deep inside builders that take no services.
 /// </summary>
-public static class TemplateIcons
+internal static class TemplateIcons
 {
     private sealed class Source { public IAssetLoader? Loader; }
 

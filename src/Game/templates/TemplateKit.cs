@@ -7,7 +7,7 @@ namespace MergeDeck.Game.Templates;
 /// y down from the top edge of the 1080 x 1920 reference, converted to anchored positions around
 /// the parent's centre.
 /// </summary>
-public static class TemplateKit
+internal static class TemplateKit
 {
     public static readonly Color Navy = Color.Hex("#16203A");
     public static readonly Color Indigo = Color.Hex("#2B2858");

@@ -7,7 +7,7 @@ namespace MergeDeck.Game.Templates;
 /// The daily challenge pop-up: the day, today's best, the last seven days (lit where played), the
 /// streak, the play button and, during the challenge, the way back to the normal game (else the statistics).
 /// </summary>
-public static class UIChallengeTemplate
+internal static class UIChallengeTemplate
 {
     public const string Path = "Assets/Prefabs/UI/UIChallenge.prefab";
     public const float PanelWidth = 820, PanelHeight = 1120;

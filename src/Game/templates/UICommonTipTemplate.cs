@@ -7,7 +7,7 @@ namespace MergeDeck.Game.Templates;
 /// The tip layer: a full-screen root that never takes a touch and, in the centre, the tip bubble with
 /// its own canvas high above the screens, so a tip shows over whatever pop-up is open.
 /// </summary>
-public static class UICommonTipTemplate
+internal static class UICommonTipTemplate
 {
     public const string Path = "Assets/Prefabs/UI/UICommonTip.prefab";
     public const int TipSortingOrder = 20000;

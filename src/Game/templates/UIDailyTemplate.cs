@@ -7,7 +7,7 @@ namespace MergeDeck.Game.Templates;
 /// The sign-in pop-up: seven day slots (four over three), the claim button, the doubled claim behind
 /// a video, and a close button in the corner.
 /// </summary>
-public static class UIDailyTemplate
+internal static class UIDailyTemplate
 {
     public const string Path = "Assets/Prefabs/UI/UIDaily.prefab";
     public const float PanelWidth = 920, PanelHeight = 1320;

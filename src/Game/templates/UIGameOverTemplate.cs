@@ -4,7 +4,7 @@ using static MergeDeck.Game.Templates.TemplateKit;
 namespace MergeDeck.Game.Templates;
 
 /// <summary>The short card after giving up: the final score, the best, "New best!", the kept level progress.</summary>
-public static class UIGameOverTemplate
+internal static class UIGameOverTemplate
 {
     public const string Path = "Assets/Prefabs/UI/UIGameOver.prefab";
 

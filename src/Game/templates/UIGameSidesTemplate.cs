@@ -9,7 +9,7 @@ namespace MergeDeck.Game.Templates;
 /// more buttons) on the left; the day's tasks, the wallet and the keys on the right. Positions inside
 /// each panel are from its top edge; the panels themselves are placed by <see cref="GameSides"/>.
 /// </summary>
-public static class UIGameSidesTemplate
+internal static class UIGameSidesTemplate
 {
     public const float Width = 600;
     public const float ScoreHeight = 700, TasksHeight = 560, WalletHeight = 280, KeysHeight = 330;

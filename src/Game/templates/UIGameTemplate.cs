@@ -8,7 +8,7 @@ namespace MergeDeck.Game.Templates;
 /// The game screen: top bar (pause, score, best, level bar), the board with four stacks, the two
 /// card slots, the discard bin and the prop buttons, the warning and the cut-down hint.
 /// </summary>
-public static class UIGameTemplate
+internal static class UIGameTemplate
 {
     public const string Path = "Assets/Prefabs/UI/UIGame.prefab";
     public static readonly float[] StackX = { 135, 405, 675, 945 };

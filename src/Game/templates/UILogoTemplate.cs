@@ -11,7 +11,7 @@ namespace MergeDeck.Game.Templates;
 /// emblem with two cards merging into a third, the game's name and a line saying it is loading.
 /// It outlives the boot scene; the game controller hides it.
 /// </summary>
-public static class UILogoTemplate
+internal static class UILogoTemplate
 {
     public const int SortingOrder = 5000;
 

@@ -9,7 +9,7 @@ namespace MergeDeck.Game.Templates;
 /// left and the cash balance (green note) at the right; each half is a button that opens the shop.
 /// The root lets every touch outside the pill through to the game.
 /// </summary>
-public static class UIPPBtnTemplate
+internal static class UIPPBtnTemplate
 {
     public const string Path = "Assets/Prefabs/UI/UIPPBtn.prefab";
     public const float BarY = 400, BarWidth = 520, BarHeight = 60;

@@ -8,7 +8,7 @@ namespace MergeDeck.Game.Templates;
 /// The collect pop-up: a shining cash note (or a pile of coins) with the amount, the claim button
 /// for a free pop, the video button for one that needs a video, and a quiet "No, thanks" under it.
 /// </summary>
-public static class UIPPCollectTemplate
+internal static class UIPPCollectTemplate
 {
     public const string Path = "Assets/Prefabs/UI/UIPPCollect.prefab";
 

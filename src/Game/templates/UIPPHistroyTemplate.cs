@@ -7,7 +7,7 @@ namespace MergeDeck.Game.Templates;
 /// The cash-out history: a column header, a scrolling list of rows (date, currency, amount) and the
 /// inactive row template the screen copies; a line for an empty history.
 /// </summary>
-public static class UIPPHistroyTemplate
+internal static class UIPPHistroyTemplate
 {
     public const string Path = "Assets/Prefabs/UI/UIPPHistroy.prefab";
     public const float ListWidth = 780, ListHeight = 900, RowHeight = 96;

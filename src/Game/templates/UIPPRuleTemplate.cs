@@ -4,7 +4,7 @@ using static MergeDeck.Game.Templates.TemplateKit;
 namespace MergeDeck.Game.Templates;
 
 /// <summary>The cash shop's rules: how cash and coins are earned and what they are worth.</summary>
-public static class UIPPRuleTemplate
+internal static class UIPPRuleTemplate
 {
     public const string Path = "Assets/Prefabs/UI/UIPPRule.prefab";
 

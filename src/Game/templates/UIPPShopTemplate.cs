@@ -8,7 +8,7 @@ namespace MergeDeck.Game.Templates;
 /// The cash shop: a header (close, title, rule, history), a shining cash note, one slot per currency
 /// for its progress row, and the cash-out button.
 /// </summary>
-public static class UIPPShopTemplate
+internal static class UIPPShopTemplate
 {
     public const string Path = "Assets/Prefabs/UI/UIPPShop.prefab";
 

@@ -5,7 +5,7 @@ using static MergeDeck.Game.Templates.TemplateKit;
 namespace MergeDeck.Game.Templates;
 
 /// <summary>The cash-out tip: what it takes to cash out, and an OK button.</summary>
-public static class UIPPTipTemplate
+internal static class UIPPTipTemplate
 {
     public const string Path = "Assets/Prefabs/UI/UIPPTip.prefab";
 

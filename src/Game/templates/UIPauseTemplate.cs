@@ -8,7 +8,7 @@ namespace MergeDeck.Game.Templates;
 /// The pause pop-up: sound and music switches (each with its on-look first and its off-look second),
 /// restart and continue, then the statistics and the daily challenge.
 /// </summary>
-public static class UIPauseTemplate
+internal static class UIPauseTemplate
 {
     public const string Path = "Assets/Prefabs/UI/UIPause.prefab";
     public const float SwitchSize = 190;

@@ -7,7 +7,7 @@ namespace MergeDeck.Game.Templates;
 /// The revive pop-up: a low panel under the board, so the full stack stays in view above it, with the
 /// score and the best, the video button (revive) and the give-up button.
 /// </summary>
-public static class UIReviveTemplate
+internal static class UIReviveTemplate
 {
     public const string Path = "Assets/Prefabs/UI/UIRevive.prefab";
     public const float PanelWidth = 1000, PanelHeight = 330;

@@ -9,7 +9,7 @@ namespace MergeDeck.Game.Templates;
 /// the last games and the best score per day as bar charts, the daily challenge's line and a button to
 /// it; an empty state takes their place for a new player.
 /// </summary>
-public static class UIStatsTemplate
+internal static class UIStatsTemplate
 {
     public const string Path = "Assets/Prefabs/UI/UIStats.prefab";
     public const float PanelWidth = 960, PanelHeight = 1620;

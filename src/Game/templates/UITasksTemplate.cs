@@ -8,7 +8,7 @@ namespace MergeDeck.Game.Templates;
 /// sideways list of task days and a scrolling list of the chosen day's tasks, with the inactive
 /// day and task row templates the screen copies.
 /// </summary>
-public static class UITasksTemplate
+internal static class UITasksTemplate
 {
     public const string Path = "Assets/Prefabs/UI/UITasks.prefab";
     public const float ListWidth = 1000, DayWidth = 150, DayHeight = 170, TaskHeight = 190;

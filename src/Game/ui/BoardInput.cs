@@ -9,7 +9,7 @@ namespace MergeDeck.Game.UI;
 /// would reach the game screen rather than a pop-up, a full screen or an ad drawn over it. Keys
 /// that play the game ask this first, so typing never drops a card and a covered board is left alone.
 /// </summary>
-public static class BoardInput
+internal static class BoardInput
 {
     [ThreadStatic] private static List<RaycastResult>? t_hits;
 

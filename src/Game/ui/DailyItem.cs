@@ -7,7 +7,7 @@ using MergeDeck.Game.Common.Texts;
 namespace MergeDeck.Game.UI;
 
 /// <summary>One sign-in day on the sign-in screen: its number, its reward, and the signed overlay.</summary>
-public sealed class DailyItem : MonoBehaviour
+internal sealed class DailyItem : MonoBehaviour
 {
     public Image? m_Bg1;
     public Image? m_Bg2;

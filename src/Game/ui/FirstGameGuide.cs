@@ -14,7 +14,7 @@ namespace MergeDeck.Game.UI;
 /// first drop ends it for good (remembered in the preferences); <see cref="Show"/> brings it back
 /// until the next drop.
 /// </summary>
-public sealed class FirstGameGuide : MonoBehaviour
+internal sealed class FirstGameGuide : MonoBehaviour
 {
     public const string DoneKey = "FirstGameGuideDone";
     /// <summary>How long the board must stay free before the hint starts: a sign-in opening at start comes first.</summary>

@@ -9,7 +9,7 @@ using MergeDeck.Zel;
 
 namespace MergeDeck.Game.UI;
 
-public sealed partial class GameSides
+internal sealed partial class GameSides
 {
     private int _shownScore = -1, _targetScore = -1, _best = -1, _level = -1, _coins = -1, _cash = int.MinValue;
     private float _fill = -1;

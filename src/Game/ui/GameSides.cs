@@ -16,7 +16,7 @@ namespace MergeDeck.Game.UI;
 /// in a narrow side; in a portrait window they are hidden. Everything in them only shows what the
 /// game already keeps: nothing here changes play.
 /// </summary>
-public sealed partial class GameSides : MonoBehaviour
+internal sealed partial class GameSides : MonoBehaviour
 {
     /// <summary>Below this scale the panels would be too small to read: the side stays empty.</summary>
     public const float MinScale = 0.6f;

@@ -3,7 +3,7 @@ using MergeDeck.Engine.UI;
 namespace MergeDeck.Game.UI;
 
 /// <summary>A task day in the task screen's day list: its label, the all-claimed mark and the selection ring.</summary>
-public sealed class ItemDay : MonoBehaviour
+internal sealed class ItemDay : MonoBehaviour
 {
     public Button? go_ItemDay;
     public Image? go_title;

@@ -5,7 +5,7 @@ using MergeDeck.Zel.UI;
 namespace MergeDeck.Game.UI;
 
 /// <summary>One redeem record of the history: when (the month in words), the currency by its name, how much in money.</summary>
-public sealed class ItemHistory : MonoBehaviour
+internal sealed class ItemHistory : MonoBehaviour
 {
     public Text? m_txtDate;
     public Text? m_txtGift;

@@ -4,7 +4,7 @@ using MergeDeck.Engine.UI;
 namespace MergeDeck.Game.UI;
 
 /// <summary>A reward cell: its count, whether it is unlocked and taken; an unlocked cell not yet taken can be tapped once.</summary>
-public sealed class ItemPP : MonoBehaviour, IPointerClickHandler
+internal sealed class ItemPP : MonoBehaviour, IPointerClickHandler
 {
     public Toggle? m_ToggleBg;
     public Toggle? m_ToggleStar;

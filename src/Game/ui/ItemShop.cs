@@ -7,7 +7,7 @@ using MergeDeck.Zel;
 namespace MergeDeck.Game.UI;
 
 /// <summary>One currency's row in the cash shop: balance, progress towards the redeem target, the target.</summary>
-public sealed class ItemShop : MonoBehaviour
+internal sealed class ItemShop : MonoBehaviour
 {
     public Image? m_Fill;
     public Text? m_TxtGetTip;

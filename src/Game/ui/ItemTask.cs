@@ -7,7 +7,7 @@ namespace MergeDeck.Game.UI;
 /// One task of the listed day: its title and progress, and the claim button, greyed until the
 /// target is reached, replaced by the claimed mark once claimed, gone for a past day's lost task.
 /// </summary>
-public sealed class ItemTask : MonoBehaviour
+internal sealed class ItemTask : MonoBehaviour
 {
     public const int Claimed = 2;
 

@@ -9,7 +9,7 @@ namespace MergeDeck.Game.UI;
 /// Keys act only while the board has the input: typed into a text box, or pressed while a pop-up or
 /// full screen covers the board, they drop nothing, now or later.
 /// </summary>
-public sealed class KeyboardDrop : MonoBehaviour
+internal sealed class KeyboardDrop : MonoBehaviour
 {
     /// <summary>More presses than this ahead are dropped: a held-down key should not play a whole game.</summary>
     public const int MaxQueued = 8;

@@ -10,7 +10,7 @@ namespace MergeDeck.Game.UI;
 /// no object, or an object without the field's component, is an error: one log line names the
 /// component, the template, each unbound field and the name nearest to it (a renamed object shows there).
 /// </summary>
-public static class LayoutBinder
+internal static class LayoutBinder
 {
     private static readonly ConcurrentDictionary<Type, LayoutField[]> s_fields = new();
 

@@ -5,7 +5,7 @@ namespace MergeDeck.Game.UI;
 /// object whose name carries no field prefix (a stack's "StartPlace").
 /// </summary>
 [AttributeUsage(AttributeTargets.Field)]
-public sealed class LayoutNameAttribute : Attribute
+internal sealed class LayoutNameAttribute : Attribute
 {
     public LayoutNameAttribute(string objectName) => ObjectName = objectName;
 

@@ -9,7 +9,7 @@ namespace MergeDeck.Game.UI;
 /// The captions over the score and the best say which game is on the board: the daily challenge (with
 /// its day) and its day's best, or a replay; the normal game keeps "SCORE" and "BEST".
 /// </summary>
-public sealed class ModeCaption : MonoBehaviour
+internal sealed class ModeCaption : MonoBehaviour
 {
     private IGame? _game;
     private bool _playback;

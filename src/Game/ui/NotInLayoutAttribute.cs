@@ -5,6 +5,6 @@ namespace MergeDeck.Game.UI;
 /// for it and <see cref="LayoutBinder"/> leaves it alone.
 /// </summary>
 [AttributeUsage(AttributeTargets.Field)]
-public sealed class NotInLayoutAttribute : Attribute
+internal sealed class NotInLayoutAttribute : Attribute
 {
 }

@@ -8,7 +8,7 @@ namespace MergeDeck.Game.UI;
 /// They do nothing while a text box has the typing, or while something other than the pause covers
 /// the board; with the restart question up, they put it away instead.
 /// </summary>
-public sealed class PauseKeys : MonoBehaviour
+internal sealed class PauseKeys : MonoBehaviour
 {
     private IGame? _game;
     private IUIManager? _ui;

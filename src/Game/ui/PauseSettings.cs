@@ -10,7 +10,7 @@ namespace MergeDeck.Game.UI;
 /// The pause pop-up's settings: the language switch (remembered) and "how to play", which closes the
 /// pause and shows the first game's hint again.
 /// </summary>
-public sealed class PauseSettings : MonoBehaviour
+internal sealed class PauseSettings : MonoBehaviour
 {
     [Inject] private IUIManager _ui = null!;
     [Inject] private IGame _game = null!;

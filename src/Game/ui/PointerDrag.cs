@@ -4,7 +4,7 @@ namespace MergeDeck.Game.UI;
 /// Plays a drag through the engine's pointer input over a few frames, exactly as a hand would:
 /// down on the card, a handful of moves, up over the target. Used by the keyboard and the bot.
 /// </summary>
-public sealed class PointerDrag : MonoBehaviour
+internal sealed class PointerDrag : MonoBehaviour
 {
     private Vector2 _from, _to;
     private int _frame = -1;

@@ -3,7 +3,7 @@ using MergeDeck.Engine.UI;
 namespace MergeDeck.Game.UI;
 
 /// <summary>A prop button's badge: the stock when there is some, a video marker when there is none.</summary>
-public class PropButton : MonoBehaviour
+internal class PropButton : MonoBehaviour
 {
     public Text? m_Number;
     public RectTransform? m_ad;

@@ -4,7 +4,7 @@ using MergeDeck.Game.Templates;
 namespace MergeDeck.Game.UI;
 
 /// <summary>The game's screens, each registered by its class name with the template that builds it.</summary>
-public static class ScreenCatalog
+internal static class ScreenCatalog
 {
     public sealed record Entry(Type Screen, string TemplatePath, Func<GameObject> BuildTemplate);
 

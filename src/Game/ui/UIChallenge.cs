@@ -13,7 +13,7 @@ namespace MergeDeck.Game.UI;
 /// days (each lit with its best where played), the streak, and the play button; during the challenge
 /// it also leads back to the normal game, otherwise to the statistics. Until the server's time is known it says so.
 /// </summary>
-public sealed class UIChallenge : MonoBehaviour
+internal sealed class UIChallenge : MonoBehaviour
 {
     [Inject] private IUIManager _ui = null!;
     [Inject] private IChallenge _challenge = null!;

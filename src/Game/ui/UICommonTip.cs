@@ -11,7 +11,7 @@ namespace MergeDeck.Game.UI;
 /// The tip layer, open for the whole run: each "EventTipMessage" pops in, holds 2 s and flies up
 /// while fading. A new tip replaces the one on screen at once.
 /// </summary>
-public sealed class UICommonTip : MonoBehaviour
+internal sealed class UICommonTip : MonoBehaviour
 {
     public const float PopSeconds = 0.3f;
     public const float HoldSeconds = 2f;

@@ -15,7 +15,7 @@ namespace MergeDeck.Game.UI;
 /// The sign-in screen: seven day slots, a plain claim and a doubled one behind the "ad_daily"
 /// rewarded video, whose reward signs in with twice the coins.
 /// </summary>
-public sealed class UIDaily : MonoBehaviour
+internal sealed class UIDaily : MonoBehaviour
 {
     public const string AD_DAILY = "ad_daily";
     public const int SlotCount = 7;

@@ -3,7 +3,7 @@ using MergeDeck.Framework.UI;
 namespace MergeDeck.Game.UI;
 
 // The parent/child registry and fitting to the screen edges.
-public static partial class UIExtends
+internal static partial class UIExtends
 {
     public static void RemoveFromParent(IUIManager ui, string uiName, string parent)
     {

@@ -7,7 +7,7 @@ namespace MergeDeck.Game.UI;
 /// How game code opens, closes and finds screens: by the screen class's name, with a fresh
 /// behaviour instance, plus fitting to the screen edges and a parent/child registry.
 /// </summary>
-public static partial class UIExtends
+internal static partial class UIExtends
 {
     private static readonly HostLocal<Dictionary<string, List<string>>> s_children = new(() => new());
     private static Dictionary<string, List<string>> _uiDic => s_children.Value;

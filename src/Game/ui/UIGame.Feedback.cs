@@ -8,7 +8,7 @@ namespace MergeDeck.Game.UI;
 
 // Answers to the player that the rules leave silent: the discard bin lights under a held card, a
 // chain calls out its combo, and a prop that can do nothing says why instead of doing nothing.
-public sealed partial class UIGame
+internal sealed partial class UIGame
 {
     public const float ComboInSeconds = 0.18f, ComboHoldSeconds = 0.45f, ComboOutSeconds = 0.25f;
 

@@ -8,7 +8,7 @@ using MergeDeck.Game.Templates;
 namespace MergeDeck.Game.UI;
 
 // Drops, deals and the near-full warning.
-public sealed partial class UIGame
+internal sealed partial class UIGame
 {
     private void OnCardDropHandler(ECardDrop drop)
     {

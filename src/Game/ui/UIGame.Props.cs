@@ -10,7 +10,7 @@ using MergeDeck.Game.Sdk;
 namespace MergeDeck.Game.UI;
 
 // Props (discard, cut-down, magic), their advertisements, and the gift box.
-public sealed partial class UIGame
+internal sealed partial class UIGame
 {
     public const string AD_DISCARD = GameADController.AD_DISCARD;
     public const string AD_CUTDOWN = GameADController.AD_CUTDOWN;

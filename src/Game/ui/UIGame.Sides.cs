@@ -1,6 +1,6 @@
 namespace MergeDeck.Game.UI;
 
-public sealed partial class UIGame
+internal sealed partial class UIGame
 {
     private GameSides? _sides;
 

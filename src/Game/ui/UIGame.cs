@@ -18,7 +18,7 @@ namespace MergeDeck.Game.UI;
 /// best score and level bar, the props and the pause button. Turns drops into pushes, discards or
 /// returns and deals the next card with a short animation.
 /// </summary>
-public sealed partial class UIGame : MonoBehaviour
+internal sealed partial class UIGame : MonoBehaviour
 {
     [Inject] private IGame _game = null!;
     [Inject] private IUIManager _ui = null!;

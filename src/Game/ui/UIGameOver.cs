@@ -13,7 +13,7 @@ namespace MergeDeck.Game.UI;
 /// the next game keeps. It goes on by itself after a short while or at a tap, then asks for the
 /// interstitial and starts the new game. It comes back every game, so it is kept.
 /// </summary>
-public sealed class UIGameOver : MonoBehaviour, IUIKeptScreen
+internal sealed class UIGameOver : MonoBehaviour, IUIKeptScreen
 {
     public const float ShowSeconds = 3f;
 

@@ -15,7 +15,7 @@ public enum MathType
 /// taller than 2:1 (the tall-screen offset of <see cref="ScreenFitHelper"/>) needs it: on others the
 /// templates already sit where they belong, so the element is left there.
 /// </summary>
-public class UIMatch : MonoBehaviour
+internal class UIMatch : MonoBehaviour
 {
     public MathType MathType;
     public bool isGridLayoutGroup;

@@ -17,7 +17,7 @@ namespace MergeDeck.Game.UI;
 /// cash layer is open; either half opens the cash shop. A credit flies to its balance, which counts
 /// up as the pieces land.
 /// </summary>
-public sealed class UIPPBtn : MonoBehaviour
+internal sealed class UIPPBtn : MonoBehaviour
 {
     public const float FadeSeconds = 0.3f;
 

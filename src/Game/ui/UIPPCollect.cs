@@ -22,7 +22,7 @@ namespace MergeDeck.Game.UI;
 /// Closing lets the next queued pop run. Pops come all game long, so the pop-up is kept: it listens
 /// for videos only while it shows.
 /// </summary>
-public sealed class UIPPCollect : MonoBehaviour, IUIOpenHandler, IUIKeptScreen
+internal sealed class UIPPCollect : MonoBehaviour, IUIOpenHandler, IUIKeptScreen
 {
     public const string DialogSound = "Assets/Asset/Audio/pp_card_dialog.mp3";
     public const float NoThanksDelay = 2f;

@@ -5,7 +5,7 @@ using MergeDeck.Framework.UI;
 namespace MergeDeck.Game.UI;
 
 /// <summary>The cash-out history, newest first, read once when the pop-up first shows.</summary>
-public sealed class UIPPHistroy : MonoBehaviour
+internal sealed class UIPPHistroy : MonoBehaviour
 {
     [Inject] private IUIManager _ui = null!;
 

@@ -5,7 +5,7 @@ using MergeDeck.Framework.UI;
 namespace MergeDeck.Game.UI;
 
 /// <summary>The cash shop's rules; its one button closes it.</summary>
-public sealed class UIPPRule : MonoBehaviour
+internal sealed class UIPPRule : MonoBehaviour
 {
     [Inject] private IUIManager _ui = null!;
 

@@ -12,7 +12,7 @@ namespace MergeDeck.Game.UI;
 /// The cash shop: a progress row per currency, filled once when the shop first shows, with the
 /// rule, history and cash-out tip pop-ups. Nothing is paid from this screen.
 /// </summary>
-public sealed class UIPPShop : MonoBehaviour
+internal sealed class UIPPShop : MonoBehaviour
 {
     [Inject] private IUIManager _ui = null!;
     [Inject] private IAssetLoader _assets = null!;

@@ -5,7 +5,7 @@ using MergeDeck.Framework.UI;
 namespace MergeDeck.Game.UI;
 
 /// <summary>The cash-out tip; its one button closes it.</summary>
-public sealed class UIPPTip : MonoBehaviour
+internal sealed class UIPPTip : MonoBehaviour
 {
     [Inject] private IUIManager _ui = null!;
 

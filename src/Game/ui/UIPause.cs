@@ -10,7 +10,7 @@ using MergeDeck.Game.Progress.Stats;
 namespace MergeDeck.Game.UI;
 
 /// <summary>The pause pop-up: the sound and music switches, restart (after a yes to its question) and continue, the statistics and the daily challenge.</summary>
-public sealed class UIPause : MonoBehaviour
+internal sealed class UIPause : MonoBehaviour
 {
     [Inject] private IUIManager _ui = null!;
     [Inject] private ISettingUI _settingUi = null!;

@@ -17,7 +17,7 @@ namespace MergeDeck.Game.UI;
 /// the stack's top three cards then rise and fade away, one after another, before play goes on. It
 /// comes back every game, so it is kept: it listens for the video only while it shows.
 /// </summary>
-public sealed class UIRevive : MonoBehaviour, IUIKeptScreen
+internal sealed class UIRevive : MonoBehaviour, IUIKeptScreen
 {
     [Inject] private IUIManager _ui = null!;
     [Inject] private IGame _game = null!;

@@ -13,7 +13,7 @@ namespace MergeDeck.Game.UI;
 /// best score of each of the last days as charts (the best game and the best day in gold, unfinished
 /// games faint), and the daily challenge's best and streak. A new player sees an empty state.
 /// </summary>
-public sealed class UIStats : MonoBehaviour
+internal sealed class UIStats : MonoBehaviour
 {
     [Inject] private IUIManager _ui = null!;
     [Inject] private IStats _stats = null!;

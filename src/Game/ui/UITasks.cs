@@ -17,7 +17,7 @@ namespace MergeDeck.Game.UI;
 /// come take no tap), and the tasks of the chosen day with their claim buttons. Claims move the bar
 /// at once; the days' all-claimed marks are worked out when the screen opens.
 /// </summary>
-public sealed class UITasks : MonoBehaviour
+internal sealed class UITasks : MonoBehaviour
 {
     public const string NotReachedTip = "Not reached the goal to redeem yet!";
 

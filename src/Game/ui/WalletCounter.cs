@@ -14,7 +14,7 @@ namespace MergeDeck.Game.UI;
 /// button: a gain flies there from the middle of the screen with the coin sound, and the number
 /// counts up as the coins land. It shows once the cash layer is open or the wallet holds coins.
 /// </summary>
-public sealed class WalletCounter : MonoBehaviour
+internal sealed class WalletCounter : MonoBehaviour
 {
     public const float FlyRadius = 80f;
 

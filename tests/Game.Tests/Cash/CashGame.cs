@@ -14,7 +14,7 @@ namespace MergeDeck.Game.Tests.Cash;
 /// A booted game whose cash layer talks to the real redeem server serving the given configuration;
 /// videos end at once and attribution comes a moment after the start.
 /// </summary>
-public sealed class CashGame : IDisposable
+internal sealed class CashGame : IDisposable
 {
     private readonly ZelTestServer? _server;
 

@@ -10,7 +10,7 @@ namespace MergeDeck.Game.Tests.Play;
 /// A booted game in a headless host, driven the way a player drives it: pointer drags in canvas
 /// units and frames of a manual clock.
 /// </summary>
-public sealed class GameSession : IDisposable
+internal sealed class GameSession : IDisposable
 {
     /// <param name="serverUrl">A running server for the time and redeem requests; none answers when null.</param>
     /// <param name="record">Changes the seeded saved game (needs <paramref name="mtx"/>).</param>

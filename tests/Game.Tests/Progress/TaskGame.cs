@@ -14,7 +14,7 @@ namespace MergeDeck.Game.Tests.Progress;
 /// whose clock stands still at <see cref="ServerNow"/> and is shifted by whole days through its
 /// day-offset setting. The host's zone is UTC, so a server day is a UTC day.
 /// </summary>
-public sealed class TaskGame : IDisposable
+internal sealed class TaskGame : IDisposable
 {
     public const string Secret = "MergeDeckLocal16";
     public static readonly DateTimeOffset ServerNow = new(2026, 3, 10, 15, 30, 0, TimeSpan.Zero);

@@ -12,7 +12,7 @@ namespace MergeDeck.Game.Tests.Props;
 /// A booted game whose ads SDK runs with the given settings (by default every video ends at once and
 /// pays), with the ad outcomes and tips it raises written down, and taps on screen objects.
 /// </summary>
-public sealed class PropsGame : IDisposable
+internal sealed class PropsGame : IDisposable
 {
     public static PlexoSettings Instant => new() { InstantAds = true };
 

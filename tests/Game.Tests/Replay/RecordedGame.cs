@@ -15,7 +15,7 @@ namespace MergeDeck.Game.Tests.Replay;
 /// A game played the way a player plays it (real drags and taps, every prop and a revive, videos that
 /// end at once), on a data folder that outlives it; and the playback of a replay in a fresh game.
 /// </summary>
-public sealed class RecordedGame : IDisposable
+internal sealed class RecordedGame : IDisposable
 {
     public const string EmptyBoard = "{\"0\":[],\"1\":[],\"2\":[],\"3\":[]}";
 

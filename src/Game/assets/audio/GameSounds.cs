@@ -6,7 +6,7 @@ namespace MergeDeck.Game.Assets.Audio;
 /// The game's sounds by asset path ("Assets/Asset/Audio/{name}.mp3"), synthesized on first use
 /// and kept for the process; every request gets its own clip over the shared samples.
 /// </summary>
-public static class GameSounds
+internal static class GameSounds
 {
     public const string Folder = "Assets/Asset/Audio/";
     public const string Bgm = Folder + "BGM.mp3";

@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Assets.Audio;
 
 /// <summary>White noise from a fixed seed (xorshift), so every run makes the same sound.</summary>
-public struct NoiseSource
+internal struct NoiseSource
 {
     private uint _state;
 

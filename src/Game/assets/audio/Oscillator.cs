@@ -6,7 +6,7 @@ namespace MergeDeck.Game.Assets.Audio;
 /// Periodic waveforms by phase in turns (0..1); the sine comes from a table to keep synthesis fast.
 /// Noise is not periodic: <see cref="SynthBuffer.Noise"/> makes it.
 /// </summary>
-public static class Oscillator
+internal static class Oscillator
 {
     internal const int TableSize = 4096;
     private static readonly float[] s_sine = BuildSine();

@@ -1,6 +1,6 @@
 namespace MergeDeck.Game.Assets.Audio;
 
-public static class Pitch
+internal static class Pitch
 {
     /// <summary>Equal-tempered frequency of a MIDI note number (69 = A4 = 440 Hz).</summary>
     public static float Hz(int midiNote) => 440f * MathF.Pow(2f, (midiNote - 69) / 12f);

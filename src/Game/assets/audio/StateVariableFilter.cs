@@ -4,7 +4,7 @@ namespace MergeDeck.Game.Assets.Audio;
 /// A two-pole state-variable filter giving low, band and high pass at once; its cutoff may move
 /// while it runs, which the swishes and whooshes use for their sweeps.
 /// </summary>
-public struct StateVariableFilter
+internal struct StateVariableFilter
 {
     private readonly float _damping;
     private readonly int _sampleRate;

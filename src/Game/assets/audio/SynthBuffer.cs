@@ -6,7 +6,7 @@ namespace MergeDeck.Game.Assets.Audio;
 /// A mono mix bus in floating point: voices are added at a start time, then the whole is filtered,
 /// faded, normalised and turned into a 16-bit clip. Time is in seconds.
 /// </summary>
-public sealed class SynthBuffer
+internal sealed class SynthBuffer
 {
     public const int DefaultSampleRate = 44100;
 

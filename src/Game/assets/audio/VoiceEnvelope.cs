@@ -5,7 +5,7 @@ namespace MergeDeck.Game.Assets.Audio;
 /// exponentially (time constant <see cref="Decay"/>) towards the sustain level, and the release
 /// eases to silence after the note's held time.
 /// </summary>
-public readonly record struct VoiceEnvelope(float Attack, float Decay, float Sustain, float Release)
+internal readonly record struct VoiceEnvelope(float Attack, float Decay, float Sustain, float Release)
 {
     /// <summary>A struck sound: quick rise, then an exponential fall that the release finishes.</summary>
     public static VoiceEnvelope Strike(float attack, float decay, float release = 0.05f) => new(attack, decay, 0f, release);

@@ -3,4 +3,4 @@ using MergeDeck.Game.Assets.Raster;
 namespace MergeDeck.Game.Assets.Icons;
 
 /// <summary>One icon of the icon atlas: its name, size in texels, painter and nine-slice border.</summary>
-public sealed record IconDefinition(string Name, int Width, int Height, Action<RasterCanvas> Paint, Vector4Border Border = default);
+internal sealed record IconDefinition(string Name, int Width, int Height, Action<RasterCanvas> Paint, Vector4Border Border = default);

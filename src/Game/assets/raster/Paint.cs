@@ -6,7 +6,7 @@ namespace MergeDeck.Game.Assets.Raster;
 /// What a filled shape is coloured with: one colour, or a linear or radial gradient over colour
 /// stops. Coordinates are canvas texels, y down.
 /// </summary>
-public readonly struct Paint
+internal readonly struct Paint
 {
     private enum Kind : byte { Solid, Linear, Radial }
 

@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Assets.Raster;
 
 /// <summary>Builds polylines from lines, elliptical arcs and quadratic curves, for strokes.</summary>
-public sealed class PathBuilder
+internal sealed class PathBuilder
 {
     private const int SegmentsPerTurn = 64;
 

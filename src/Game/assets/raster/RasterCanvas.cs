@@ -7,7 +7,7 @@ namespace MergeDeck.Game.Assets.Raster;
 /// gradients composited source-over into premultiplied float RGBA. Coordinates are texels with
 /// the origin at the top-left, y down; texel centres sit at +0.5.
 /// </summary>
-public sealed class RasterCanvas
+internal sealed class RasterCanvas
 {
     private readonly float[] _px;
     private float[] _nearest = Array.Empty<float>();

@@ -5,7 +5,7 @@ namespace MergeDeck.Game.Assets.Raster;
 /// distance gives anti-aliased edges for free: a texel's coverage is about 0.5 minus its distance.
 /// Coordinates are canvas texels, x right, y down.
 /// </summary>
-public sealed class Shape
+internal sealed class Shape
 {
     public Shape(Func<float, float, float> distance, Rect bounds)
     {

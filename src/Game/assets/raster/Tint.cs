@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Assets.Raster;
 
 /// <summary>Colour shifts used across the generated art.</summary>
-public static class Tint
+internal static class Tint
 {
     public static Color Lighten(Color c, float amount) => Color.Lerp(c, new Color(1, 1, 1, c.a), amount);
 

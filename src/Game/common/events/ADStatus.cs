@@ -1,6 +1,6 @@
 namespace MergeDeck.Game.Events;
 
-public enum ADStatus
+internal enum ADStatus
 {
     READY = 0,
     SHOW = 1,

@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Events;
 
 /// <summary>An advertisement changed state; ADUnitID is the placement the game asked for.</summary>
-public class EADEvent
+internal class EADEvent
 {
     public string ADUnitID { get; init; } = "";
     public ADStatus Status { get; init; }

@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Events;
 
 /// <summary>A stack's drop highlight is to be switched on or off.</summary>
-public class EDropLight
+internal class EDropLight
 {
     public bool Light;
     public GameObject? Target;

@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Events;
 
 /// <summary>The cash-reward layer opened.</summary>
-public class EFXOpen
+internal class EFXOpen
 {
     public bool Open;
 }

@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Events;
 
 /// <summary>Raised, without a payload, just before the cash-reward layer reports itself open.</summary>
-public class EFxAdCollect
+internal class EFxAdCollect
 {
     public bool IsSuc;
     public EFxAdCollect(bool isSuc) => IsSuc = isSuc;

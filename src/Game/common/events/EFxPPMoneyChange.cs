@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Events;
 
 /// <summary>A cash or coin amount was credited.</summary>
-public class EFxPPMoneyChange
+internal class EFxPPMoneyChange
 {
     public string Currency;
     public int Money;

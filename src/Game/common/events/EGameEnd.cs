@@ -1,4 +1,4 @@
 namespace MergeDeck.Game.Events;
 
 /// <summary>The current game ended.</summary>
-public class EGameEnd { }
+internal class EGameEnd { }

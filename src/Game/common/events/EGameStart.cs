@@ -1,4 +1,4 @@
 namespace MergeDeck.Game.Events;
 
 /// <summary>A game is to start (raised without a payload).</summary>
-public class EGameStart { }
+internal class EGameStart { }

@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Events;
 
 /// <summary>The wallet's coins changed by Step and now total Total.</summary>
-public class EGoldChange
+internal class EGoldChange
 {
     public int Total;
     public int Step;

@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Events;
 
 /// <summary>A prop purchase finished.</summary>
-public class EPropBuy
+internal class EPropBuy
 {
     public bool Success;
     public PropType Type;

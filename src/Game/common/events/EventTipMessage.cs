@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Events;
 
 /// <summary>A short tip text for the tip layer.</summary>
-public class EventTipMessage
+internal class EventTipMessage
 {
     public string TipInfo;
     public EventTipMessage(string tipInfo) => TipInfo = tipInfo;

@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Events;
 
 /// <summary>The score changed.</summary>
-public class G2UScore
+internal class G2UScore
 {
     public int Score;
     public int Multi;

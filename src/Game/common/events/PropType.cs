@@ -1,6 +1,6 @@
 namespace MergeDeck.Game.Events;
 
-public enum PropType
+internal enum PropType
 {
     Discard = 0,
     Cutdown = 1,

@@ -5,7 +5,7 @@ using MergeDeck.Zel.UI;
 namespace MergeDeck.Game.Common.Texts;
 
 /// <summary>Switches the language of the game's and the redeem screens' texts at once.</summary>
-public sealed class GameLanguage : IGameLanguage
+internal sealed class GameLanguage : IGameLanguage
 {
     public string Current => ZelLanguage.lang.ToString();
 

@@ -9,7 +9,7 @@ namespace MergeDeck.Game.Common.Texts;
 /// only code composes have a key instead (<see cref="Get"/>). The language is the one the redeem
 /// screens use, so one setting picks both.
 /// </summary>
-public static class GameTexts
+internal static class GameTexts
 {
     private static readonly IReadOnlyDictionary<string, string> s_zh = ChineseTexts.Build();
     private static readonly IReadOnlyDictionary<string, string> s_keys = KeyedTexts.English;

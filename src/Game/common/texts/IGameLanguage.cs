@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Common.Texts;
 
 /// <summary>The language the game shows its texts in, switched from the pause pop-up and remembered.</summary>
-public interface IGameLanguage
+internal interface IGameLanguage
 {
     /// <summary>"en" or "zh": the language in use (Chinese falls back to English without a CJK font).</summary>
     string Current { get; }

@@ -10,7 +10,7 @@ namespace MergeDeck.Game.Common.Texts;
 /// when it appears and when the language changes. Once code has written another text into the label,
 /// the label is that code's to translate and this leaves it alone.
 /// </summary>
-public sealed class LocalizedText : MonoBehaviour
+internal sealed class LocalizedText : MonoBehaviour
 {
     public string English = "";
     private Text? _text;

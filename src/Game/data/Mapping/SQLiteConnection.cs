@@ -7,7 +7,7 @@ namespace MergeDeck.Game.Data.Mapping;
 /// missing columns to tables that exist), find by key, list a table, insert, replace and update.
 /// Values always travel as parameters, never inside the SQL text.
 /// </summary>
-public sealed class SQLiteConnection : IDisposable
+internal sealed class SQLiteConnection : IDisposable
 {
     private SqliteConnection _db;
     private readonly List<Type> _tables = new();

@@ -2,7 +2,7 @@ namespace MergeDeck.Game.Data.Mapping;
 
 /// <summary>Open flags with SQLite's own values; read-write and create together are 6.</summary>
 [Flags]
-public enum SQLiteOpenFlags
+internal enum SQLiteOpenFlags
 {
     ReadOnly = 1,
     ReadWrite = 2,
@@ -10,14 +10,14 @@ public enum SQLiteOpenFlags
 }
 
 [Flags]
-public enum CreateFlags { None = 0 }
+internal enum CreateFlags { None = 0 }
 
-public enum CreateTableResult { Created, Migrated }
+internal enum CreateTableResult { Created, Migrated }
 
 /// <summary>Marks the key column; without it a property named "Id" is the key.</summary>
 [AttributeUsage(AttributeTargets.Property)]
-public sealed class PrimaryKeyAttribute : Attribute { }
+internal sealed class PrimaryKeyAttribute : Attribute { }
 
 /// <summary>Leaves a property out of the table.</summary>
 [AttributeUsage(AttributeTargets.Property)]
-public sealed class IgnoreAttribute : Attribute { }
+internal sealed class IgnoreAttribute : Attribute { }

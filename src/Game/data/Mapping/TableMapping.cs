@@ -8,7 +8,7 @@ namespace MergeDeck.Game.Data.Mapping;
 /// a column in declaration order. 32-bit integers and booleans are "integer", 64-bit integers "bigint",
 /// strings "varchar"; the key column is "primary key not null" and never auto-incremented.
 /// </summary>
-public sealed class TableMapping
+internal sealed class TableMapping
 {
     private static readonly ConcurrentDictionary<Type, TableMapping> s_cache = new();
 

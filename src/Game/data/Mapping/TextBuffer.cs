@@ -5,7 +5,7 @@ namespace MergeDeck.Game.Data.Mapping;
 /// game) sets it from a span and the store binds it from the span, so a save makes no string; a string
 /// is made only when someone reads <see cref="Text"/>, and kept until the text changes.
 /// </summary>
-public sealed class TextBuffer
+internal sealed class TextBuffer
 {
     private char[] _chars = [];
     private int _length;
@@ -55,7 +55,7 @@ public sealed class TextBuffer
 /// keeps it in, so writing the row makes no string.
 /// </summary>
 [AttributeUsage(AttributeTargets.Property)]
-public sealed class StoredFromAttribute(string bufferProperty) : Attribute
+internal sealed class StoredFromAttribute(string bufferProperty) : Attribute
 {
     public string BufferProperty { get; } = bufferProperty;
 }

@@ -4,7 +4,7 @@ namespace MergeDeck.Game.Play.Board;
 /// The four stacks as the rules see them. The game's stacks show this model's cards and play its
 /// passes as animations; the snapshot the record keeps is written from here.
 /// </summary>
-public sealed class BoardModel
+internal sealed class BoardModel
 {
     public const int StackCount = 4;
 

@@ -7,7 +7,7 @@ namespace MergeDeck.Game.Play.Board;
 /// JSON (<c>{"0":[2,3],"1":[],…}</c>). Written into a buffer that is reused; the record takes the
 /// characters, so the background save makes no string. A magic card is kept as its level.
 /// </summary>
-public sealed class BoardSnapshot
+internal sealed class BoardSnapshot
 {
     private char[] _buffer = new char[256];
     private int _length;

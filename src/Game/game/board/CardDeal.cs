@@ -4,7 +4,7 @@ namespace MergeDeck.Game.Play.Board;
 /// The deal's draw: which configured rows may be dealt grows with the cards dealt so far, and one of
 /// them is chosen by weight. The random numbers come from the caller, so a seeded game replays.
 /// </summary>
-public static class CardDeal
+internal static class CardDeal
 {
     /// <summary>
     /// How many rows, from the first in stored order, may be drawn for the card after

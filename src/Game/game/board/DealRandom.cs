@@ -6,7 +6,7 @@ namespace MergeDeck.Game.Play.Board;
 /// cards follow from its seed and the number of draws, so a daily deal is the same for every player,
 /// a resumed game deals on where it stopped and a replay deals again what was dealt.
 /// </summary>
-public sealed class DealRandom
+internal sealed class DealRandom
 {
     private ulong _state;
 

@@ -7,7 +7,7 @@ namespace MergeDeck.Game.Play.Board;
 /// empty during the pass (a merged card, a 2048 that left) take part in no comparison. One object per
 /// stack, reused by every pass, so a move allocates nothing.
 /// </summary>
-public sealed class MergePass
+internal sealed class MergePass
 {
     private readonly List<MergeStep> _steps = new();
     private readonly List<BoardCard?> _slots = new();

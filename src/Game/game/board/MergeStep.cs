@@ -4,7 +4,7 @@ namespace MergeDeck.Game.Play.Board;
 /// One merge of a pass: the card in slot <see cref="Upper"/> goes into the card below it, in slot
 /// <see cref="Lower"/>, which becomes <see cref="Level"/>. It scores the new number times the combo.
 /// </summary>
-public readonly record struct MergeStep(int Upper, int Lower, int Level, int Combo)
+internal readonly record struct MergeStep(int Upper, int Lower, int Level, int Combo)
 {
     public int Number => 1 << Level;
     public int Score => Number * Combo;

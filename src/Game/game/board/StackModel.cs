@@ -5,7 +5,7 @@ namespace MergeDeck.Game.Play.Board;
 /// cut makes it busy until the merge pass that follows has been played out, and every change that
 /// comes meanwhile is refused, so no two actions can make value the rules did not.
 /// </summary>
-public sealed class StackModel
+internal sealed class StackModel
 {
     /// <summary>Cards a stack holds in play; a pass that ends with more ends the game.</summary>
     public const int Limit = 7;

@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Play.Replay;
 
 /// <summary>What a player did, as a replay keeps it.</summary>
-public enum ReplayOp : byte
+internal enum ReplayOp : byte
 {
     /// <summary>The current card dropped on stack <see cref="ReplayEvent.A"/>.</summary>
     Drop,
@@ -18,14 +18,14 @@ public enum ReplayOp : byte
 }
 
 /// <summary>One thing the player did, at a frame counted from the game's start across the runs it was played in.</summary>
-public readonly record struct ReplayEvent(int Frame, ReplayOp Op, int A = 0, int B = 0);
+internal readonly record struct ReplayEvent(int Frame, ReplayOp Op, int A = 0, int B = 0);
 
 /// <summary>
 /// A position a game was taken up from: the saved board (as the record keeps it), the score and level
 /// bar, the moves so far and the deal's draws. A replay starts from one and a resumed game starts from
 /// another: the game re-deals its two cards there, as it did when it was played.
 /// </summary>
-public sealed record ReplayPosition(int Draws, int Score, int Level, int LevelBar, int Moves, string Board)
+internal sealed record ReplayPosition(int Draws, int Score, int Level, int LevelBar, int Moves, string Board)
 {
     public const string EmptyBoard = "{\"0\":[],\"1\":[],\"2\":[],\"3\":[]}";
     public static readonly ReplayPosition Fresh = new(0, 0, 1, 0, 0, EmptyBoard);
@@ -36,4 +36,4 @@ public sealed record ReplayPosition(int Draws, int Score, int Level, int LevelBa
 /// since the game was last taken up: a pass still playing at a quit or a restart never scores the
 /// rest of its steps, and a playback counts the same ones.
 /// </summary>
-public sealed record ReplayEnd(string Ending, int Score, int Moves, int Frame, int[] Shown);
+internal sealed record ReplayEnd(string Ending, int Score, int Moves, int Frame, int[] Shown);

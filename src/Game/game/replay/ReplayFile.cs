@@ -9,7 +9,7 @@ namespace MergeDeck.Game.Play.Replay;
 /// (one character each, so a playback can check every card) and the end with its score. A game of a
 /// few hundred moves takes a few kilobytes.
 /// </summary>
-public sealed class ReplayFile
+internal sealed class ReplayFile
 {
     public const string Magic = "mergedeck-replay";
     public const int FormatVersion = 1;

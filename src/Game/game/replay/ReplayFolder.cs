@@ -7,7 +7,7 @@ namespace MergeDeck.Game.Play.Replay;
 /// so the names sort oldest first; the last <see cref="Keep"/> games are kept. A folder that refuses
 /// writes costs the replays only, told once in the log: play and statistics go on.
 /// </summary>
-public sealed class ReplayFolder
+internal sealed class ReplayFolder
 {
     public const string FolderName = "replays";
     public const int Keep = 100;

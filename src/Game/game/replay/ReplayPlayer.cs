@@ -16,7 +16,7 @@ namespace MergeDeck.Game.Play.Replay;
 /// against the recording, and the end compares score and moves. A replay from a build with other
 /// rules, or one that this build plays differently, says so instead of playing a different game.
 /// </summary>
-public sealed class ReplayPlayer : MonoBehaviour
+internal sealed class ReplayPlayer : MonoBehaviour
 {
     /// <summary>Frames a move may wait for the board to take it (a long merge pass takes a few hundred).</summary>
     public const int PatienceFrames = 1800;

@@ -4,7 +4,7 @@ namespace MergeDeck.Game.Play.Replay;
 /// A replay asked for at launch and how its playback went. The game plays it instead of recording
 /// (nothing is saved, no statistics or replays are written); the launcher reads the outcome.
 /// </summary>
-public sealed class ReplayRun
+internal sealed class ReplayRun
 {
     public ReplayRun(ReplayFile file, string path, bool asFastAsPossible)
     {

@@ -10,7 +10,7 @@ namespace MergeDeck.Game.Play.Replay;
 /// unlocks, weights), the stack limit, the 2048 level, the deal's generator and the rules' version.
 /// A replay from a build with another fingerprint would play a different game, so it is refused.
 /// </summary>
-public static class RulesFingerprint
+internal static class RulesFingerprint
 {
     /// <summary>Raised by hand whenever a change of the board model or the deal makes old replays play differently.</summary>
     public const int RulesVersion = 1;

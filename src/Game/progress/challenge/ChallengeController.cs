@@ -14,7 +14,7 @@ namespace MergeDeck.Game.Progress.Challenge;
 /// (the seed is a stable hash of the day); the bests and the streak are read from the statistics
 /// table, where each attempt is a game of its own.
 /// </summary>
-public sealed class ChallengeController : IChallenge
+internal sealed class ChallengeController : IChallenge
 {
     public const string NoServerTime = "The daily challenge needs the server's time; try again in a moment";
     public const string NotNow = "Finish this game's end first";

@@ -3,7 +3,7 @@ using MergeDeck.Game.Play.Board;
 namespace MergeDeck.Game.Progress.Challenge;
 
 /// <summary>The daily challenge's deal seed: a stable hash of the day number, the same for every player and every build.</summary>
-public static class ChallengeSeed
+internal static class ChallengeSeed
 {
     private const ulong Salt = 0x6D65726765646563; // "mergedec"
 

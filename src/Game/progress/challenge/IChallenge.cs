@@ -4,7 +4,7 @@ namespace MergeDeck.Game.Progress.Challenge;
 /// The daily challenge: one deal a day, fixed by the server's day, played as often as the player
 /// likes; the day's best counts, and days in a row make a streak. The normal game waits meanwhile.
 /// </summary>
-public interface IChallenge
+internal interface IChallenge
 {
     /// <summary>Today's challenge day (days since 1970 on the server's calendar); null until the server's time is known.</summary>
     int? Today { get; }

@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Progress.Stats;
 
 /// <summary>How a recorded game ended.</summary>
-public enum GameEnding
+internal enum GameEnding
 {
     /// <summary>Still being played, or kept at a quit to go on at the next start.</summary>
     Open = 0,
@@ -14,7 +14,7 @@ public enum GameEnding
 }
 
 /// <summary>Which game a record is of.</summary>
-public enum GameMode
+internal enum GameMode
 {
     Normal = 0,
     Daily = 1,
@@ -25,7 +25,7 @@ public enum GameMode
 /// game has a move and rewritten at its save points, so a game still open at a quit counts, marked
 /// unfinished, and goes on in the same row when it is resumed. Times are local-scale seconds.
 /// </summary>
-public class GameRecord
+internal class GameRecord
 {
     /// <summary>The game's number, one above the highest so far.</summary>
     public int Id { get; set; }

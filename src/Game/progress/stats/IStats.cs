@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Progress.Stats;
 
 /// <summary>The player's statistics: what the statistics screen shows, and the way to open it.</summary>
-public interface IStats
+internal interface IStats
 {
     /// <summary>Number of recent games the score chart shows.</summary>
     const int RecentGames = 50;

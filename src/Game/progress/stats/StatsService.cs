@@ -7,7 +7,7 @@ using MergeDeck.Game.UI;
 namespace MergeDeck.Game.Progress.Stats;
 
 /// <summary>Reads the statistics table for the screen; the open game is saved first, so it shows as it stands.</summary>
-public sealed class StatsService : IStats
+internal sealed class StatsService : IStats
 {
     private readonly StatsStore _store;
     private readonly IGameJournal _journal;

@@ -4,7 +4,7 @@ using MergeDeck.Game.Data.Mapping;
 namespace MergeDeck.Game.Progress.Stats;
 
 /// <summary>The statistics table of the player's database: its writes and the screen's questions.</summary>
-public sealed class StatsStore
+internal sealed class StatsStore
 {
     private readonly IWriteable _writeable;
 

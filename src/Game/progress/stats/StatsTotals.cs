@@ -1,7 +1,7 @@
 namespace MergeDeck.Game.Progress.Stats;
 
 /// <summary>The player's totals and bests over every recorded game.</summary>
-public sealed record StatsTotals
+internal sealed record StatsTotals
 {
     public int Games { get; init; }
     public int Unfinished { get; init; }
@@ -19,4 +19,4 @@ public sealed record StatsTotals
 }
 
 /// <summary>The best score of one calendar day (local days since 1970).</summary>
-public readonly record struct DayBest(int Day, int Score);
+internal readonly record struct DayBest(int Day, int Score);

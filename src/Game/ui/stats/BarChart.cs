@@ -5,14 +5,14 @@ using MergeDeck.Game.Templates;
 namespace MergeDeck.Game.UI.Stats;
 
 /// <summary>One bar of a chart: its value, and how it stands out.</summary>
-public readonly record struct ChartBar(int Value, bool Highlight = false, bool Faint = false);
+internal readonly record struct ChartBar(int Value, bool Highlight = false, bool Faint = false);
 
 /// <summary>
 /// A bar chart drawn with the game's own images: a rounded bar a value, scaled to three round steps,
 /// with a guide line and its number at each step, and a caption under each end. The images are made at
 /// the first showing and reused, so opening the screen again makes nothing new.
 /// </summary>
-public sealed class BarChart : MonoBehaviour
+internal sealed class BarChart : MonoBehaviour
 {
     public const float AxisWidth = 96, CaptionHeight = 44, Padding = 24;
     private const int Guides = 3;

@@ -3,7 +3,7 @@ using MergeDeck.Game.Play.Board;
 namespace MergeDeck.Game.Tests.Play.Board;
 
 /// <summary>One thing a player can do; <see cref="Stack"/> and <see cref="Arg"/> are folded onto the board as it is.</summary>
-public readonly record struct Act(ActKind Kind, int Stack, int Arg)
+internal readonly record struct Act(ActKind Kind, int Stack, int Arg)
 {
     public override string ToString() => Kind switch
     {
@@ -13,13 +13,13 @@ public readonly record struct Act(ActKind Kind, int Stack, int Arg)
     };
 }
 
-public enum ActKind { Drop, EndPass, Cut, Revive, Restart, SaveAndLoad }
+internal enum ActKind { Drop, EndPass, Cut, Revive, Restart, SaveAndLoad }
 
 /// <summary>
 /// Plays acts on a board model as the game does: a drop or cut starts a pass whose end comes later,
 /// so other acts can arrive in the middle of it. Keeps the books the invariants are checked against.
 /// </summary>
-public sealed class BoardSession
+internal sealed class BoardSession
 {
     public BoardModel Board { get; private set; } = new();
     // The number of each stack's pass still being shown (the pass object itself is reused by the next one).
