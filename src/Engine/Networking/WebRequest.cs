@@ -93,7 +93,10 @@ public sealed class WebRequest : IDisposable
         WebOutcome outcome;
         try
         {
-            outcome = await Task.Run(() => WebTransport.SendAsync(this, cancel.Token)).ConfigureAwait(false);
+            // Always resumed on the pool, even when the exchange was over before this await: the reply
+            // then reaches the loop as work from another thread, at the start of the next frame, never
+            // in the frame that sent it (a busy loop thread would otherwise see a fast reply at once).
+            outcome = await Task.Run(() => WebTransport.SendAsync(this, cancel.Token)).ConfigureAwait(ConfigureAwaitOptions.ForceYielding);
         }
         catch (Exception e) // the transport reports failures as outcomes; this only guards against a fault in it
         {
