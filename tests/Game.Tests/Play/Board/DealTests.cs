@@ -34,3 +34,33 @@ public class DealTests
         Assert.Equal(0, CardDeal.Pick(new[] { 0, 0 }, 0));
     }
 }
+
+/// <summary>
+/// A game's deal is a fixed sequence of its seed: the daily challenge gives every player, on every
+/// build, the same cards, and a replay or a resumed game deals on from a count of draws.
+/// </summary>
+public class DealRandomTests
+{
+    [Theory]
+    [InlineData(42L, 1000, new[] { 741, 159, 278, 344, 38, 868, 218, 800 })]
+    [InlineData(-7L, 37, new[] { 15, 17, 33, 5, 20 })]
+    public void A_seed_deals_the_same_numbers_in_every_build(long seed, int below, int[] expected)
+    {
+        var deal = new DealRandom(seed);
+        Assert.Equal(expected, expected.Select(_ => deal.Below(below)));
+        Assert.Equal(expected.Length, deal.Draws);
+        Assert.Equal(0x5692161d100b05e5UL, DealRandom.Mix(1));
+    }
+
+    [Fact]
+    public void A_deal_taken_up_after_some_draws_goes_on_where_it_stopped_and_an_empty_range_still_counts()
+    {
+        var first = new DealRandom(42);
+        first.Below(1000);
+        first.Below(1000);
+        Assert.Equal(0, first.Below(0));
+        var resumed = new DealRandom(42, draws: 3);
+        Assert.Equal(3, resumed.Draws);
+        Assert.Equal(first.Below(1000), resumed.Below(1000));
+    }
+}

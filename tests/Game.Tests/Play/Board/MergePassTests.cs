@@ -91,6 +91,16 @@ public class MergePassTests
     }
 
     [Fact]
+    public void A_drop_makes_its_stack_busy_at_once_so_a_second_drop_before_the_pass_is_refused()
+    {
+        var stack = new StackModel(0);
+        Assert.True(stack.TryPush(new BoardCard(2)));
+        Assert.True(stack.Busy);
+        Assert.False(stack.TryPush(new BoardCard(2)));
+        Assert.Single(stack.Cards);
+    }
+
+    [Fact]
     public void A_cut_keeps_its_stack_busy_until_the_pass_after_it_has_been_shown_and_the_board_says_so()
     {
         var board = new BoardModel();
