@@ -1,6 +1,9 @@
 namespace MergeDeck.Game.Fx;
 
-/// <summary>Twinkling lights where a light of either list coming on also starts that list's cycle animation.</summary>
+/// <summary>
+/// Twinkling lights in two lists, the background's upper and lower lights: the first light of a list
+/// to come on also starts that list's own cycle animation (a shooting star), once until it has played.
+/// </summary>
 internal sealed class SprRanFadeSpecial : SprRanFade
 {
     public List<SpriteRenderer> List1LightArr = new();

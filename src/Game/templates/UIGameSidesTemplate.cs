@@ -15,7 +15,6 @@ internal static class UIGameSidesTemplate
     public const float ScoreHeight = 700, TasksHeight = 560, WalletHeight = 280, KeysHeight = 330;
     public const float Top = 220, Gap = 40;
     public const int TaskRows = 4;
-    private const float SliderHeight = 28;
 
     public static void Build(RectTransform root, Func<string, Sprite?> icon)
     {
@@ -87,20 +86,7 @@ internal static class UIGameSidesTemplate
         lv2.raycastTarget = false;
         Label(lv2.transform, "m_SideNextLevel", "2", 44, Color.white, 64, 56, bold: true);
 
-        var track = Shape(p, "m_SideSlider", 330, SliderHeight, Navy.WithAlpha(0.8f), 14);
-        track.rectTransform.Local(0, barY);
-        track.raycastTarget = false;
-        var fillArea = Stretch(track.transform, "Fill Area");
-        fillArea.offsetMax = new Vector2(-SliderHeight, 0);
-        var fill = Shape(fillArea, "Fill", 0, 0, Mint, 14);
-        fill.rectTransform.Stretch();
-        fill.rectTransform.offsetMax = new Vector2(SliderHeight, 0);
-        fill.raycastTarget = false;
-        var slider = track.gameObject.AddComponent<Slider>();
-        slider.fillRect = fill.rectTransform;
-        slider.interactable = false;
-        slider.minValue = 0;
-        slider.maxValue = 1;
+        UIGameTemplate.LevelBar(p, "m_SideSlider", 330, Navy.WithAlpha(0.8f)).GetComponent<RectTransform>()!.Local(0, barY);
     }
 
     private static void TasksPanel(RectTransform right, float yTop)

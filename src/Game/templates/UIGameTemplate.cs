@@ -17,6 +17,30 @@ internal static class UIGameTemplate
     public const float NextScale = 0.84f;
     public const float BannerY = 332, BannerHeight = 60;
     private const float SliderHeight = 28;
+
+    /// <summary>
+    /// The level bar: a rounded track with a fill, shown and never touched. The fill is never narrower
+    /// than the bar is high, so its round ends stay round and inside the track: the fill area stops one
+    /// bar height short and the fill reaches that far past it.
+    /// </summary>
+    internal static Slider LevelBar(Transform parent, string name, float width, Color trackColor)
+    {
+        var track = Shape(parent, name, width, SliderHeight, trackColor, 14);
+        track.raycastTarget = false;
+        var fillArea = Stretch(track.transform, "Fill Area");
+        fillArea.offsetMax = new Vector2(-SliderHeight, 0);
+        var fill = Shape(fillArea, "Fill", 0, 0, Mint, 14);
+        fill.rectTransform.Stretch();
+        fill.rectTransform.offsetMax = new Vector2(SliderHeight, 0);
+        fill.raycastTarget = false;
+        var slider = track.gameObject.AddComponent<Slider>();
+        slider.fillRect = fill.rectTransform;
+        slider.interactable = false;
+        slider.minValue = 0;
+        slider.maxValue = 1;
+        slider.value = 0;
+        return slider;
+    }
     public static readonly Color DiscardColor = Color.Hex("#FF9F43");
 
     public static GameObject Build(Func<string, Sprite?> icon)
@@ -98,23 +122,8 @@ internal static class UIGameTemplate
         Label(lv2.transform, "m_Level2Text", "2", 44, Color.white, 64, 56, bold: true);
         LevelStar(lv2.transform);
 
-        var track = Shape(top, "m_Slider", 640, SliderHeight, Panel, 14);
-        track.rectTransform.Local(0, barY);
-        track.raycastTarget = false;
-        // The fill is never narrower than the bar is high, so its round ends stay round and inside
-        // the track: the fill area stops one bar height short and the fill reaches that far past it.
-        var fillArea = Stretch(track.transform, "Fill Area");
-        fillArea.offsetMax = new Vector2(-SliderHeight, 0);
-        var fill = Shape(fillArea, "Fill", 0, 0, Mint, 14);
-        fill.rectTransform.Stretch();
-        fill.rectTransform.offsetMax = new Vector2(SliderHeight, 0);
-        fill.raycastTarget = false;
-        var slider = track.gameObject.AddComponent<Slider>();
-        slider.fillRect = fill.rectTransform;
-        slider.interactable = false;
-        slider.minValue = 0;
-        slider.maxValue = 1;
-        slider.value = 0;
+        var slider = LevelBar(top, "m_Slider", 640, Panel);
+        slider.GetComponent<RectTransform>()!.Local(0, barY);
     }
 
     public const float ComboY = 890;
