@@ -52,6 +52,7 @@ internal sealed class AppRunner
 
         var (offsetDays, offsetProblem) = DayOffset.Read();
         var machineClock = new SystemWallClock();
+        var fixedStep = _options.FixedStep ? new FixedStepClocks(machineClock) : null;
         // The settings and the embedded server come up on a worker while the window opens; what they
         // log waits for the host's log. Warnings go to the terminal at once and to log.txt, where a
         // player's report will carry them.
@@ -69,7 +70,8 @@ internal sealed class AppRunner
             if (_options.Language != null) { read.Language = _options.Language; read.LanguageExplicit = true; }
             read.StartDaily = _options.Daily;
             read.Replay = replay?.Run;
-            return (read, GameServer.Connect(replay != null ? "none" : _options.Server, read, dataPath, Warn, early.Info, early.Error, offsetDays, machineClock));
+            return (read, GameServer.Connect(replay != null ? "none" : _options.Server, read, dataPath, Warn, early.Info, early.Error, offsetDays, machineClock,
+                fixedStep?.Limits));
         });
         IEngineBackend backend = _options.Headless
             ? new HeadlessBackend()
@@ -85,7 +87,7 @@ internal sealed class AppRunner
             Seed = _options.Seed ?? (Guid.NewGuid().GetHashCode() & int.MaxValue),
             Startup = startup,
         };
-        if (_options.FixedStep) FixedStepClocks.Apply(hostOptions, offsetDays);
+        fixedStep?.Apply(hostOptions, offsetDays);
 
         EngineHost host;
         try { host = new EngineHost(hostOptions); }

@@ -41,6 +41,7 @@ internal sealed partial class GameServer
                     LoggerProvider = _logger,
                     MinimumLevel = Microsoft.Extensions.Logging.LogLevel.Warning,
                     ListenSocket = _socket,
+                    LimitsClock = _limitsClock,
                 };
                 var server = await RedeemServer.StartAsync(_options!, services).ConfigureAwait(false);
                 Volatile.Write(ref _server, server);

@@ -17,6 +17,7 @@ internal sealed partial class GameServer
     private readonly ServerOptions? _options;
     private readonly Action<string> _info, _warn;
     private readonly IWallClock? _clock;
+    private readonly TimeProvider? _limitsClock;
     private readonly Socket? _socket;
     private readonly object _gate = new();
     private readonly ServerLogProvider? _logger;
@@ -26,7 +27,8 @@ internal sealed partial class GameServer
 
     private GameServer() => _info = _warn = static _ => { };
 
-    private GameServer(ServerOptions options, Socket socket, Action<string> info, Action<string> warn, Action<string> error, IWallClock clock)
+    private GameServer(ServerOptions options, Socket socket, Action<string> info, Action<string> warn, Action<string> error, IWallClock clock,
+        TimeProvider? limitsClock)
     {
         _options = options;
         _logger = new ServerLogProvider(info, error);
@@ -34,16 +36,18 @@ internal sealed partial class GameServer
         _info = info;
         _warn = warn;
         _clock = clock;
+        _limitsClock = limitsClock;
     }
 
     /// <summary>
     /// Starts the embedded server when asked. Its loopback socket is bound and listening before this
     /// returns, so the game knows its address at once and its first requests wait in the socket's
     /// queue while the server comes up beside the boot, instead of being refused. The embedded server
-    /// takes the game's day offset, so its task days and the game's sign-in days move together.
+    /// takes the game's day offset, so its task days and the game's sign-in days move together, and
+    /// counts its submit limits on <paramref name="limitsClock"/> when given (a fixed-step run's game time).
     /// </summary>
     public static GameServer Connect(string choice, GameSettings settings, string dataPath, Action<string> warn, Action<string> info, Action<string> error,
-        int offsetDays = 0, IWallClock? clock = null)
+        int offsetDays = 0, IWallClock? clock = null, TimeProvider? limitsClock = null)
     {
         switch (choice)
         {
@@ -72,7 +76,7 @@ internal sealed partial class GameServer
                     Port = port,
                     TimeOffsetDays = offsetDays,
                 };
-                var server = new GameServer(options, socket, info, warn, error, clock ?? new SystemWallClock());
+                var server = new GameServer(options, socket, info, warn, error, clock ?? new SystemWallClock(), limitsClock);
                 server._attempt = Task.Run(server.StartAsync);
                 return server;
             default:

@@ -49,7 +49,7 @@ internal static class ServerAppBuilder
 
         var app = builder.Build();
         var exchange = new EncryptedExchange(new AesTextCipher(settings.AesKey), app.Services.GetRequiredService<ILogger<EncryptedExchange>>());
-        UseSubmitGuards(app, new SubmitRateLimits(settings.RateLimits, services.Clock, store.SharedCounter, metrics,
+        UseSubmitGuards(app, new SubmitRateLimits(settings.RateLimits, services.Clock, services.LimitsClock ?? services.Clock, store.SharedCounter, metrics,
             app.Services.GetRequiredService<ILogger<SubmitRateLimits>>()), settings.RateLimits, exchange, metrics);
         new TimestampEndpoint(services.Clock, settings.TimeOffsetDays).Map(app);
         new ConfigEndpoint(exchange, config).Map(app);

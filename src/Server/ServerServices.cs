@@ -9,6 +9,12 @@ public sealed class ServerServices
     /// <summary>Clock behind "/timestamp" and the submit times; tests pass a manual one.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
+    /// <summary>
+    /// Clock the submit limits' windows count in; null for <see cref="Clock"/>. A host whose own time runs far faster than
+    /// the machine's (a game stepped at a fixed rate) lends that time, so its limits allow what an hour of its play would.
+    /// </summary>
+    public TimeProvider? LimitsClock { get; init; }
+
     /// <summary>Receives the server's log lines; without one they go to the console from warning level up.</summary>
     public ILoggerProvider? LoggerProvider { get; init; }
 

@@ -2,6 +2,7 @@ using MergeDeck.Game.Boot;
 using MergeDeck.Game.Common;
 using MergeDeck.Game.Tests.Data;
 using MergeDeck.Game.Tests.Play;
+using MergeDeck.Zel;
 using MergeDeck.Zel.Tests.Support;
 
 namespace MergeDeck.App.Tests;
@@ -13,11 +14,11 @@ public class EmbeddedServerTests
         GameObject.Find(StoreNoticeBanner.ObjectName) is { activeSelf: true } root ? root.GetComponentInChildren<Engine.UI.Text>()!.text : null;
 
     /// <summary>The App's start of the embedded server on the data folder, and what it warned about.</summary>
-    private static (GameServer server, string url, List<string> warnings) Connect(string data)
+    private static (GameServer server, string url, List<string> warnings) Connect(string data, TimeProvider? limitsClock = null)
     {
         var settings = new GameSettings { AesSecret = ZelTestServer.Secret };
         var warnings = new List<string>();
-        var server = GameServer.Connect("local", settings, data, w => { lock (warnings) warnings.Add(w); }, _ => { }, _ => { });
+        var server = GameServer.Connect("local", settings, data, w => { lock (warnings) warnings.Add(w); }, _ => { }, _ => { }, limitsClock: limitsClock);
         return (server, settings.RedeemServerUrl, warnings);
     }
 
@@ -74,5 +75,38 @@ public class EmbeddedServerTests
             locked.Dispose();
             await server.StopAsync();
         }
+    }
+
+    [Fact]
+    public async Task In_a_fixed_step_run_the_embedded_servers_submit_limits_count_game_time()
+    {
+        using var folder = new TempFolder();
+        var clocks = new FixedStepClocks(new SystemWallClock());
+        var (server, url, _) = Connect(folder.Folder("data"), clocks.Limits);
+        using var http = new HttpClient();
+        int redeems = 0;
+        async Task<System.Net.HttpStatusCode> Submit()
+        {
+            var json = $$$"""
+                {"gameId":"mergedeck","system":"android","packageName":"p","deviceId":"bot","idfa":"",
+                 "cashInfo":{"amount":1000,"paypalAccount":"a@example.com","email":"a@example.com","itemName":"dollor","itemValue":1000},
+                 "achievement":{"ZEL_SDK_CASH_AMOUNT-dollor":"1000","ZEL_SDK_REVIEW_IDS":"[]","n":"{{{redeems++}}}"}}
+                """;
+            using var reply = await http.PostAsync(url + "/submit", new StringContent(ZelAes.AesEncryptor_Base64(json, ZelTestServer.Secret)!));
+            return reply.StatusCode;
+        }
+        try
+        {
+            await server.Attempt!;
+            var statuses = new List<System.Net.HttpStatusCode>();
+            for (int i = 0; i < 6; i++) statuses.Add(await Submit());
+            Assert.Equal(System.Net.HttpStatusCode.TooManyRequests, statuses[^1]);
+            Assert.All(statuses[..^1], s => Assert.Equal(System.Net.HttpStatusCode.OK, s));
+
+            // Past the window in game time: a minute of play later, however little of the machine's.
+            clocks.Loop.Advance(61);
+            Assert.Equal(System.Net.HttpStatusCode.OK, await Submit());
+        }
+        finally { await server.StopAsync(); }
     }
 }

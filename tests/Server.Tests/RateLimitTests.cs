@@ -49,6 +49,23 @@ public sealed class RateLimitTests
     }
 
     [Fact]
+    public async Task Windows_follow_the_clock_the_host_lends_for_its_limits_and_not_the_servers_own()
+    {
+        var hostTime = new ManualClock(RunningServer.Start);
+        await using var server = await RunningServer.StartAsync(o => (o.SubmitsPerDevice, o.SubmitsPerAddress, o.RateLimitWindowSeconds) = (1, 0, 60),
+            limitsClock: hostTime);
+        var encrypt = server.Cipher.EncryptToBase64;
+
+        Assert.Equal(HttpStatusCode.OK, await PostAsync(server, encrypt(Body("dev-1", 0))));
+        Assert.Equal(HttpStatusCode.TooManyRequests, await PostAsync(server, encrypt(Body("dev-1", 1))));
+        // An hour of the server's own time is no time at all to the host's limits.
+        server.Clock.Advance(TimeSpan.FromHours(1));
+        Assert.Equal(HttpStatusCode.TooManyRequests, await PostAsync(server, encrypt(Body("dev-1", 2))));
+        hostTime.Advance(TimeSpan.FromSeconds(61));
+        Assert.Equal(HttpStatusCode.OK, await PostAsync(server, encrypt(Body("dev-1", 3))));
+    }
+
+    [Fact]
     public async Task The_address_limit_counts_before_the_body_is_read_and_trusts_no_forwarded_header_by_default()
     {
         await using var server = await RunningServer.StartAsync(o => (o.SubmitsPerDevice, o.SubmitsPerAddress, o.RateLimitWindowSeconds) = (0, 2, 3600));

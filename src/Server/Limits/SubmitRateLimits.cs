@@ -9,12 +9,13 @@ namespace MergeDeck.Server.Limits;
 
 /// <summary>
 /// Fixed-window limits on redeem submissions, one per client address (checked before the body is read) and one per
-/// device id (checked once the body is decrypted); windows follow the server's clock. Each instance counts in memory;
+/// device id (checked once the body is decrypted); windows follow <paramref name="windows"/>, the server's clock unless its
+/// host lends its own, while the time spent counting is the server's. Each instance counts in memory;
 /// with a <paramref name="shared"/> counter (PostgreSQL) the database's count decides, so any number of instances
 /// together allow the limit once. A refused request gets 429 and a warning that names the partition without giving
 /// the full address or id.
 /// </summary>
-internal sealed class SubmitRateLimits(RateLimitSettings settings, TimeProvider clock, IRateCounter? shared, ServerMetrics metrics,
+internal sealed class SubmitRateLimits(RateLimitSettings settings, TimeProvider clock, TimeProvider windows, IRateCounter? shared, ServerMetrics metrics,
     ILogger<SubmitRateLimits> logger)
 {
     private readonly MemoryRateCounter _local = new();
@@ -41,7 +42,7 @@ internal sealed class SubmitRateLimits(RateLimitSettings settings, TimeProvider 
     private async Task<bool> AllowAsync(string kind, string partition, int permits)
     {
         var seconds = (long)settings.Window.TotalSeconds;
-        var window = clock.GetUtcNow().ToUnixTimeSeconds() / seconds * seconds;
+        var window = windows.GetUtcNow().ToUnixTimeSeconds() / seconds * seconds;
         // This instance's count is part of the shared one, so a partition already over the limit here needs no database.
         if (_local.Hit(kind, partition, window) > permits) return false;
         if (shared is null) return true;

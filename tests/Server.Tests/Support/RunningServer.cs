@@ -35,9 +35,10 @@ internal sealed class RunningServer : IAsyncDisposable
 
     /// <summary>
     /// Starts on a fresh temporary folder, or on <paramref name="sharedFolder"/>, which outlives the server; on
-    /// <paramref name="listenSocket"/> when given, as the game starts its own.
+    /// <paramref name="listenSocket"/> when given, as the game starts its own; with <paramref name="limitsClock"/> the limits count in a host's time.
     /// </summary>
-    public static async Task<RunningServer> StartAsync(Action<ServerOptions>? configure = null, TempFolder? sharedFolder = null, Socket? listenSocket = null)
+    public static async Task<RunningServer> StartAsync(Action<ServerOptions>? configure = null, TempFolder? sharedFolder = null, Socket? listenSocket = null,
+        TimeProvider? limitsClock = null)
     {
         var folder = sharedFolder ?? new TempFolder();
         var options = new ServerOptions
@@ -52,7 +53,7 @@ internal sealed class RunningServer : IAsyncDisposable
         var logs = new CapturedLogs();
         try
         {
-            var server = await RedeemServer.StartAsync(options, new ServerServices { Clock = clock, LoggerProvider = logs, ListenSocket = listenSocket });
+            var server = await RedeemServer.StartAsync(options, new ServerServices { Clock = clock, LimitsClock = limitsClock, LoggerProvider = logs, ListenSocket = listenSocket });
             return new RunningServer(server, folder, clock, logs, sharedFolder is null);
         }
         catch
