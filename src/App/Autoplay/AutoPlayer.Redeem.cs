@@ -10,17 +10,25 @@ namespace MergeDeck.App.Autoplay;
 // Redeeming: once a balance reaches its item's target, the bot opens the redeem centre from its entry
 // icon, taps the item's redeem badge, types a test address into both fields, submits, and closes the
 // answer. A balance that a few tries could not redeem (a server that refuses it, a row that will not
-// open) is left alone until it changes, so the bot goes back to playing.
+// open) is left alone until it changes, so the bot goes back to playing. After a failed submit the bot
+// plays a while before it tries again, longer after each failure in a row: a server that is down or
+// limits it sees a try now and then, not one every few seconds of a run that may last hours.
 internal sealed partial class AutoPlayer
 {
     public const string TestAddress = "autoplay@example.com";
     /// <summary>Taps on one item's redeem badge, for one balance, before the bot gives that balance up.</summary>
     public const int RedeemTries = 3;
+    /// <summary>Game seconds the bot plays after a failed submit before it redeems again; doubled for each failure in a row.</summary>
+    public const double FirstRetrySeconds = 60;
+    /// <summary>The longest wait between tries however many failed.</summary>
+    public const double MaxRetrySeconds = 3600;
 
     private int _typed = -1;
     private (string Currency, int Balance) _trying;
     private int _tries;
     private readonly Dictionary<string, int> _gaveUpAt = new();
+    private int _failsInARow;
+    private double _redeemAfter;
 
     public int Redeemed { get; private set; }
 
@@ -33,15 +41,16 @@ internal sealed partial class AutoPlayer
         if (centre == null || screens.enterIcon == null) return false;
         if (!centre.gameObject.activeSelf)
         {
-            if (Reachable(fx) == null || !screens.enterIcon.activeInHierarchy) return false;
+            // A pop-up over the icon (a game's end) takes the tap: it is dealt with first.
+            if (Reachable(fx) == null || !screens.enterIcon.activeInHierarchy || Covered(screens.enterIcon.transform)) return false;
             _cooldown = 20;
             Tap(screens.enterIcon.transform);
             return true;
         }
         _cooldown = 20;
         if (centre.waitPanel is { activeSelf: true }) return true;
-        if (centre.successPanel is { activeSelf: true } success) return Close(success, () => Redeemed++);
-        if (centre.failPanel is { activeSelf: true } fail) return Close(fail, null);
+        if (centre.successPanel is { activeSelf: true } success) return Close(success, Succeeded);
+        if (centre.failPanel is { activeSelf: true } fail) return Close(fail, Failed);
         if (centre.zelPanel is { activeSelf: true } form) return FillAndSubmit(centre, form);
         var item = Reachable(fx);
         if (item != null && RowOf(centre, item) is { } row)
@@ -65,9 +74,22 @@ internal sealed partial class AutoPlayer
         centre.itemsPanel?.itemPairGrous?.Cast<Transform>()
             .Select(t => t.GetComponent<ItemPair>()).FirstOrDefault(p => p != null && p.gameObject.activeSelf && p.currency == item.currency);
 
-    private ZelItem? Reachable(IFxController fx) =>
+    // A balance whose tries ran out is given up even when the centre closed before the bot saw so.
+    private ZelItem? Reachable(IFxController fx) => Time.realtimeSinceStartupAsDouble < _redeemAfter ? null :
         fx.Config?.items.FirstOrDefault(i => i.value > 0 && ZelApi.GetCash(i.currency) is var cash && cash >= i.value
-            && !(_gaveUpAt.TryGetValue(i.currency, out var given) && given == cash));
+            && !(_gaveUpAt.TryGetValue(i.currency, out var given) && given == cash) && !(_trying == (i.currency, cash) && _tries >= RedeemTries));
+
+    private void Succeeded()
+    {
+        Redeemed++;
+        _failsInARow = 0;
+    }
+
+    private void Failed()
+    {
+        _failsInARow++;
+        _redeemAfter = Time.realtimeSinceStartupAsDouble + Math.Min(MaxRetrySeconds, FirstRetrySeconds * Math.Pow(2, Math.Min(_failsInARow - 1, 16)));
+    }
 
     private bool Close(GameObject panel, Action? counted)
     {
