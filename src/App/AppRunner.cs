@@ -102,6 +102,8 @@ internal sealed class AppRunner
         if (backend is RaylibBackend { SizeNote: { } note }) _err.WriteLine(note);
         if (host.Log.FileNote is { } logNote) _err.WriteLine(logNote);
         host.Log.FileMoved += TellLogMoved;
+        // Lines go to the terminal and the file; a run of hours keeps none of them in memory.
+        host.Log.Capture = false;
         // Nobody looks at a headless run's pictures; a window run, fast or not, draws every frame.
         host.RenderWhenHeadless = false;
         early.Attach(host.Log);
@@ -150,8 +152,7 @@ internal sealed class AppRunner
             // Save before anything else can fail: a closed terminal (SIGHUP) may refuse the prints.
             host.Log.Info(signals.Received is { } signal ? $"the run ends on {signal}" : "the run ends");
             host.Shutdown();
-            int errors = 0;
-            foreach (var line in host.Log.Lines) if (line.Level == LogLevel.Error) errors++;
+            int errors = host.Log.ErrorCount;
             try
             {
                 if (errors > 0) _err.WriteLine($"{errors} error(s) were logged; " + (host.Log.FilePath is { } log ? $"see {log}" : "no log file could be written"));

@@ -29,9 +29,15 @@ public sealed class EngineLog : IDisposable
         Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, Path.GetFileNameWithoutExtension(path) + ".prev" + Path.GetExtension(path));
 
     public bool ToConsole { get; set; }
+    /// <summary>Keeps the lines in memory, for tests; a long run that keeps none holds nothing it has written.</summary>
     public bool Capture { get; set; } = true;
     /// <summary>Lines kept in memory at most; the oldest go first.</summary>
     public int CaptureLimit { get; set; } = 20000;
+
+    /// <summary>Error lines written so far, whether or not the capture still holds them (or ever did).</summary>
+    public int ErrorCount { get { lock (_gate) return _errors; } }
+
+    private int _errors;
 
     public event Action<LogLine>? LineWritten;
 
@@ -134,6 +140,7 @@ public sealed class EngineLog : IDisposable
         string? moved = null;
         lock (_gate)
         {
+            if (level == LogLevel.Error) _errors++;
             if (Capture)
             {
                 if (_captured.Count >= CaptureLimit) _captured.RemoveRange(0, CaptureLimit / 10);

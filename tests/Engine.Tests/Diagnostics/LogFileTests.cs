@@ -18,6 +18,21 @@ public class LogFileTests
         Assert.Equal(["2026-01-15 12:00:00.000 [error] second run"], previous);
     }
 
+    [Fact]
+    public void Errors_are_counted_after_the_capture_let_them_go_and_while_it_keeps_none()
+    {
+        using var host = new EngineHost(new EngineHostOptions());
+        host.Log.CaptureLimit = 10;
+        for (int i = 0; i < 25; i++) host.Log.Error($"error {i}");
+        host.Log.Capture = false;
+        host.Log.Error("not kept");
+        host.Log.Info("nor this");
+
+        Assert.Equal(26, host.Log.ErrorCount);
+        Assert.InRange(host.Log.Lines.Count, 1, 10);
+        Assert.DoesNotContain(host.Log.Lines, l => l.Text == "not kept");
+    }
+
     public static TheoryData<string, Action<string>> UnusableFolders => new()
     {
         { "log.txt is a folder", data => Directory.CreateDirectory(Path.Combine(data, "log.txt")) },
