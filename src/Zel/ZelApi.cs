@@ -76,7 +76,8 @@ public static class ZelApi
         var summary = GetAllSave();
         var info = ZelSdk.GetInitInfo();
         var body = ZelRedeemBody.Build(item, amount, summary, info, email, account, masked: false);
-        ZelBase.Log(ZelSdk.CASH_URL + " : " + ZelRedeemBody.Build(item, amount, summary, info, email, account, masked: true));
+        // The masked copy is built only when the debug log takes it.
+        ZelBase.Log($"{ZelSdk.CASH_URL} : {ZelRedeemBody.Build(item, amount, summary, info, email, account, masked: true)}");
         // The exchange runs without a runner: an accepted redeem must reach the save even when the
         // screen that sent it is gone; only the answer to that screen is then dropped.
         ZelBase.HttpPostJsonWithAes(null, ZelSdk.CASH_URL, body, ZelSdk.AES_SECRET,
