@@ -128,6 +128,7 @@ internal sealed class AppRunner
             var probeObject = new GameObject("RunProbe");
             EngineObject.DontDestroyOnLoad(probeObject);
             var probe = probeObject.AddComponent<RunProbe>();
+            if (bot != null) probe.Play = () => (bot.Moves, bot.Merges, bot.Redeemed);
             var cpuStart = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
             var wall = new RealClock();
             double startClock = host.Time.unscaledTimeAsDouble;

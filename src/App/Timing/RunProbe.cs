@@ -14,11 +14,13 @@ namespace MergeDeck.App.Timing;
 /// <summary>
 /// Measures a run for the timing output: process start to "EGameStart", process start to the first
 /// frame in which the current card can be taken, CPU time per frame and, once play has warmed up,
-/// bytes allocated per frame on the loop thread.
+/// bytes allocated per frame on the loop thread; a run of hours gets a line per hour of game time, to
+/// show whether play, frame time and the heap hold steady over it.
 /// </summary>
 internal sealed class RunProbe : MonoBehaviour
 {
     private const int WarmFrames = 600;
+    private const double HourSeconds = 3600;
     private readonly DateTime _processStart = Process.GetCurrentProcess().StartTime;
     private bool _registered;
     private double? _gameStartMs, _interactiveMs;
@@ -29,6 +31,14 @@ internal sealed class RunProbe : MonoBehaviour
     private IGame? _game;
     private bool _noGame;
     private int _firstFrame = -1;
+    private readonly List<string> _hours = [];
+    private double _hourStart = double.NaN;
+    private long _hourWall, _hourAlloc;
+    private int _hourFrame;
+    private (int Moves, int Merges, int Redeemed) _hourPlay;
+
+    /// <summary>What the bot has done so far, for the hourly lines; null without one.</summary>
+    public Func<(int Moves, int Merges, int Redeemed)>? Play { get; set; }
 
     // Frames count from the probe's first one: the loop may have idled before the game was installed.
     private int Frame => Time.frameCount - _firstFrame;
@@ -59,6 +69,38 @@ internal sealed class RunProbe : MonoBehaviour
         long now = GC.GetAllocatedBytesForCurrentThread();
         if (Frame == WarmFrames) { _allocStart = now; _allocFrames = 0; }
         else if (_allocFrames >= 0) { _allocFrames++; _allocBytes = now - _allocStart; }
+        Hourly(now);
+    }
+
+    private void Hourly(long allocated)
+    {
+        double clock = EngineHost.Current.Time.unscaledTimeAsDouble;
+        if (double.IsNaN(_hourStart)) { StartHour(clock, allocated); return; }
+        if (clock - _hourStart < HourSeconds - 1e-9) return;
+        EndHour(clock, allocated);
+        StartHour(clock, allocated);
+    }
+
+    private void EndHour(double clock, long allocated)
+    {
+        int frames = Frame - _hourFrame;
+        if (frames <= 0) return;
+        double ms = RealClock.Since(_hourWall).TotalMilliseconds / frames;
+        // One full collection an hour, so the figure is what is alive rather than what the last collection left behind.
+        double heap = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
+        var c = CultureInfo.InvariantCulture;
+        double seconds = clock - _hourStart;
+        var line = string.Create(c, $"hour {_hours.Count + 1}{(seconds < HourSeconds - 1e-9 ? string.Create(c, $" ({seconds:F2} s)") : "")}: frames {frames}, " +
+            $"mean frame ms {ms:F3}, allocated per frame {(allocated - _hourAlloc) / (double)frames:F1} B, live heap {heap:F1} MB");
+        if (Play?.Invoke() is var (moves, merges, redeemed))
+            line += string.Create(c, $", moves {moves - _hourPlay.Moves}, merges {merges - _hourPlay.Merges}, redeemed {redeemed - _hourPlay.Redeemed}");
+        _hours.Add(line);
+    }
+
+    private void StartHour(double clock, long allocated)
+    {
+        (_hourStart, _hourWall, _hourAlloc, _hourFrame) = (clock, RealClock.Timestamp, allocated, Frame);
+        _hourPlay = Play?.Invoke() ?? default;
     }
 
     // Resolved once: a game that cannot be made is the game's error to log, not the probe's every frame.
@@ -84,5 +126,8 @@ internal sealed class RunProbe : MonoBehaviour
         }
         if (frames > 0) yield return string.Create(c, $"cpu per frame: {cpu.TotalMilliseconds / frames:F3} ms");
         if (_allocFrames > 0) yield return string.Create(c, $"allocated per frame after warm-up: {_allocBytes / (double)_allocFrames:F1} bytes over {_allocFrames} frames");
+        // The run's last hour, when the run went on past its first: ended by the run's limit, it may be a moment short.
+        if (_hours.Count > 0 && !double.IsNaN(_hourStart)) EndHour(EngineHost.Current.Time.unscaledTimeAsDouble, GC.GetAllocatedBytesForCurrentThread());
+        foreach (var hour in _hours) yield return hour;
     }
 }
