@@ -127,7 +127,11 @@ internal sealed class RunProbe : MonoBehaviour
         if (frames > 0) yield return string.Create(c, $"cpu per frame: {cpu.TotalMilliseconds / frames:F3} ms");
         if (_allocFrames > 0) yield return string.Create(c, $"allocated per frame after warm-up: {_allocBytes / (double)_allocFrames:F1} bytes over {_allocFrames} frames");
         // The run's last hour, when the run went on past its first: ended by the run's limit, it may be a moment short.
-        if (_hours.Count > 0 && !double.IsNaN(_hourStart)) EndHour(EngineHost.Current.Time.unscaledTimeAsDouble, GC.GetAllocatedBytesForCurrentThread());
+        if (_hours.Count > 0 && !double.IsNaN(_hourStart))
+        {
+            EndHour(EngineHost.Current.Time.unscaledTimeAsDouble, GC.GetAllocatedBytesForCurrentThread());
+            _hourStart = double.NaN;
+        }
         foreach (var hour in _hours) yield return hour;
     }
 }
