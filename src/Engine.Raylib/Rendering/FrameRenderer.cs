@@ -23,7 +23,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly ClipStack _clip = new();
     private readonly EngineLog _log;
     private RenderTexture2D _frame;
-    private readonly bool _gradientAvailable;
+    private readonly Func<bool> _gradientAvailable;
     private bool _offscreen;
     private int _errors;
 
@@ -33,7 +33,7 @@ internal sealed class FrameRenderer : IDisposable
         _text = text;
         _log = log;
         _quads = new QuadRenderer(textures, shaders);
-        _gradientAvailable = shaders.Gradient != null;
+        _gradientAvailable = () => shaders.Gradient != null;
         _blur = new BlurPass(shaders);
         _cameraBlur = new CameraBlurPass(shaders);
     }
