@@ -1,0 +1,40 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+// The floors of the start figures, printed on the App's own clock (milliseconds since the process started):
+//   StartFloor            an empty .NET program
+//   StartFloor window     an empty window, opened hidden at 540x960 like the game's, shown, one frame drawn
+//   StartFloor window S   the same window kept open S seconds (for peak RSS), at 60 frames a second
+var start = Process.GetCurrentProcess().StartTime;
+double Since() => (DateTime.Now - start).TotalMilliseconds;
+if (args.Length == 0 || args[0] != "window")
+{
+    Console.WriteLine($"floor: main at {Since():F0} ms after process start");
+    return;
+}
+int w = 540, h = 960;
+if (args.Length > 2 && args[2].Split('x') is [var ws, var hs]) { w = int.Parse(ws); h = int.Parse(hs); }
+double seconds = args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 0;
+Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+Raylib.InitWindow(w, h, "floor");
+Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+Raylib.BeginDrawing();
+Raylib.ClearBackground(Color.DarkBlue);
+Raylib.EndDrawing();
+Console.WriteLine($"floor: first frame at {Since():F0} ms after process start");
+if (seconds > 0)
+{
+    Raylib.SetTargetFPS(60);
+    var clock = Stopwatch.StartNew();
+    int frames = 0;
+    while (clock.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose())
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.DarkBlue);
+        Raylib.EndDrawing();
+        frames++;
+    }
+    Console.WriteLine($"floor: {frames} frames, mean frame ms {clock.Elapsed.TotalMilliseconds / frames:F3}");
+}
+Raylib.CloseWindow();
