@@ -144,6 +144,7 @@ internal sealed class AppRunner
                 double mean = frames > 0 ? elapsed * 1000.0 / frames : 0;
                 report.Add(string.Create(CultureInfo.InvariantCulture, $"frames: {frames}, mean frame ms: {mean:F3}"));
                 report.AddRange(probe.Report(frames, cpu));
+                if (server.UpAfterMs is double up) report.Add(string.Create(CultureInfo.InvariantCulture, $"embedded server: up {up:F0} ms after its start began"));
             }
             // Save before anything else can fail: a closed terminal (SIGHUP) may refuse the prints.
             host.Log.Info(signals.Received is { } signal ? $"the run ends on {signal}" : "the run ends");
