@@ -172,7 +172,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         if (_frame.Id != 0 && _frame.Texture.Width == w && _frame.Texture.Height == h) return;
         if (_frame.Id != 0) Raylib.UnloadRenderTexture(_frame);
-        _frame = Raylib.LoadRenderTexture(w, h);
+        _frame = ColorTargets.Load(w, h);
     }
 
     public void Dispose()
