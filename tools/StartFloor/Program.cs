@@ -4,7 +4,9 @@ using Raylib_cs;
 // The floors of the start figures, printed on the App's own clock (milliseconds since the process started):
 //   StartFloor            an empty .NET program
 //   StartFloor window     an empty window, opened hidden at 540x960 like the game's, shown, one frame drawn
-//   StartFloor window S   the same window kept open S seconds (for peak RSS), at 60 frames a second
+//   StartFloor window S [WxH] [unpaced]
+//                         the same window kept open S seconds (for peak RSS), at 60 frames a second or, unpaced,
+//                         as fast as it draws (for the frame time of a window of that size)
 var start = Process.GetCurrentProcess().StartTime;
 double Since() => (DateTime.Now - start).TotalMilliseconds;
 if (args.Length == 0 || args[0] != "window")
@@ -25,7 +27,7 @@ Raylib.EndDrawing();
 Console.WriteLine($"floor: first frame at {Since():F0} ms after process start");
 if (seconds > 0)
 {
-    Raylib.SetTargetFPS(60);
+    Raylib.SetTargetFPS(args.Length > 3 && args[3] == "unpaced" ? 0 : 60);
     var clock = Stopwatch.StartNew();
     int frames = 0;
     while (clock.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose())

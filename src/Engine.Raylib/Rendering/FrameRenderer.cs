@@ -41,8 +41,8 @@ internal sealed class FrameRenderer : IDisposable
     public void Draw(DrawList list, ScreenState screen)
     {
         var map = ScreenMapping.From(screen);
-        int first = OpaqueCover.StartOf(list, _gradientAvailable, screen.SideWidth);
-        _offscreen = (_blur.Available || _cameraBlur.Available) && NeedsBackdrop(list, first);
+        int cover = OpaqueCover.Find(list, _gradientAvailable, screen.SideWidth), first = Math.Max(0, cover);
+        _offscreen = NeedsBackdrop(list, first); // asks for a blur shader only when a frame has a blur
         if (_offscreen)
         {
             EnsureFrame(screen.width, screen.height);
@@ -52,7 +52,8 @@ internal sealed class FrameRenderer : IDisposable
         // A window wider than the canvas shows the canvas's sides to its edges; a taller one keeps bars.
         int cx = 0, cy = (int)MathF.Round(map.OffsetY);
         int cw = screen.width, ch = (int)MathF.Round(ScreenState.ReferenceHeight * map.Scale);
-        Raylib.DrawRectangle(cx, cy, cw, ch, list.Background.ToRaylib());
+        // Under a cover the canvas's own colour never shows: a software renderer would fill it for nothing.
+        if (cover < 0) Raylib.DrawRectangle(cx, cy, cw, ch, list.Background.ToRaylib());
         _clip.Begin(cx, cy, cw, ch);
 
         for (int i = first; i < list.Count; i++)

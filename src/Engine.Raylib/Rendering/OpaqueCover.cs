@@ -16,9 +16,12 @@ internal static class OpaqueCover
     private static readonly Func<bool> s_drawn = static () => true, s_plain = static () => false;
 
     /// <summary>The same, asking whether gradients draw only when a covering gradient is met (asking may compile the shader).</summary>
-    public static int StartOf(DrawList list, Func<bool> gradientAvailable, float sideWidth)
+    public static int StartOf(DrawList list, Func<bool> gradientAvailable, float sideWidth) => Math.Max(0, Find(list, gradientAvailable, sideWidth));
+
+    /// <summary>The last opaque quad over the whole shown canvas outside any clip, or -1: then the canvas's own background shows.</summary>
+    public static int Find(DrawList list, Func<bool> gradientAvailable, float sideWidth)
     {
-        int start = 0, depth = 0;
+        int start = -1, depth = 0;
         for (int i = 0; i < list.Count; i++)
         {
             ref var c = ref list[i];
