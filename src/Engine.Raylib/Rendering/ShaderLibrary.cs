@@ -115,6 +115,7 @@ internal sealed unsafe class ShaderLibrary : IDisposable
             log.Error($"shader {name} did not compile; its materials draw plain");
             return null;
         }
+        log.Info($"shader {name} compiled, at its first use");
         return shader;
     }
 
