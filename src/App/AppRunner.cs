@@ -32,6 +32,11 @@ internal sealed class AppRunner
         _replayRun = replay?.Run;
         var startup = new StartupTimeline(new ProcessClock());
         startup.Mark("runtime started");
+        // First: the window backend finds and rasterises the fonts on a worker from its making, and
+        // the window waits for them.
+        using IEngineBackend backend = _options.Headless
+            ? new HeadlessBackend()
+            : new RaylibBackend(new RaylibBackendOptions { Unpaced = _options.FixedStep, Width = _options.Width, Height = _options.Height, HoldStartFrames = true });
         var dataPath = Path.GetFullPath(replay?.DataPath ?? _options.DataPath ?? DataFolder.Default());
         try { Directory.CreateDirectory(dataPath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -49,6 +54,7 @@ internal sealed class AppRunner
         // What needs no window runs on workers while the window opens (the main thread waits in it).
         // A headless run draws nothing, so it never paints the card faces or the icons.
         StartupWarmup.Start(paintSheets: !_options.Headless);
+        startup.Mark("data folder held, warm-up queued");
 
         var (offsetDays, offsetProblem) = DayOffset.Read();
         var machineClock = new SystemWallClock();
@@ -73,9 +79,7 @@ internal sealed class AppRunner
             return (read, GameServer.Connect(replay != null ? "none" : _options.Server, read, dataPath, Warn, early.Info, early.Error, offsetDays, machineClock,
                 fixedStep?.Limits));
         });
-        IEngineBackend backend = _options.Headless
-            ? new HeadlessBackend()
-            : new RaylibBackend(new RaylibBackendOptions { Unpaced = _options.FixedStep, Width = _options.Width, Height = _options.Height, HoldStartFrames = true });
+        startup.Mark("settings and server handed to a worker");
         var hostOptions = new EngineHostOptions
         {
             DataPath = dataPath,
@@ -149,6 +153,7 @@ internal sealed class AppRunner
                 double mean = frames > 0 ? elapsed * 1000.0 / frames : 0;
                 report.Add(string.Create(CultureInfo.InvariantCulture, $"frames: {frames}, mean frame ms: {mean:F3}"));
                 report.AddRange(probe.Report(frames, cpu));
+                if (server.UpAfterMs is double up) report.Add(string.Create(CultureInfo.InvariantCulture, $"embedded server: up {up:F0} ms after its start began"));
             }
             // Save before anything else can fail: a closed terminal (SIGHUP) may refuse the prints.
             host.Log.Info(signals.Received is { } signal ? $"the run ends on {signal}" : "the run ends");

@@ -5,8 +5,10 @@ namespace MergeDeck.App;
 
 /// <summary>
 /// Tells the player, in the game's file banner, what became of the embedded server's file, and starts
-/// the server again every few seconds of real time while its folder refuses it. Each attempt is work
-/// in flight of the host, so a fixed-step run or a test waits for it like for any reply.
+/// the server again every few seconds of real time while its folder refuses it. Each attempt after the
+/// first is work in flight of the host, so a fixed-step run or a test waits for it like for any reply.
+/// The first one, started with the process, is not: the boot goes on beside it, and game time waits
+/// only for the replies of requests that the game sent (they wait in the socket's queue until it is up).
 /// </summary>
 internal sealed class EmbeddedServerWatch : MonoBehaviour
 {
@@ -23,7 +25,6 @@ internal sealed class EmbeddedServerWatch : MonoBehaviour
         var watch = holder.AddComponent<EmbeddedServerWatch>();
         watch._server = server;
         watch._nextTry = Time.realtimeSinceStartup + GameServer.RetrySeconds; // a start that failed before the game is retried after the same pause
-        if (server.Attempt is { } first) EngineHost.Current.WorkInFlight.Track(first, "embedded server start");
         return watch;
     }
 

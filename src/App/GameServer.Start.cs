@@ -44,6 +44,7 @@ internal sealed partial class GameServer
                     LimitsClock = _limitsClock,
                 };
                 var server = await RedeemServer.StartAsync(_options!, services).ConfigureAwait(false);
+                Volatile.Write(ref _upAfterMs, RealClock.Since(_startStamp).TotalMilliseconds);
                 Volatile.Write(ref _server, server);
                 _info($"embedded server listening at {server.BaseUrl} (submissions in {server.DatabasePath})");
                 _downNotice = null;

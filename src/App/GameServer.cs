@@ -24,6 +24,8 @@ internal sealed partial class GameServer
     private Task<RedeemServer?>? _attempt;
     private RedeemServer? _server;
     private bool _stopped;
+    private long _startStamp;
+    private double _upAfterMs = -1;
 
     private GameServer() => _info = _warn = static _ => { };
 
@@ -77,7 +79,7 @@ internal sealed partial class GameServer
                     TimeOffsetDays = offsetDays,
                 };
                 var server = new GameServer(options, socket, info, warn, error, clock ?? new SystemWallClock(), limitsClock);
-                server._attempt = Task.Run(server.StartAsync);
+                server.Start();
                 return server;
             default:
                 settings.UseServer(choice);
@@ -103,6 +105,15 @@ internal sealed partial class GameServer
 
     /// <summary>The attempt to start that is under way or ended last; null without an embedded server.</summary>
     public Task? Attempt => _attempt;
+
+    private void Start()
+    {
+        _startStamp = RealClock.Timestamp;
+        _attempt = Task.Run(StartAsync);
+    }
+
+    /// <summary>For the timing lines: real milliseconds from the start of its start until it answered; null while it does not.</summary>
+    public double? UpAfterMs => Volatile.Read(ref _upAfterMs) is >= 0 and var ms ? ms : null;
 
     /// <summary>True once the embedded server answers.</summary>
     public bool IsUp => Volatile.Read(ref _server) != null;

@@ -61,6 +61,7 @@ public sealed class RaylibBackend : IEngineBackend
         // a software renderer rebuild its frame buffer in the next frames, several milliseconds of the start.
         Raylib.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
         _fontPreparation!.Wait();
+        host.Startup.Mark("fonts found and rasterised");
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is a display available? try --headless)");
         _open = true;
@@ -68,6 +69,7 @@ public sealed class RaylibBackend : IEngineBackend
         if (_options.Resizable) Raylib.SetWindowMinSize(180, 320);
         FitToMonitor();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        host.Startup.Mark("native window made");
 
         _fonts = _fontPreparation!.Finish(host.Log);
         _fontPreparation = null;
@@ -79,6 +81,7 @@ public sealed class RaylibBackend : IEngineBackend
         _shaders = new ShaderLibrary(host.Log);
         _renderer = new FrameRenderer(_textures, _shaders, new TextRenderer(_fonts, cache), host.Log);
 
+        host.Startup.Mark("fonts and renderer ready");
         if (_options.Audio) _audio = RaylibAudioDevice.TryOpen();
         if (_audio != null) Audio = _audio;
         else host.Log.Info("no sound device: audio is silent");

@@ -22,8 +22,13 @@ public class EmbeddedServerTests
         return (server, settings.RedeemServerUrl, warnings);
     }
 
+    // The App's boot goes on beside the server's first start; here the steps wait for it, so the test sees its end.
     private static GameSession Boot(TempFolder folder, GameServer server, string url) =>
-        new(folder: folder, serverUrl: url, beforeBoot: _ => EmbeddedServerWatch.Attach(server));
+        new(folder: folder, serverUrl: url, beforeBoot: t =>
+        {
+            EmbeddedServerWatch.Attach(server);
+            t.Host.WorkInFlight.Track(server.Attempt!, "embedded server start");
+        });
 
     [Fact]
     public async Task A_damaged_server_file_is_set_aside_by_time_and_a_fresh_one_serves_with_a_banner_that_says_so()

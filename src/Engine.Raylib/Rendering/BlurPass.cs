@@ -50,7 +50,7 @@ internal sealed class BlurPass : IDisposable
     {
         if (rt.Id != 0 && rt.Texture.Width == w && rt.Texture.Height == h) return rt;
         if (rt.Id != 0) Raylib.UnloadRenderTexture(rt);
-        rt = Raylib.LoadRenderTexture(w, h);
+        rt = ColorTargets.Load(w, h);
         Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(rt.Texture, TextureWrap.Clamp);
         return rt;

@@ -23,7 +23,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly ClipStack _clip = new();
     private readonly EngineLog _log;
     private RenderTexture2D _frame;
-    private readonly bool _gradientAvailable;
+    private readonly Func<bool> _gradientAvailable;
     private bool _offscreen;
     private int _errors;
 
@@ -33,7 +33,7 @@ internal sealed class FrameRenderer : IDisposable
         _text = text;
         _log = log;
         _quads = new QuadRenderer(textures, shaders);
-        _gradientAvailable = shaders.Gradient != null;
+        _gradientAvailable = () => shaders.Gradient != null;
         _blur = new BlurPass(shaders);
         _cameraBlur = new CameraBlurPass(shaders);
     }
@@ -41,8 +41,8 @@ internal sealed class FrameRenderer : IDisposable
     public void Draw(DrawList list, ScreenState screen)
     {
         var map = ScreenMapping.From(screen);
-        int first = OpaqueCover.StartOf(list, _gradientAvailable, screen.SideWidth);
-        _offscreen = (_blur.Available || _cameraBlur.Available) && NeedsBackdrop(list, first);
+        int cover = OpaqueCover.Find(list, _gradientAvailable, screen.SideWidth), first = Math.Max(0, cover);
+        _offscreen = NeedsBackdrop(list, first); // asks for a blur shader only when a frame has a blur
         if (_offscreen)
         {
             EnsureFrame(screen.width, screen.height);
@@ -52,7 +52,8 @@ internal sealed class FrameRenderer : IDisposable
         // A window wider than the canvas shows the canvas's sides to its edges; a taller one keeps bars.
         int cx = 0, cy = (int)MathF.Round(map.OffsetY);
         int cw = screen.width, ch = (int)MathF.Round(ScreenState.ReferenceHeight * map.Scale);
-        Raylib.DrawRectangle(cx, cy, cw, ch, list.Background.ToRaylib());
+        // Under a cover the canvas's own colour never shows: a software renderer would fill it for nothing.
+        if (cover < 0) Raylib.DrawRectangle(cx, cy, cw, ch, list.Background.ToRaylib());
         _clip.Begin(cx, cy, cw, ch);
 
         for (int i = first; i < list.Count; i++)
@@ -172,7 +173,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         if (_frame.Id != 0 && _frame.Texture.Width == w && _frame.Texture.Height == h) return;
         if (_frame.Id != 0) Raylib.UnloadRenderTexture(_frame);
-        _frame = Raylib.LoadRenderTexture(w, h);
+        _frame = ColorTargets.Load(w, h);
     }
 
     public void Dispose()

@@ -6,36 +6,26 @@ namespace MergeDeck.Engine.RaylibBackend.Rendering;
 /// <summary>Draws one band of a gradient graphic through "Custom/CustomGradientImage".</summary>
 internal sealed class GradientImageDrawer
 {
-    private readonly Shader? _shader;
-    private readonly int _uvRect, _from, _to, _tint, _horizontal, _bandUv;
+    private readonly ShaderLibrary _shaders;
 
-    public GradientImageDrawer(Shader? shader)
-    {
-        _shader = shader;
-        if (shader is not { } s) return;
-        _uvRect = Raylib.GetShaderLocation(s, "uvRect");
-        _from = Raylib.GetShaderLocation(s, "colorFrom");
-        _to = Raylib.GetShaderLocation(s, "colorTo");
-        _tint = Raylib.GetShaderLocation(s, "tint");
-        _horizontal = Raylib.GetShaderLocation(s, "horizontal");
-        _bandUv = Raylib.GetShaderLocation(s, "bandUv");
-    }
+    public GradientImageDrawer(ShaderLibrary shaders) => _shaders = shaders;
 
     /// <summary>False without the shader, so the band draws plain.</summary>
     public bool TryDraw(in DrawCommand cmd, float w, float h, QuadRenderer quads)
     {
-        if (_shader is not { } shader) return false;
+        if (_shaders.GradientImage is not { } shader) return false;
+        var l = _shaders;
         var m = cmd.Material!;
         var (tex, src) = quads.SourceOf(cmd);
         var uvMin = m.GetVector("_UvMin", Vector2.zero);
         var uvMax = m.GetVector("_UvMax", Vector2.one);
         Raylib.BeginShaderMode(shader);
-        ShaderLibrary.Set(shader, _uvRect, new NVector4(src.X / tex.Width, src.Y / tex.Height, src.Width / tex.Width, src.Height / tex.Height));
-        ShaderLibrary.Set(shader, _from, Vec(m.GetColor("_ColorFrom", Color.white)));
-        ShaderLibrary.Set(shader, _to, Vec(m.GetColor("_ColorTo", Color.white)));
-        ShaderLibrary.Set(shader, _tint, Vec(m.GetColor("_Color", Color.white)));
-        ShaderLibrary.Set(shader, _horizontal, m.GetFloat("_Direction") >= 0.5f ? 1 : 0);
-        ShaderLibrary.Set(shader, _bandUv, new NVector4(uvMin.x, uvMin.y, uvMax.x, uvMax.y));
+        ShaderLibrary.Set(shader, l.ImageUvRect, new NVector4(src.X / tex.Width, src.Y / tex.Height, src.Width / tex.Width, src.Height / tex.Height));
+        ShaderLibrary.Set(shader, l.ImageFrom, Vec(m.GetColor("_ColorFrom", Color.white)));
+        ShaderLibrary.Set(shader, l.ImageTo, Vec(m.GetColor("_ColorTo", Color.white)));
+        ShaderLibrary.Set(shader, l.ImageTint, Vec(m.GetColor("_Color", Color.white)));
+        ShaderLibrary.Set(shader, l.ImageHorizontal, m.GetFloat("_Direction") >= 0.5f ? 1 : 0);
+        ShaderLibrary.Set(shader, l.ImageBandUv, new NVector4(uvMin.x, uvMin.y, uvMax.x, uvMax.y));
         quads.DrawRegion(tex, src, cmd, w, h, cmd.Color.ToRaylib());
         Raylib.EndShaderMode();
         return true;

@@ -10,9 +10,18 @@ internal static class OpaqueCover
     private const float Slack = 0.5f; // canvas units: a stretched rect may land a rounding step inside
 
     /// <summary>The index to start drawing at: the last opaque quad over the whole shown canvas outside any clip, or 0.</summary>
-    public static int StartOf(DrawList list, bool gradientAvailable, float sideWidth = 0)
+    public static int StartOf(DrawList list, bool gradientAvailable, float sideWidth = 0) =>
+        StartOf(list, gradientAvailable ? s_drawn : s_plain, sideWidth);
+
+    private static readonly Func<bool> s_drawn = static () => true, s_plain = static () => false;
+
+    /// <summary>The same, asking whether gradients draw only when a covering gradient is met (asking may compile the shader).</summary>
+    public static int StartOf(DrawList list, Func<bool> gradientAvailable, float sideWidth) => Math.Max(0, Find(list, gradientAvailable, sideWidth));
+
+    /// <summary>The last opaque quad over the whole shown canvas outside any clip, or -1: then the canvas's own background shows.</summary>
+    public static int Find(DrawList list, Func<bool> gradientAvailable, float sideWidth)
     {
-        int start = 0, depth = 0;
+        int start = -1, depth = 0;
         for (int i = 0; i < list.Count; i++)
         {
             ref var c = ref list[i];
@@ -26,7 +35,7 @@ internal static class OpaqueCover
         return start;
     }
 
-    private static bool Covers(in DrawCommand c, bool gradientAvailable, float side)
+    private static bool Covers(in DrawCommand c, Func<bool> gradientAvailable, float side)
     {
         if (c.Sprite != null || c.Target != null || c.Color.a < 1f) return false;
         if (c.CornerRadius > 0 || c.OutlineWidth > 0 || c.Fill != FillMethod.None || c.Rotation != 0) return false;
@@ -38,10 +47,10 @@ internal static class OpaqueCover
     }
 
     // Without the shader a gradient draws plain in the command's colour; with it, in its own colours.
-    private static bool OpaqueGradient(Material m, bool gradientAvailable)
+    private static bool OpaqueGradient(Material m, Func<bool> gradientAvailable)
     {
         if (m.shaderName != ShaderLibrary.GradientName) return false;
-        if (!gradientAvailable) return true;
+        if (!gradientAvailable()) return true;
         int count = Math.Clamp((int)m.GetFloat("_ColorCount", 2), 1, 4);
         for (int i = 0; i < count; i++)
             if (m.GetColor(GradientDrawer.ColorKeys[i], Color.white).a < 1f) return false;

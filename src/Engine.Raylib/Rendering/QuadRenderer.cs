@@ -20,7 +20,7 @@ internal sealed class QuadRenderer
     {
         _textures = textures;
         _gradient = new GradientDrawer(shaders);
-        _gradientImage = new GradientImageDrawer(shaders.GradientImage);
+        _gradientImage = new GradientImageDrawer(shaders);
         _shapes = new Shapes(shaders);
     }
 

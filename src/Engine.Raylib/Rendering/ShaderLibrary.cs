@@ -6,7 +6,9 @@ namespace MergeDeck.Engine.RaylibBackend.Rendering;
 /// The shaders materials name. "gradient": colours "_Color0".."_Color3" (count in "_ColorCount",
 /// default 2; without them the command's colour), "_Direction" 0 top-to-bottom or 1 left-to-right.
 /// "blur": "_Radius" in canvas units (default 24), "_Downsample" (default 2).
-/// A shader that does not compile leaves its materials drawing plain.
+/// Each shader is compiled the first time a frame draws with it: a start that shows no blur never
+/// pays for one, and a software renderer keeps no code for shaders nothing uses. A shader that does
+/// not compile leaves its materials drawing plain.
 /// </summary>
 internal sealed unsafe class ShaderLibrary : IDisposable
 {
@@ -15,61 +17,93 @@ internal sealed unsafe class ShaderLibrary : IDisposable
     /// <summary>"glow": a solid shape whose edge fades inwards over "_Softness" canvas units (default 24).</summary>
     public const string GlowName = "glow";
 
-    public ShaderLibrary(EngineLog log)
+    private readonly EngineLog _log;
+    private Slot _gradient, _blur, _shape, _cameraBlur, _gradientImage;
+
+    public ShaderLibrary(EngineLog log) => _log = log;
+
+    public Shader? Gradient => Get(ref _gradient, ShaderSources.Gradient, "gradient", static (l, g) =>
     {
-        Gradient = Compile(ShaderSources.Gradient, "gradient", log);
-        Blur = Compile(ShaderSources.Blur, "blur", log);
-        Shape = Compile(ShaderSources.Shape, "shape", log);
-        CameraBlur = Compile(CustomShaderSources.CameraBlur, CustomShaderSources.CameraBlurName, log);
-        GradientImage = Compile(CustomShaderSources.GradientImage, CustomShaderSources.GradientImageName, log);
-        if (CameraBlur is { } cb)
-        {
-            CameraBlurDirection = Raylib.GetShaderLocation(cb, "direction");
-            CameraBlurResolution = Raylib.GetShaderLocation(cb, "_ScreenResolution");
-            CameraBlurRadius = Raylib.GetShaderLocation(cb, "_Radius");
-            CameraBlurFactor = Raylib.GetShaderLocation(cb, "_Factor");
-            CameraBlurTime = Raylib.GetShaderLocation(cb, "_TimeX");
-        }
-        if (Shape is { } sh)
-        {
-            ShapeSize = Raylib.GetShaderLocation(sh, "sizePx");
-            ShapeRadius = Raylib.GetShaderLocation(sh, "radiusPx");
-            ShapeOutline = Raylib.GetShaderLocation(sh, "outlinePx");
-            ShapeSoft = Raylib.GetShaderLocation(sh, "softPx");
-        }
-        if (Gradient is { } g)
-        {
-            GradColors = Raylib.GetShaderLocation(g, "colors");
-            GradCount = Raylib.GetShaderLocation(g, "colorCount");
-            GradHorizontal = Raylib.GetShaderLocation(g, "horizontal");
-            GradUvRect = Raylib.GetShaderLocation(g, "uvRect");
-            GradSize = Raylib.GetShaderLocation(g, "sizePx");
-            GradRadius = Raylib.GetShaderLocation(g, "radiusPx");
-        }
-        if (Blur is { } b) BlurDirection = Raylib.GetShaderLocation(b, "direction");
+        l.GradColors = Raylib.GetShaderLocation(g, "colors");
+        l.GradCount = Raylib.GetShaderLocation(g, "colorCount");
+        l.GradHorizontal = Raylib.GetShaderLocation(g, "horizontal");
+        l.GradUvRect = Raylib.GetShaderLocation(g, "uvRect");
+        l.GradSize = Raylib.GetShaderLocation(g, "sizePx");
+        l.GradRadius = Raylib.GetShaderLocation(g, "radiusPx");
+    });
+
+    public Shader? Blur => Get(ref _blur, ShaderSources.Blur, "blur", static (l, b) => l.BlurDirection = Raylib.GetShaderLocation(b, "direction"));
+
+    public Shader? Shape => Get(ref _shape, ShaderSources.Shape, "shape", static (l, sh) =>
+    {
+        l.ShapeSize = Raylib.GetShaderLocation(sh, "sizePx");
+        l.ShapeRadius = Raylib.GetShaderLocation(sh, "radiusPx");
+        l.ShapeOutline = Raylib.GetShaderLocation(sh, "outlinePx");
+        l.ShapeSoft = Raylib.GetShaderLocation(sh, "softPx");
+    });
+
+    public Shader? CameraBlur => Get(ref _cameraBlur, CustomShaderSources.CameraBlur, CustomShaderSources.CameraBlurName, static (l, cb) =>
+    {
+        l.CameraBlurDirection = Raylib.GetShaderLocation(cb, "direction");
+        l.CameraBlurResolution = Raylib.GetShaderLocation(cb, "_ScreenResolution");
+        l.CameraBlurRadius = Raylib.GetShaderLocation(cb, "_Radius");
+        l.CameraBlurFactor = Raylib.GetShaderLocation(cb, "_Factor");
+        l.CameraBlurTime = Raylib.GetShaderLocation(cb, "_TimeX");
+    });
+
+    public Shader? GradientImage => Get(ref _gradientImage, CustomShaderSources.GradientImage, CustomShaderSources.GradientImageName, static (l, gi) =>
+    {
+        l.ImageUvRect = Raylib.GetShaderLocation(gi, "uvRect");
+        l.ImageFrom = Raylib.GetShaderLocation(gi, "colorFrom");
+        l.ImageTo = Raylib.GetShaderLocation(gi, "colorTo");
+        l.ImageTint = Raylib.GetShaderLocation(gi, "tint");
+        l.ImageHorizontal = Raylib.GetShaderLocation(gi, "horizontal");
+        l.ImageBandUv = Raylib.GetShaderLocation(gi, "bandUv");
+    });
+
+    // The locations of each shader's uniforms, known once the shader's property has been read.
+    public int CameraBlurDirection { get; private set; }
+    public int CameraBlurResolution { get; private set; }
+    public int CameraBlurRadius { get; private set; }
+    public int CameraBlurFactor { get; private set; }
+    public int CameraBlurTime { get; private set; }
+    public int ShapeSize { get; private set; }
+    public int ShapeRadius { get; private set; }
+    public int ShapeOutline { get; private set; }
+    public int ShapeSoft { get; private set; }
+    public int GradColors { get; private set; }
+    public int GradCount { get; private set; }
+    public int GradHorizontal { get; private set; }
+    public int GradUvRect { get; private set; }
+    public int GradSize { get; private set; }
+    public int GradRadius { get; private set; }
+    public int BlurDirection { get; private set; }
+    public int ImageUvRect { get; private set; }
+    public int ImageFrom { get; private set; }
+    public int ImageTo { get; private set; }
+    public int ImageTint { get; private set; }
+    public int ImageHorizontal { get; private set; }
+    public int ImageBandUv { get; private set; }
+
+    /// <summary>The shaders compiled so far (one that failed counts as tried, not as compiled).</summary>
+    public int Compiled => Count(_gradient) + Count(_blur) + Count(_shape) + Count(_cameraBlur) + Count(_gradientImage);
+
+    private static int Count(in Slot s) => s.Shader != null ? 1 : 0;
+
+    private struct Slot
+    {
+        public bool Tried;
+        public Shader? Shader;
     }
 
-    public Shader? Gradient { get; }
-    public Shader? Blur { get; }
-    public Shader? Shape { get; }
-    public Shader? CameraBlur { get; }
-    public Shader? GradientImage { get; }
-    public int CameraBlurDirection { get; }
-    public int CameraBlurResolution { get; }
-    public int CameraBlurRadius { get; }
-    public int CameraBlurFactor { get; }
-    public int CameraBlurTime { get; }
-    public int ShapeSize { get; }
-    public int ShapeRadius { get; }
-    public int ShapeOutline { get; }
-    public int ShapeSoft { get; }
-    public int GradColors { get; }
-    public int GradCount { get; }
-    public int GradHorizontal { get; }
-    public int GradUvRect { get; }
-    public int GradSize { get; }
-    public int GradRadius { get; }
-    public int BlurDirection { get; }
+    private Shader? Get(ref Slot slot, string fragment, string name, Action<ShaderLibrary, Shader> locate)
+    {
+        if (slot.Tried) return slot.Shader;
+        slot.Tried = true;
+        slot.Shader = Compile(fragment, name, _log);
+        if (slot.Shader is { } shader) locate(this, shader);
+        return slot.Shader;
+    }
 
     private static Shader? Compile(string fragment, string name, EngineLog log)
     {
@@ -81,6 +115,7 @@ internal sealed unsafe class ShaderLibrary : IDisposable
             log.Error($"shader {name} did not compile; its materials draw plain");
             return null;
         }
+        log.Info($"shader {name} compiled, at its first use");
         return shader;
     }
 
@@ -101,10 +136,8 @@ internal sealed unsafe class ShaderLibrary : IDisposable
 
     public void Dispose()
     {
-        if (Gradient is { } g) Raylib.UnloadShader(g);
-        if (Blur is { } b) Raylib.UnloadShader(b);
-        if (Shape is { } sh) Raylib.UnloadShader(sh);
-        if (CameraBlur is { } cb) Raylib.UnloadShader(cb);
-        if (GradientImage is { } gi) Raylib.UnloadShader(gi);
+        foreach (var s in new[] { _gradient, _blur, _shape, _cameraBlur, _gradientImage })
+            if (s.Shader is { } shader) Raylib.UnloadShader(shader);
+        _gradient = _blur = _shape = _cameraBlur = _gradientImage = default;
     }
 }

@@ -38,7 +38,7 @@ internal sealed unsafe class TextureCache : IDisposable
     public GpuRenderTarget Get(MergeDeck.Engine.RenderTexture target)
     {
         if (target.BackendHandle is GpuRenderTarget h && h.Owner == this) return h;
-        var rt = Raylib.LoadRenderTexture(Math.Max(1, target.width), Math.Max(1, target.height));
+        var rt = ColorTargets.Load(Math.Max(1, target.width), Math.Max(1, target.height));
         Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(rt.Texture, TextureWrap.Clamp);
         var made = new GpuRenderTarget(this, target, rt);

@@ -25,8 +25,18 @@ internal sealed class FontPreparation
         try
         {
             _files = FontLocator.Begin().Result();
+            // The two faces are rasterised side by side: the window waits for both.
+            FontFace? boldFace = null;
+            Thread? bold = null;
+            if (_files.Bold is { } boldPath)
+            {
+                bold = new Thread(() => boldFace = Prepare(boldPath, FontSet.InitialCodepoints())) { IsBackground = true, Name = "font preparation (bold)" };
+                bold.Start();
+            }
             if (_files.Regular != null) _regular = Prepare(_files.Regular, FontSet.InitialCodepoints());
-            if (_files.Bold != null && _regular != null) _bold = Prepare(_files.Bold, FontSet.InitialCodepoints());
+            bold?.Join();
+            if (_regular != null) _bold = boldFace;
+            else boldFace?.Dispose();
             // The CJK face waits for its first character (FontSet.Cjk).
         }
         catch (Exception e)
@@ -38,7 +48,7 @@ internal sealed class FontPreparation
     private FontFace? Prepare(string path, IEnumerable<int> codepoints)
     {
         var face = FontFace.Prepare(path, FontSet.AtlasSize, codepoints, out var error);
-        if (error != null) _errors.Add(error);
+        if (error != null) lock (_errors) _errors.Add(error);
         return face;
     }
 

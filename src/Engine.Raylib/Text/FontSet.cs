@@ -106,11 +106,12 @@ internal sealed class FontSet : IGlyphMetrics, IDisposable
         if (_scratchCjk.Count > 0) _cjk!.Ensure(_scratchCjk);
     }
 
+    // The game's own texts: ASCII and a few signs. Other letters (accents a player types) join the
+    // atlas when first shown; rasterising all of Latin-1 up front doubled the start's wait for fonts.
     internal static IEnumerable<int> InitialCodepoints()
     {
         for (int c = 32; c < 127; c++) yield return c;
-        for (int c = 160; c < 256; c++) yield return c;
-        foreach (var c in "–—‘’“”•…€✓★") yield return c;
+        foreach (var c in "\u00A0×·©–—‘’“”•…€✓★") yield return c;
     }
 
     public void Dispose()

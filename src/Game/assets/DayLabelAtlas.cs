@@ -5,6 +5,7 @@ namespace MergeDeck.Game.Assets;
 /// <summary>
 /// The task screen's character atlas: one white label per task day, "D1", "D2", …, in the digit
 /// font with a letter D of the same strokes, painted by code and tinted by the image that shows it.
+/// Painted at two texels per canvas unit and kept at one, like the icons.
 /// </summary>
 internal static class DayLabelAtlas
 {
@@ -12,6 +13,7 @@ internal static class DayLabelAtlas
     public const string AtlasName = "CharAtlas";
     /// <summary>Labels made; far more task days than any configuration holds.</summary>
     public const int MaxDay = 60;
+    /// <summary>A label's size in texels of the painting; on the sheet, half of it.</summary>
     public const int Width = 144, Height = 72;
     private const int Padding = 2, Columns = 7;
 
@@ -19,12 +21,13 @@ internal static class DayLabelAtlas
 
     public static SpriteAtlas Create()
     {
-        int cellW = Width + Padding * 2, cellH = Height + Padding * 2;
+        int w = Width / GameIcons.PaintScale, h = Height / GameIcons.PaintScale;
+        int cellW = w + Padding * 2, cellH = h + Padding * 2;
         int rows = (MaxDay + Columns - 1) / Columns;
         int sheetW = cellW * Columns, sheetH = cellH * rows;
         var rects = new Rect[MaxDay];
         for (int i = 0; i < MaxDay; i++)
-            rects[i] = new Rect(i % Columns * cellW + Padding, i / Columns * cellH + Padding, Width, Height);
+            rects[i] = new Rect(i % Columns * cellW + Padding, i / Columns * cellH + Padding, w, h);
         var texture = new Texture2D(sheetW, sheetH, () => PaintSheet(rects, sheetW, sheetH), AtlasName);
         texture.Apply();
         var atlas = new SpriteAtlas(AtlasName);
@@ -39,7 +42,9 @@ internal static class DayLabelAtlas
         // One canvas per worker, cleared for each label.
         Parallel.For(0, MaxDay, () => new RasterCanvas(Width, Height), (i, _, canvas) =>
         {
-            canvas.PaintInto(c => Paint(c, i + 1), pixels, sheetW, (int)rects[i].x, (int)rects[i].y);
+            canvas.ShowBand(0);
+            Paint(canvas, i + 1);
+            canvas.WriteHalvedTo(pixels, sheetW, (int)rects[i].x, (int)rects[i].y);
             return canvas;
         }, static _ => { });
         return pixels;

@@ -4,7 +4,9 @@ using MergeDeck.Game.Assets.Raster;
 namespace MergeDeck.Game.Assets;
 
 /// <summary>
-/// The game's icons, painted by code onto one atlas texture at two texels per canvas unit.
+/// The game's icons, painted by code at two texels per canvas unit and kept on one atlas texture at
+/// one: the window shows the canvas at one pixel per unit at most (a 1080 × 1920 window), so the finer
+/// painting only gives the edges their smoothness.
 /// Each icon also has its own asset path ("Assets/Asset/Icons/{name}.png") that loads its sprite.
 /// </summary>
 internal static class GameIcons
@@ -26,8 +28,10 @@ internal static class GameIcons
     public const string Panel = "panel";
     public const string Circle = "circle";
 
-    /// <summary>Two texels per canvas unit in the backends' 100-per-unit convention, so nine-slice borders come out in canvas units.</summary>
-    public const float PixelsPerUnit = 200f;
+    /// <summary>One texel per canvas unit in the backends' 100-per-unit convention.</summary>
+    public const float PixelsPerUnit = 100f;
+    /// <summary>Texels per canvas unit of the painting (halved onto the sheet): the sizes and borders in <see cref="All"/> are in its texels.</summary>
+    public const int PaintScale = 2;
 
     public static readonly IReadOnlyList<IconDefinition> All = new IconDefinition[]
     {
@@ -46,8 +50,9 @@ internal static class GameIcons
         new(Video, 96, 72, InterfaceShapes.Video),
     };
 
+    // In texels of the sheet (one per unit).
     private const int Padding = 2;
-    private const int ShelfWidth = 1024;
+    private const int ShelfWidth = 512;
     private static readonly Lazy<(Rect[] rects, int height)> s_layout = new(Layout);
     private static readonly SharedTexels s_sheet = new(PaintSheet);
 
@@ -66,7 +71,11 @@ internal static class GameIcons
         texture.Apply();
         var atlas = new SpriteAtlas(AtlasName);
         for (int i = 0; i < All.Count; i++)
-            atlas.Add(new Sprite(texture, rects[i], new Vector2(0.5f, 0.5f), All[i].Name, All[i].Border, PixelsPerUnit));
+        {
+            var b = All[i].Border;
+            var border = new Vector4Border(b.left / PaintScale, b.bottom / PaintScale, b.right / PaintScale, b.top / PaintScale);
+            atlas.Add(new Sprite(texture, rects[i], new Vector2(0.5f, 0.5f), All[i].Name, border, PixelsPerUnit));
+        }
         return atlas;
     }
 
@@ -78,9 +87,10 @@ internal static class GameIcons
         for (int i = 0; i < All.Count; i++)
         {
             var icon = All[i];
-            int w = icon.Width + Padding * 2, h = icon.Height + Padding * 2;
+            int iw = icon.Width / PaintScale, ih = icon.Height / PaintScale;
+            int w = iw + Padding * 2, h = ih + Padding * 2;
             if (x + w > ShelfWidth) { x = 0; y += shelf; shelf = 0; }
-            rects[i] = new Rect(x + Padding, y + Padding, icon.Width, icon.Height);
+            rects[i] = new Rect(x + Padding, y + Padding, iw, ih);
             x += w;
             shelf = Math.Max(shelf, h);
         }
@@ -96,7 +106,7 @@ internal static class GameIcons
         {
             var canvas = new RasterCanvas(All[i].Width, All[i].Height);
             All[i].Paint(canvas);
-            canvas.WriteTo(pixels, ShelfWidth, (int)rects[i].x, (int)rects[i].y);
+            canvas.WriteHalvedTo(pixels, ShelfWidth, (int)rects[i].x, (int)rects[i].y);
         });
         return pixels;
     }

@@ -17,7 +17,7 @@ public class IconAtlasTests
             var sprite = atlas.GetSprite(icon.Name);
             Assert.NotNull(sprite);
             Assert.Same(texture, sprite!.texture);
-            Assert.Equal(new Vector2(icon.Width, icon.Height), sprite.size);
+            Assert.Equal(new Vector2(icon.Width, icon.Height) / GameIcons.PaintScale, sprite.size);
             Assert.True(Coverage(sprite) > 0.05f, $"{icon.Name} is nearly empty");
         }
     }

@@ -211,6 +211,40 @@ internal sealed class RasterCanvas
         }
     }
 
+    /// <summary>
+    /// Writes the canvas at half its size into a larger image at (dx, dy): each texel is the mean of
+    /// four, weighted by their alpha. A sheet painted at two texels per unit but shown at one keeps the
+    /// edges of the finer painting. The whole canvas is held (no bands) and its size is even.
+    /// </summary>
+    public void WriteHalvedTo(byte[] rgba, int imageWidth, int dx, int dy)
+    {
+        if (Width % 2 != 0 || Height % 2 != 0 || _bandRows < Height)
+            throw new InvalidOperationException("only a whole canvas of even size can be written at half size");
+        int w = Width / 2, h = Height / 2, imageHeight = rgba.Length / 4 / imageWidth;
+        if (dx < 0 || dy < 0 || dx + w > imageWidth || dy + h > imageHeight)
+            throw new ArgumentOutOfRangeException(nameof(dx), "the canvas does not fit the image at that place");
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                float r = 0, g = 0, b = 0, a = 0;
+                for (int k = 0; k < 4; k++)
+                {
+                    int i = ((y * 2 + (k >> 1)) * Width + x * 2 + (k & 1)) * 4;
+                    r += _px[i]; g += _px[i + 1]; b += _px[i + 2]; a += _px[i + 3];
+                }
+                int o = ((dy + y) * imageWidth + dx + x) * 4;
+                if (a > 4e-4f) { rgba[o] = ToByte(r / a); rgba[o + 1] = ToByte(g / a); rgba[o + 2] = ToByte(b / a); }
+                else
+                {
+                    var (nr, ng, nb) = NeighbourColour(x * 2, y * 2);
+                    rgba[o] = ToByte(nr); rgba[o + 1] = ToByte(ng); rgba[o + 2] = ToByte(nb);
+                }
+                rgba[o + 3] = ToByte(a / 4);
+            }
+        }
+    }
+
     public Texture2D ToTexture(string name)
     {
         var texture = new Texture2D(Width, Height, name);
