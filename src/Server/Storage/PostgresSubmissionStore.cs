@@ -47,7 +47,8 @@ internal sealed class PostgresSubmissionStore : SqlSubmissionStore
     // instances exhaust them under a flood. Requests queue for a pooled connection instead.
     private const int DefaultMaxPoolSize = 20;
 
-    // BEGIN, the device's lock and its newest accepted row go in one round trip; the decided row and COMMIT in a second.
+    // BEGIN, the device's lock and its newest accepted row go in one round trip; the decided row and COMMIT in a second. The
+    // read is a statement of its own, after the lock's, so its snapshot holds the row of whoever had the lock before.
     private const string LockAndFindSql = "BEGIN; SELECT pg_advisory_xact_lock(@space, hashtext(@lockId)); " + NewestAcceptedSql;
     private const string ThenCommit = ";\nCOMMIT";
 
@@ -202,6 +203,7 @@ internal sealed class PostgresSubmissionStore : SqlSubmissionStore
             var decision = decide(newest);
             await using var write = new NpgsqlCommand("", connection);
             SubmitResult result;
+            var drawn = false;
             if (decision.RetryOf is { } first)
             {
                 write.CommandText = InsertReplaySql + ThenCommit;
@@ -220,8 +222,10 @@ internal sealed class PostgresSubmissionStore : SqlSubmissionStore
                 write.CommandText = InsertSql + ThenCommit;
                 BindSubmission(write, reviewId, AcceptedStatus, "", arrival);
                 result = new SubmitResult(decision, Answer(reviewId, arrival));
+                drawn = true;
             }
-            return await write.ExecuteNonQueryAsync() == 1 ? result : null;
+            var stored = await write.ExecuteNonQueryAsync();
+            return stored == 1 || !drawn ? result : null;
         }
         catch
         {

@@ -159,8 +159,9 @@ internal sealed partial class SqliteSubmissionStore
             {
                 connection.Open();
                 using var pragmas = connection.CreateCommand();
-                // In WAL mode a commit survives the process at once and reaches the disk at the next checkpoint.
-                pragmas.CommandText = $"PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = {BusyTimeoutMilliseconds}";
+                // An answer makes the SDK take the redeem off the player's balance, so its row must outlive a power cut too: each
+                // commit reaches the disk. A burst shares one commit, so this costs a single client, not a crowd.
+                pragmas.CommandText = $"PRAGMA synchronous = FULL; PRAGMA busy_timeout = {BusyTimeoutMilliseconds}";
                 pragmas.ExecuteNonQuery();
                 return new Statements(connection);
             }
