@@ -10,8 +10,8 @@ internal sealed partial class SqliteSubmissionStore
     /// The one connection that writes this instance's submissions. Submissions queue for it and are taken in turn: those
     /// waiting when it is free are decided one after another inside one write transaction, each seeing the rows of those
     /// before it, and committed together, so a burst costs one commit rather than one each and nobody waits on the file's
-    /// busy handler unless another instance shares the file. An answer is given only once its row is committed. When a
-    /// batch fails, each of its submissions is written again on its own, so one submission's fault stays its own.
+    /// busy handler unless another instance shares the file. An answer is given only once its row is committed, and one
+    /// submission's fault stays its own.
     /// </summary>
     private sealed class Writer : IAsyncDisposable
     {
@@ -51,44 +51,59 @@ internal sealed partial class SqliteSubmissionStore
             while (await _queue.Reader.WaitToReadAsync())
             {
                 while (batch.Count < MaxBatch && _queue.Reader.TryRead(out var pending)) batch.Add(pending);
-                if (!TryWrite(batch, out var fault))
-                {
-                    if (batch.Count == 1) batch[0].TrySetException(fault!);
-                    else foreach (var pending in batch) WriteAlone(pending);
-                }
+                Write(batch);
                 batch.Clear();
             }
             Close();
         }
 
-        private void WriteAlone(Pending pending)
+        /// <summary>
+        /// Writes the batch; a submission whose deciding failed gets the fault and the others are written again without it,
+        /// while a fault of the transaction itself (the file's lock not had in time, a commit that failed) is every one's.
+        /// </summary>
+        private void Write(List<Pending> batch)
         {
-            if (!TryWrite([pending], out var fault)) pending.TrySetException(fault!);
+            while (batch.Count > 0)
+            {
+                var (fault, failed) = TryWrite(batch);
+                if (fault is null) return;
+                if (failed is not { } one)
+                {
+                    foreach (var pending in batch) pending.TrySetException(fault);
+                    return;
+                }
+                batch[one].TrySetException(fault);
+                batch.RemoveAt(one);
+            }
         }
 
         /// <summary>Decides and commits the batch and answers each; on a fault nothing of it is stored and nobody is answered.</summary>
-        private bool TryWrite(IReadOnlyList<Pending> batch, out Exception? fault)
+        private (Exception? Fault, int? Failed) TryWrite(List<Pending> batch)
         {
             var results = new SubmitResult[batch.Count];
+            int? deciding = null;
             try
             {
                 var statements = _statements ??= Statements.Open(_connectionString);
                 using (var transaction = statements.Begin())
                 {
-                    for (var i = 0; i < batch.Count; i++) results[i] = Decide(statements, batch[i]);
+                    for (var i = 0; i < batch.Count; i++)
+                    {
+                        deciding = i;
+                        results[i] = Decide(statements, batch[i]);
+                    }
+                    deciding = null;
                     transaction.Commit();
                 }
             }
             catch (Exception e)
             {
-                // The connection may be what failed (a rollback that could not run, a file gone): the next batch opens a fresh one.
+                // The connection may be what failed (a rollback that could not run, a file gone): the next try opens a fresh one.
                 Close();
-                fault = e;
-                return false;
+                return (e, deciding);
             }
             for (var i = 0; i < batch.Count; i++) batch[i].TrySetResult(results[i]);
-            fault = null;
-            return true;
+            return (null, null);
         }
 
         private SubmitResult Decide(Statements statements, Pending pending)
