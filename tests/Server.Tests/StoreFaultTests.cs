@@ -27,12 +27,18 @@ public sealed class StoreFaultTests
         Assert.Single(server.Logs.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("Could not store a redeem request (SqliteException:"));
     }
 
-    [Fact]
-    public async Task A_taken_review_id_is_drawn_again_up_to_three_times_and_then_the_store_gives_up()
+    [SkippableTheory]
+    [InlineData("sqlite")]
+    [InlineData("postgres")]
+    public async Task A_taken_review_id_is_drawn_again_up_to_three_times_and_then_the_store_gives_up(string storage)
     {
         using var folder = new TempFolder();
+        await using var postgres = storage == "postgres" ? await PostgresDatabase.CreateAsync() : null;
         var draws = new Queue<string>(["RVTAKEN", "RVTAKEN", "RVTAKEN", "RVFRESH"]);
-        await using var store = new SqliteSubmissionStore(Path.Combine(folder.Path, "redeem.db"), () => draws.TryDequeue(out var id) ? id : "RVTAKEN");
+        Func<string> draw = () => draws.TryDequeue(out var id) ? id : "RVTAKEN";
+        await using SqlSubmissionStore store = postgres is null
+            ? new SqliteSubmissionStore(Path.Combine(folder.Path, "redeem.db"), draw)
+            : new PostgresSubmissionStore(postgres.ConnectionString, draw);
         await store.EnsureCreatedAsync(CancellationToken.None);
         var request = RedeemRequest.Parse(RedeemBody.Valid().ToJsonString());
 

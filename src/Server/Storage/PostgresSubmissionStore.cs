@@ -1,5 +1,6 @@
 using System.Data.Common;
 using MergeDeck.Server.Limits;
+using MergeDeck.Server.Redeem;
 using Npgsql;
 using static MergeDeck.Server.Storage.DbCommands;
 
@@ -46,10 +47,19 @@ internal sealed class PostgresSubmissionStore : SqlSubmissionStore
     // instances exhaust them under a flood. Requests queue for a pooled connection instead.
     private const int DefaultMaxPoolSize = 20;
 
-    private readonly NpgsqlDataSource _dataSource;
+    // BEGIN, the device's lock and its newest accepted row go in one round trip; the decided row and COMMIT in a second. The
+    // read is a statement of its own, after the lock's, so its snapshot holds the row of whoever had the lock before.
+    private const string LockAndFindSql = "BEGIN; SELECT pg_advisory_xact_lock(@space, hashtext(@lockId)); " + NewestAcceptedSql;
+    private const string ThenCommit = ";\nCOMMIT";
 
-    public PostgresSubmissionStore(string connectionString, Func<string>? newReviewId = null) : base(newReviewId, ConcurrentSubmissions(connectionString))
+    private readonly NpgsqlDataSource _dataSource;
+    // As many submissions at once as the pool has connections; more would only queue inside the driver.
+    private readonly SemaphoreSlim _gate;
+
+    public PostgresSubmissionStore(string connectionString, Func<string>? newReviewId = null) : base(newReviewId)
     {
+        var submissions = ConcurrentSubmissions(connectionString);
+        _gate = new SemaphoreSlim(submissions, submissions);
         var builder = new NpgsqlConnectionStringBuilder(connectionString);
         if (!NamesPoolSize(connectionString)) builder.MaxPoolSize = DefaultMaxPoolSize;
         Description = $"PostgreSQL database {builder.Database} on {builder.Host}:{builder.Port}";
@@ -75,9 +85,6 @@ internal sealed class PostgresSubmissionStore : SqlSubmissionStore
         }
         await transaction.CommitAsync(cancellationToken);
     }
-
-    protected override Task<DbTransaction> BeginDeviceTransactionAsync(DbConnection connection, string deviceId) =>
-        BeginLockedAsync(connection, DeviceLockSpace, deviceId);
 
     public override Task<DbTransaction> BeginKeyedWriteAsync(DbConnection connection, string key) =>
         BeginLockedAsync(connection, ConsoleLockSpace, key);
@@ -137,7 +144,6 @@ internal sealed class PostgresSubmissionStore : SqlSubmissionStore
         }
     }
 
-    // As many submissions at once as the pool has connections; more would only queue inside the driver.
     private static int ConcurrentSubmissions(string connectionString)
     {
         var builder = new NpgsqlConnectionStringBuilder(connectionString);
@@ -153,5 +159,93 @@ internal sealed class PostgresSubmissionStore : SqlSubmissionStore
 
     public override ValueTask DisposeAsync() => _dataSource.DisposeAsync();
 
-    protected override async ValueTask<DbConnection> OpenAsync() => await _dataSource.OpenConnectionAsync();
+    public override async ValueTask<DbConnection> OpenConnectionAsync() => await _dataSource.OpenConnectionAsync();
+
+    public override async Task<SubmitResult> SubmitAsync(string bodyHash, RedeemRequest request, long receivedAt, string? clientAddress,
+        Func<AcceptedSubmission?, RedeemDecision> decide)
+    {
+        var arrival = new Arrival(bodyHash, request, receivedAt, clientAddress);
+        await _gate.WaitAsync();
+        try
+        {
+            for (var draw = 1; draw <= ReviewIdDraws; draw++)
+            {
+                if (await TrySubmitAsync(arrival, decide) is { } result) return result;
+            }
+            throw NoFreeReviewId();
+        }
+        finally
+        {
+            _gate.Release();
+        }
+    }
+
+    /// <summary>
+    /// Decides and stores the submission in one transaction on one connection; null when the review id drawn for it was taken,
+    /// in which case the transaction stored nothing and the next draw decides afresh.
+    /// </summary>
+    private async Task<SubmitResult?> TrySubmitAsync(Arrival arrival, Func<AcceptedSubmission?, RedeemDecision> decide)
+    {
+        await using var connection = await _dataSource.OpenConnectionAsync();
+        try
+        {
+            AcceptedSubmission? newest;
+            await using (var find = new NpgsqlCommand(LockAndFindSql, connection))
+            {
+                find.Parameters.Add(new NpgsqlParameter<int>("@space", DeviceLockSpace));
+                Add(find, "@lockId", arrival.Request.DeviceId);
+                BindNewest(find, arrival.Request.DeviceId);
+                await using var reader = await find.ExecuteReaderAsync();
+                // Past the lock's own row to the device's.
+                await reader.NextResultAsync();
+                newest = await ReadNewestAsync(reader);
+            }
+            var decision = decide(newest);
+            await using var write = new NpgsqlCommand("", connection);
+            SubmitResult result;
+            var drawn = false;
+            if (decision.RetryOf is { } first)
+            {
+                write.CommandText = InsertReplaySql + ThenCommit;
+                BindReplay(write, first.ReviewId, arrival);
+                result = new SubmitResult(decision, first);
+            }
+            else if (!decision.Accepted)
+            {
+                write.CommandText = InsertSql + ThenCommit;
+                BindSubmission(write, null, RefusedStatus, decision.Reason, arrival);
+                result = new SubmitResult(decision, null);
+            }
+            else
+            {
+                var reviewId = NewReviewId();
+                write.CommandText = InsertSql + ThenCommit;
+                BindSubmission(write, reviewId, AcceptedStatus, "", arrival);
+                result = new SubmitResult(decision, Answer(reviewId, arrival));
+                drawn = true;
+            }
+            var stored = await write.ExecuteNonQueryAsync();
+            return stored == 1 || !drawn ? result : null;
+        }
+        catch
+        {
+            await RollBackAsync(connection);
+            throw;
+        }
+    }
+
+    // A statement that failed leaves its transaction open (and the device locked) until rolled back; the pool must not get it so.
+    private static async Task RollBackAsync(NpgsqlConnection connection)
+    {
+        if (connection.State != System.Data.ConnectionState.Open) return;
+        try
+        {
+            await using var rollback = new NpgsqlCommand("ROLLBACK", connection);
+            await rollback.ExecuteNonQueryAsync();
+        }
+        catch (Exception e) when (e is NpgsqlException or InvalidOperationException)
+        {
+            // A connection that cannot roll back is broken, and the driver does not pool a broken connection.
+        }
+    }
 }

@@ -1,14 +1,16 @@
 using System.Data.Common;
+using MergeDeck.Server.Redeem;
 using Microsoft.Data.Sqlite;
 
 namespace MergeDeck.Server.Storage;
 
 /// <summary>
 /// The embedded default: one SQLite file in WAL mode. Files written before accepted bodies were keyed gain the column.
-/// The file takes one writer at a time, so an instance decides one submission at a time, and a write transaction
-/// (which locks the whole file) is the device's lock, and a review id's, for instances sharing the file.
+/// The file takes one writer at a time, so an instance writes its submissions through one connection, in turn (see
+/// <see cref="Writer"/>), and a write transaction (which locks the whole file) is the device's lock, and a review id's,
+/// for instances sharing the file. Reads take pooled connections of their own.
 /// </summary>
-internal sealed class SqliteSubmissionStore : SqlSubmissionStore
+internal sealed partial class SqliteSubmissionStore : SqlSubmissionStore
 {
     private const string SchemaSql = """
         PRAGMA journal_mode = WAL;
@@ -38,16 +40,16 @@ internal sealed class SqliteSubmissionStore : SqlSubmissionStore
     private static readonly string[] LaterColumns = ["BodyHash", "ClientAddress"];
 
     private readonly string _connectionString;
+    private readonly Writer _writer;
 
-    public SqliteSubmissionStore(string databasePath, Func<string>? newReviewId = null) : base(newReviewId, concurrentSubmissions: 1)
+    public SqliteSubmissionStore(string databasePath, Func<string>? newReviewId = null) : base(newReviewId)
     {
         DatabasePath = databasePath;
-        _connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = databasePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = true,
-        }.ToString();
+        var connection = new SqliteConnectionStringBuilder { DataSource = databasePath, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = true };
+        _connectionString = connection.ToString();
+        // The writer's connection is its own, out of the pool, so it closes when the writer does.
+        connection.Pooling = false;
+        _writer = new Writer(connection.ToString(), NewReviewId);
     }
 
     public string DatabasePath { get; }
@@ -57,7 +59,7 @@ internal sealed class SqliteSubmissionStore : SqlSubmissionStore
     public override async Task EnsureCreatedAsync(CancellationToken cancellationToken)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(DatabasePath)!);
-        await using var connection = (SqliteConnection)await OpenAsync();
+        await using var connection = (SqliteConnection)await OpenConnectionAsync();
         await Execute(connection, SchemaSql, cancellationToken);
         foreach (var column in LaterColumns)
         {
@@ -72,15 +74,19 @@ internal sealed class SqliteSubmissionStore : SqlSubmissionStore
         await Execute(connection, IndexesSql + ReviewSchema.Sqlite, cancellationToken);
     }
 
-    /// <summary>Lets go of pooled connections so the file can be moved or deleted once the server stops.</summary>
-    public override ValueTask DisposeAsync()
+    public override Task<SubmitResult> SubmitAsync(string bodyHash, RedeemRequest request, long receivedAt, string? clientAddress,
+        Func<AcceptedSubmission?, RedeemDecision> decide) =>
+        _writer.SubmitAsync(new Arrival(bodyHash, request, receivedAt, clientAddress), decide);
+
+    /// <summary>Writes what is queued and lets go of every connection, so the file can be moved or deleted once the server stops.</summary>
+    public override async ValueTask DisposeAsync()
     {
+        await _writer.DisposeAsync();
         using var connection = new SqliteConnection(_connectionString);
         SqliteConnection.ClearPool(connection);
-        return ValueTask.CompletedTask;
     }
 
-    protected override async ValueTask<DbConnection> OpenAsync()
+    public override async ValueTask<DbConnection> OpenConnectionAsync()
     {
         var connection = new SqliteConnection(_connectionString);
         await connection.OpenAsync();
@@ -94,15 +100,11 @@ internal sealed class SqliteSubmissionStore : SqlSubmissionStore
         return connection;
     }
 
-    protected override Task<DbTransaction> BeginDeviceTransactionAsync(DbConnection connection, string deviceId) => BeginWriteAsync(connection);
-
-    public override Task<DbTransaction> BeginKeyedWriteAsync(DbConnection connection, string key) => BeginWriteAsync(connection);
+    public override Task<DbTransaction> BeginKeyedWriteAsync(DbConnection connection, string key) =>
+        Task.FromResult<DbTransaction>(((SqliteConnection)connection).BeginTransaction(deferred: false));
 
     // One file is one instance's, or shared by instances started one after another: nothing at start needs a turn.
     public override Task<IAsyncDisposable> HoldStartLockAsync(CancellationToken cancellationToken) => Task.FromResult<IAsyncDisposable>(NoLock.Instance);
-
-    private static Task<DbTransaction> BeginWriteAsync(DbConnection connection) =>
-        Task.FromResult<DbTransaction>(((SqliteConnection)connection).BeginTransaction(deferred: false));
 
     private sealed class NoLock : IAsyncDisposable
     {
