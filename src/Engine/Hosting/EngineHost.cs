@@ -230,6 +230,7 @@ public sealed class EngineHost : IDisposable
                 RunStage(FrameStage.Render);
                 Backend.Present(this, DrawList);
             }
+            else RunStage(FrameStage.Undrawn);
             _afterStart.Tick(this);
         }
         finally
