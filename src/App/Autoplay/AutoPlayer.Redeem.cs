@@ -65,9 +65,19 @@ internal sealed partial class AutoPlayer
         centre.itemsPanel?.itemPairGrous?.Cast<Transform>()
             .Select(t => t.GetComponent<ItemPair>()).FirstOrDefault(p => p != null && p.gameObject.activeSelf && p.currency == item.currency);
 
-    private ZelItem? Reachable(IFxController fx) =>
-        fx.Config?.items.FirstOrDefault(i => i.value > 0 && ZelApi.GetCash(i.currency) is var cash && cash >= i.value
-            && !(_gaveUpAt.TryGetValue(i.currency, out var given) && given == cash));
+    // Asked every frame the centre is closed: a plain loop, not a predicate capturing the bot.
+    private ZelItem? Reachable(IFxController fx)
+    {
+        if (fx.Config?.items is not { } items) return null;
+        for (int k = 0; k < items.Count; k++)
+        {
+            var i = items[k];
+            if (i.value <= 0) continue;
+            int cash = ZelApi.GetCash(i.currency);
+            if (cash >= i.value && !(_gaveUpAt.TryGetValue(i.currency, out var given) && given == cash)) return i;
+        }
+        return null;
+    }
 
     private bool Close(GameObject panel, Action? counted)
     {
