@@ -9,16 +9,16 @@ using MergeDeck.PlexoSdk;
 namespace MergeDeck.Benchmarks;
 
 /// <summary>
-/// The booted game in a headless host that still builds its draw list: one move that merges, played
-/// through a real pointer drag until its animations end, and one rewarded video shown and closed.
-/// Their allocated bytes are the figures to keep at zero.
+/// The booted game in a headless host that still builds its draw list, its cash layer live on the
+/// embedded server: one move that merges, played through a real pointer drag until its animations
+/// end, and one rewarded video shown and closed. Their allocated bytes are the figures to keep at zero.
 /// </summary>
 [MemoryDiagnoser]
 public class GameplayBenchmark
 {
     private const int SettleFrames = 90;
+    private LiveGame _live = null!;
     private EngineHost _host = null!;
-    private string _root = "";
     private IGame _game = null!;
     private IGameAD _ads = null!;
     private MergeDeck.Framework.UI.IUIManager _ui = null!;
@@ -27,15 +27,8 @@ public class GameplayBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _root = Path.Combine(Path.GetTempPath(), "mergedeck-bench-" + Guid.NewGuid().ToString("N"));
-        var packaged = Path.Combine(_root, "packaged");
-        ConfigDatabaseBuilder.Build(ConfigDatabaseBuilder.DefaultSourcePath, Path.Combine(packaged, "Config.db"));
-        _host = new EngineHost(new EngineHostOptions { DataPath = Path.Combine(_root, "data"), PackagedDataPath = packaged, Seed = 7 });
-        var settings = new GameSettings { InstantAds = true };
-        settings.UseServer("http://127.0.0.1:9");
-        GameLauncher.Install(_host, settings);
-        if (!_host.RunUntil(() => GameFramework.IsRunning && GameFramework.Container.TryResolve<IGame>(out _), 600))
-            throw new InvalidOperationException("the game did not boot");
+        _live = new LiveGame(seed: 7, drawList: true);
+        _host = _live.Host;
         _game = GameFramework.Container.Resolve<IGame>();
         _ads = GameFramework.Container.Resolve<IGameAD>();
         _ui = GameFramework.Container.Resolve<MergeDeck.Framework.UI.IUIManager>();
@@ -97,8 +90,6 @@ public class GameplayBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        _host.Dispose();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        try { Directory.Delete(_root, true); } catch (IOException) { }
+        _live.Dispose();
     }
 }

@@ -78,7 +78,8 @@ public sealed class PlexoAd
             return;
         }
         var info = Info("rewarded", _units!.rewardedUnit, adEntry);
-        if (!_videoKept) _videoKept = RewardedVideoOverlay.Make();
+        // The overlays are built at their first showing and kept: that build is one-off work, not play's.
+        if (!_videoKept) { using (EngineHost.Current.OneOff.Begin()) _videoKept = RewardedVideoOverlay.Make(); }
         _video = _videoKept!;
         _video.Play(Settings.AdVideoSeconds);
         (_shownEntry, _shownInfo) = (adEntry, info);
@@ -126,7 +127,7 @@ public sealed class PlexoAd
             return;
         }
         var info = Info("interstitial", _units!.interstitialUnit, adEntry);
-        if (!_interstitialKept) _interstitialKept = InterstitialOverlay.Make();
+        if (!_interstitialKept) { using (EngineHost.Current.OneOff.Begin()) _interstitialKept = InterstitialOverlay.Make(); }
         _interstitial = _interstitialKept!;
         _interstitial.Play(Settings.InterstitialSeconds);
         (_shownEntry, _shownInfo) = (adEntry, info);

@@ -74,10 +74,22 @@ internal sealed partial class AutoPlayer
         centre.itemsPanel?.itemPairGrous?.Cast<Transform>()
             .Select(t => t.GetComponent<ItemPair>()).FirstOrDefault(p => p != null && p.gameObject.activeSelf && p.currency == item.currency);
 
-    // A balance whose tries ran out is given up even when the centre closed before the bot saw so.
-    private ZelItem? Reachable(IFxController fx) => Time.realtimeSinceStartupAsDouble < _redeemAfter ? null :
-        fx.Config?.items.FirstOrDefault(i => i.value > 0 && ZelApi.GetCash(i.currency) is var cash && cash >= i.value
-            && !(_gaveUpAt.TryGetValue(i.currency, out var given) && given == cash) && !(_trying == (i.currency, cash) && _tries >= RedeemTries));
+    // Asked every frame the centre is closed: a plain loop, not a predicate capturing the bot. A balance whose tries
+    // ran out is given up even when the centre closed before the bot saw so.
+    private ZelItem? Reachable(IFxController fx)
+    {
+        if (Time.realtimeSinceStartupAsDouble < _redeemAfter || fx.Config?.items is not { } items) return null;
+        for (int k = 0; k < items.Count; k++)
+        {
+            var i = items[k];
+            if (i.value <= 0) continue;
+            int cash = ZelApi.GetCash(i.currency);
+            if (cash < i.value || (_gaveUpAt.TryGetValue(i.currency, out var given) && given == cash)) continue;
+            if (_trying == (i.currency, cash) && _tries >= RedeemTries) continue;
+            return i;
+        }
+        return null;
+    }
 
     private void Succeeded()
     {

@@ -25,9 +25,11 @@ internal sealed class RunProbe : MonoBehaviour
     private bool _registered;
     private double? _gameStartMs, _interactiveMs;
     private int _interactiveFrame, _gameStartFrame;
-    private long _allocStart;
+    private long _allocStart, _oneOffStart;
+    private int _oneOffCountStart;
     private int _allocFrames = -1;
-    private long _allocBytes;
+    private long _allocBytes, _oneOffBytes;
+    private int _oneOffCount;
     private IGame? _game;
     private bool _noGame;
     private int _firstFrame = -1;
@@ -66,10 +68,22 @@ internal sealed class RunProbe : MonoBehaviour
             EngineHost.Current.Startup.Close("first interactive frame");
         }
 
+        // Play's bytes leave out one-off work (first-time screen builds, atlas paints), counted apart.
         long now = GC.GetAllocatedBytesForCurrentThread();
-        if (Frame == WarmFrames) { _allocStart = now; _allocFrames = 0; }
-        else if (_allocFrames >= 0) { _allocFrames++; _allocBytes = now - _allocStart; }
-        Hourly(now);
+        var oneOff = EngineHost.Current.OneOff;
+        if (Frame == WarmFrames)
+        {
+            _allocStart = now; _allocFrames = 0;
+            _oneOffStart = oneOff.Bytes; _oneOffCountStart = oneOff.Count;
+        }
+        else if (_allocFrames >= 0)
+        {
+            _allocFrames++;
+            _oneOffBytes = oneOff.Bytes - _oneOffStart;
+            _oneOffCount = oneOff.Count - _oneOffCountStart;
+            _allocBytes = now - _allocStart - _oneOffBytes;
+        }
+        Hourly(now - oneOff.Bytes);
     }
 
     private void Hourly(long allocated)
@@ -125,11 +139,15 @@ internal sealed class RunProbe : MonoBehaviour
             yield return string.Create(c, $"boot step: {step.Name,-44} frame {step.Frame,3}  at {step.Milliseconds,6:F0} ms  (+{since:F0})");
         }
         if (frames > 0) yield return string.Create(c, $"cpu per frame: {cpu.TotalMilliseconds / frames:F3} ms");
-        if (_allocFrames > 0) yield return string.Create(c, $"allocated per frame after warm-up: {_allocBytes / (double)_allocFrames:F1} bytes over {_allocFrames} frames");
+        if (_allocFrames > 0)
+        {
+            yield return string.Create(c, $"allocated per frame after warm-up: {_allocBytes / (double)_allocFrames:F1} bytes over {_allocFrames} frames");
+            yield return string.Create(c, $"one-off builds after warm-up (first-time screens, atlas paints): {_oneOffCount}, {_oneOffBytes} bytes, not in play's figure");
+        }
         // The run's last hour, when the run went on past its first: ended by the run's limit, it may be a moment short.
         if (_hours.Count > 0 && !double.IsNaN(_hourStart))
         {
-            EndHour(EngineHost.Current.Time.unscaledTimeAsDouble, GC.GetAllocatedBytesForCurrentThread());
+            EndHour(EngineHost.Current.Time.unscaledTimeAsDouble, GC.GetAllocatedBytesForCurrentThread() - EngineHost.Current.OneOff.Bytes);
             _hourStart = double.NaN;
         }
         foreach (var hour in _hours) yield return hour;

@@ -5,6 +5,9 @@ public abstract class Component : EngineObject
 {
     private GameObject? _gameObject;
 
+    /// <summary>What the canvas walk does with this component, set once by its class (see <see cref="UI.WalkRole"/>).</summary>
+    internal UI.WalkRole WalkRole { get; private protected init; }
+
     public GameObject gameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a game object");
     public Transform transform => gameObject.transform;
     public RectTransform rectTransform => gameObject.transform as RectTransform

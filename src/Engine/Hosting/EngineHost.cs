@@ -95,6 +95,8 @@ public sealed class EngineHost : IDisposable
     public StartupTimeline Startup { get; }
     /// <summary>Work started off the loop's thread whose result is still on its way.</summary>
     public WorkInFlight WorkInFlight { get; } = new();
+    /// <summary>Allocations of work done once per run (first-time screen builds, atlas paints), kept apart from play's.</summary>
+    public OneOffWork OneOff { get; } = new();
     /// <summary>Build the draw list even without a window (tests look at it; benchmarks count it).</summary>
     public bool RenderWhenHeadless { get; set; } = true;
 
@@ -230,6 +232,7 @@ public sealed class EngineHost : IDisposable
                 RunStage(FrameStage.Render);
                 Backend.Present(this, DrawList);
             }
+            else RunStage(FrameStage.Undrawn);
             _afterStart.Tick(this);
         }
         finally

@@ -81,9 +81,16 @@ public sealed class Texture2D
         if (_paint != null) _pixels = null;
     }
 
+    private bool _paintedOnce;
+
     private byte[] MakePixels()
     {
-        var made = _paint!();
+        // The first painting is the texture's making; a repaint after its texels were let go is not.
+        var once = !_paintedOnce && EngineHost.TryGetCurrent(out var host) ? host.OneOff.Begin() : default;
+        byte[] made;
+        try { made = _paint!(); }
+        finally { once.Dispose(); }
+        _paintedOnce = true;
         if (made.Length != width * height * 4) throw new InvalidOperationException($"the texels painted for {name} do not match its size");
         return _pixels = made;
     }

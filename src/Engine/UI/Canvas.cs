@@ -8,6 +8,8 @@ namespace MergeDeck.Engine.UI;
 /// </summary>
 public class Canvas : MonoBehaviour
 {
+    public Canvas() => WalkRole = WalkRole.Canvas;
+
     private static int s_created;
 
     private int _sortingOrder;

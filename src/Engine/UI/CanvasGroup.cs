@@ -6,6 +6,8 @@ namespace MergeDeck.Engine.UI;
 /// </summary>
 public class CanvasGroup : MonoBehaviour
 {
+    public CanvasGroup() => WalkRole = WalkRole.CanvasGroup;
+
     public float alpha { get; set; } = 1f;
     public bool blocksRaycasts { get; set; } = true;
     public bool interactable { get; set; } = true;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using MergeDeck.Engine.EventSystems;
 
 namespace MergeDeck.Engine.UI;
@@ -68,30 +69,35 @@ internal sealed class CanvasWalker
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
         {
-            switch (comps[i])
+            var comp = comps[i];
+            // The role is its class's, so each cast below is of the class it names.
+            switch (comp.WalkRole)
             {
-                case Canvas cv:
+                case WalkRole.None:
+                    break;
+                case WalkRole.Canvas:
+                    var cv = Unsafe.As<Canvas>(comp);
                     if (!isBatchRoot && cv.enabled && cv.overrideSorting) return;
                     break;
-                case CanvasGroup g when g.enabled:
+                case WalkRole.CanvasGroup when Unsafe.As<CanvasGroup>(comp) is { enabled: true } g:
                     alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
                     break;
-                case Graphic gr when graphic == null && gr.enabled:
-                    graphic = gr;
+                case WalkRole.Graphic when graphic == null && Unsafe.As<Graphic>(comp).enabled:
+                    graphic = Unsafe.As<Graphic>(comp);
                     break;
-                case Mask m when m.enabled:
+                case WalkRole.Mask when Unsafe.As<Mask>(comp) is { enabled: true } m:
                     clips = true;
                     hideGraphic = !m.showMaskGraphic;
                     break;
-                case RectMask2D rm when rm.enabled:
+                case WalkRole.RectMask2D when Unsafe.As<RectMask2D>(comp).enabled:
                     clips = true;
                     break;
-                case ScrollRect sr when sr.enabled && sr.clipContent:
+                case WalkRole.ScrollRect when Unsafe.As<ScrollRect>(comp) is { enabled: true, clipContent: true } sr:
                     var viewport = sr.viewport;
                     if (viewport == null || ReferenceEquals(viewport, t)) clips = true;
                     else childClipAt = viewport;
                     break;
-                case Shadow sh when sh.enabled:
+                case WalkRole.Shadow when Unsafe.As<Shadow>(comp).enabled:
                     hasEffects = true;
                     break;
             }

@@ -7,6 +7,8 @@ namespace MergeDeck.Engine.UI;
 /// </summary>
 public abstract class Graphic : MonoBehaviour
 {
+    protected Graphic() => WalkRole = WalkRole.Graphic;
+
     public virtual Color color { get; set; } = Color.white;
     public bool raycastTarget { get; set; } = true;
 

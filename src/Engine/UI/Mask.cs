@@ -7,6 +7,8 @@ namespace MergeDeck.Engine.UI;
 /// </summary>
 public class Mask : MonoBehaviour
 {
+    public Mask() => WalkRole = WalkRole.Mask;
+
     public bool showMaskGraphic { get; set; } = true;
 
     protected internal override void OnEnable() => UISystem.MarkStructureChanged();

@@ -9,6 +9,8 @@ namespace MergeDeck.Engine.UI;
 /// </summary>
 public class ScrollRect : MonoBehaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
+    public ScrollRect() => WalkRole = WalkRole.ScrollRect;
+
     public enum MovementType { Unrestricted, Elastic, Clamped }
 
     public class ScrollRectEvent : UIEvent<Vector2> { }

@@ -3,6 +3,8 @@ namespace MergeDeck.Engine.UI;
 /// <summary>Draws a tinted copy of the graphic on its object, offset beneath it.</summary>
 public class Shadow : MonoBehaviour
 {
+    public Shadow() => WalkRole = WalkRole.Shadow;
+
     public Color effectColor { get; set; } = new(0, 0, 0, 0.5f);
     /// <summary>Offset in the graphic's local units (x right, y up).</summary>
     public Vector2 effectDistance { get; set; } = new(1, -1);

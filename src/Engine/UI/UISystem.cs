@@ -59,7 +59,13 @@ public sealed class UISystem : EngineSystem
     /// <summary>Graphics in the last built drawing order (back to front); for diagnostics and tests.</summary>
     public int graphicCount => _walker.Entries.Count;
 
-    protected internal override void OnAttach() => Host.AddStage(FrameStage.Render, Render);
+    protected internal override void OnAttach()
+    {
+        Host.AddStage(FrameStage.Render, Render);
+        // A frame that is not drawn still lays its canvases out where drawing would, so positions
+        // that play reads (a stack's place for a drag) are the same with and without a window.
+        Host.AddStage(FrameStage.Undrawn, ForceLayout);
+    }
 
     /// <summary>Runs the layout pass now (layout groups and size fitters), outside the frame's own pass.</summary>
     public void ForceLayout()

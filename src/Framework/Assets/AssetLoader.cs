@@ -11,6 +11,8 @@ namespace MergeDeck.Framework.Assets;
 public sealed class AssetLoader : IAssetLoader
 {
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    // Assets made at least once: only the first making is one-off work; making one again is play's.
+    private readonly HashSet<string> _made = new(StringComparer.Ordinal);
     private GameObject? _templateRoot;
 
     public AssetLoader() : this(new AssetRegistry()) { }
@@ -35,6 +37,7 @@ public sealed class AssetLoader : IAssetLoader
         }
 
         object asset;
+        var first = _made.Add(key) ? EngineHost.Current.OneOff.Begin() : default;
         try
         {
             asset = Registry.Create(key);
@@ -43,6 +46,10 @@ public sealed class AssetLoader : IAssetLoader
         {
             Log.Error($"AssetLoader: {e.Message}");
             return new AssetHandle(key, e.Message);
+        }
+        finally
+        {
+            first.Dispose();
         }
         if (asset is GameObject template)
             Park(template);

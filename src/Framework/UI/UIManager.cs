@@ -19,6 +19,7 @@ public sealed class UIManager : IUIManager
     private readonly List<Action<UIEntity>> _preparers = new();
     private readonly UIRoot _root = new();
     private readonly KeptScreens _kept = new();
+    private readonly HashSet<string> _built = new(StringComparer.Ordinal);
     private readonly Action<UIPage> _onPageDestroyed;
     private int _topOrder;
 
@@ -218,6 +219,9 @@ public sealed class UIManager : IUIManager
     private void Build(UIEntity entity, AssetHandle? handle, MonoBehaviour? behaviour, Type? behaviourType)
     {
         GameObject? page = null;
+        // A screen's first build (its objects, their Awake) happens once a run; showing it again, kept or
+        // rebuilt, is play.
+        OneOffWork.Scope firstBuild = default;
         var parked = _kept.Take(entity.Name, ref handle);
         handle ??= _assets.Load(entity.Path);
         try
@@ -231,6 +235,7 @@ public sealed class UIManager : IUIManager
             }
             else
             {
+                if (_built.Add(entity.Name)) firstBuild = EngineHost.Current.OneOff.Begin();
                 page = ScreenFactory.Instantiate(entity, handle, behaviour ?? ScreenFactory.NewBehaviour(behaviourType!), _root.Staging);
                 foreach (var component in page.GetComponentsInChildren<MonoBehaviour>(includeInactive: true))
                     _container.Inject(component);
@@ -242,6 +247,7 @@ public sealed class UIManager : IUIManager
         {
             if (page)
                 EngineObject.DestroyImmediate(page);
+            firstBuild.Dispose();
             handle.Release();
             Fail(entity, e);
             throw e as UIException ?? new UIException($"Screen {entity.Name} failed to open: {e.Message}", e);
@@ -252,6 +258,7 @@ public sealed class UIManager : IUIManager
         BringToFront(entity);
         // Moving out of the inactive staging object runs the screen's Awake (the first time) and OnEnable.
         page.transform.SetParent(Root, false);
+        firstBuild.Dispose();
         ScreenFactory.NotifyOpen(entity);
         entity.ReadyOpened();
     }

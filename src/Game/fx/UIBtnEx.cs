@@ -41,9 +41,14 @@ internal class UIBtnEx : MonoBehaviour, IPointerDownHandler, IPointerUpHandler, 
     public void OnPointerUp(PointerEventData eventData)
     {
         if (!ClickAnim) return;
-        if (_press.IsPlaying()) _press.OnComplete(() => transform.DOScale(_initScale, ClickDuration));
-        else transform.DOScale(_initScale, ClickDuration);
+        if (_press.IsPlaying()) _press.OnComplete(_release ??= Release);
+        else Release();
     }
+
+    // Made once per button: a press that ends before its animation queues the way back.
+    private Action? _release;
+
+    private void Release() => transform.DOScale(_initScale, ClickDuration);
 
     public void OnPointerClick(PointerEventData eventData)
     {

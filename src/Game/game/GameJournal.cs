@@ -22,6 +22,8 @@ internal sealed class GameJournal : IGameJournal, IDisposable
     private readonly EngineHost? _host;
     private GameRecord? _record;
     private ReplayFile? _replay;
+    // The last ended game's replay, written and let go: the next one reuses its lists.
+    private ReplayFile? _spare;
     private DealRandom? _deal;
     private string? _rules;
     private bool _written, _dirty;
@@ -148,11 +150,15 @@ internal sealed class GameJournal : IGameJournal, IDisposable
         _deal = new DealRandom(record.DealSeed, start.Draws);
     }
 
-    private ReplayFile NewReplay(GameRecord r, ReplayPosition start) => new()
+    private ReplayFile NewReplay(GameRecord r, ReplayPosition start)
     {
-        Rules = Rules, GameId = r.Id, Mode = r.Mode == (int)GameMode.Daily ? "daily" : "normal", Day = r.Day,
-        Seed = r.DealSeed, StartedAt = r.StartedAt, Start = start,
-    };
+        var f = _spare ?? new ReplayFile();
+        _spare = null;
+        f.Clear();
+        f.Rules = Rules; f.GameId = r.Id; f.Mode = r.Mode == (int)GameMode.Daily ? "daily" : "normal"; f.Day = r.Day;
+        f.Seed = r.DealSeed; f.StartedAt = r.StartedAt; f.Start = start;
+        return f;
+    }
 
     private static ReplayPosition PositionOf(GameEntity saved, int draws, int moves) =>
         new(draws, saved.Score, saved.GameLevel, saved.DestroyLevelCount, moves, string.IsNullOrEmpty(saved.Mtx) ? ReplayPosition.EmptyBoard : saved.Mtx!);
@@ -246,6 +252,7 @@ internal sealed class GameJournal : IGameJournal, IDisposable
     {
         Save(true);
         _record = null;
+        _spare = _replay;
         _replay = null;
     }
 
@@ -259,6 +266,7 @@ internal sealed class GameJournal : IGameJournal, IDisposable
             Log.Info($"game over: score={_record.Score} moves={_record.Moves} replay={path ?? "(not written)"}");
         }
         _record = null;
+        if (Playback == null) _spare = _replay;
         _replay = null;
         return path;
     }

@@ -21,6 +21,7 @@ internal static class CashGlyphs
     {
         var cache = s_sprites.Value;
         if (cache.TryGetValue(name, out var sprite)) return sprite;
+        using var once = EngineHost.Current.OneOff.Begin();
         int size = name == Rays ? 256 : 128;
         var canvas = new RasterCanvas(size, size);
         Paint(name, canvas);

@@ -84,7 +84,7 @@ internal sealed partial class GameSides
         bool fx = _fx.HasFx;
         m_SideCashRow?.SetActive(fx);
         int cash = fx ? ZelApi.GetCash(FxController.dollor) : 0;
-        if (fx && cash != _cash && m_SideCash) { _cash = cash; m_SideCash!.text = CsEx.FormatCashFull(cash); }
+        if (fx && cash != _cash && m_SideCash) { _cash = cash; CsEx.ShowCash(m_SideCash!, cash); }
     }
 
     private RectTransform? TaskRow(int i) => i switch { 0 => m_SideTask0, 1 => m_SideTask1, 2 => m_SideTask2, 3 => m_SideTask3, _ => null };

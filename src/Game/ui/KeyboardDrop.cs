@@ -22,9 +22,18 @@ internal sealed class KeyboardDrop : MonoBehaviour
 
     public void Init(IGame game, PointerDrag drag) { _game = game; _drag = drag; }
 
+    private static bool AnyKeyDown()
+    {
+        for (int k = 0; k < Keys.Length; k++)
+            if (Input.GetKeyDown(Keys[k])) return true;
+        return false;
+    }
+
     protected override void Update()
     {
         if (_game == null || _drag == null) return;
+        // Asking whether the board has the input takes hit tests: only worth it with a press to place.
+        if (_queued.Count == 0 && !AnyKeyDown()) return;
         if (!BoardInput.Has(transform, _game)) { _queued.Clear(); return; }
         for (int k = 0; k < Keys.Length; k++)
             if (Input.GetKeyDown(Keys[k]) && _queued.Count < MaxQueued) _queued.Enqueue(k);

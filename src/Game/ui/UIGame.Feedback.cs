@@ -23,7 +23,7 @@ internal sealed partial class UIGame
         if (multi < 2 || !m_ComboCue) return;
         var cue = m_ComboCue;
         _comboText ??= cue.Find("Text")?.GetComponent<Text>();
-        if (_comboText) _comboText!.text = GameTexts.Tr("Combo ×") + multi;
+        if (_comboText) _comboText!.SetNumber(GameTexts.Tr("Combo ×"), multi);
         var group = cue.GetComponent<CanvasGroup>();
         _combo?.Kill();
         cue.localScale = new Vector3(0.6f, 0.6f, 1);

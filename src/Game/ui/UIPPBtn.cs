@@ -86,8 +86,8 @@ internal sealed class UIPPBtn : MonoBehaviour
     /// <summary>The balances, less what is still flying to them.</summary>
     private void ShowBalances()
     {
-        if (m_PPText) m_PPText!.text = CsEx.FormatCashFull(_cash.Shown(ZelApi.GetCash(FxController.dollor)));
-        if (m_GoldText) m_GoldText!.text = string.Format("{0}", _coins.Shown(ZelApi.GetCash(FxController.coin)));
+        if (m_PPText) CsEx.ShowCash(m_PPText!, _cash.Shown(ZelApi.GetCash(FxController.dollor)));
+        if (m_GoldText) m_GoldText!.SetNumber(_coins.Shown(ZelApi.GetCash(FxController.coin)), System.Globalization.CultureInfo.CurrentCulture);
     }
 
     private void OnFxOpenHandler(EFXOpen e)

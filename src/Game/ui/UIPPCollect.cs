@@ -98,7 +98,6 @@ internal sealed class UIPPCollect : MonoBehaviour, IUIOpenHandler, IUIKeptScreen
     public void OnOpen(object[] args)
     {
         if (args.Length == 0 || args[0] is not UIPPCollectData data) return;
-        Log.Info("data.Currency:" + data.Currency);
         _audio?.PlayAudio(DialogSound, false, true);
         _collectData = data;
         int value = data.Result.value;
@@ -106,46 +105,91 @@ internal sealed class UIPPCollect : MonoBehaviour, IUIOpenHandler, IUIKeptScreen
         m_JingEPP?.SetActive(!coin);
         m_JingECoin?.SetActive(coin);
         (coin ? m_JingECoin : m_JingEPP)?.GetComponentInChildren<FloatingImage>()?.Show();
+        // Offers come all game long: their texts are written into the labels, no strings made.
+        Span<char> amount = stackalloc char[40];
         if (coin)
         {
-            if (m_TxtCoinNumAd) m_TxtCoinNumAd!.text = "+" + value;
-            if (m_txtcoinTip) m_txtcoinTip!.text = string.Format(GameTexts.Tr("{0}={1} usd"), value, CsEx.FormatCash(value));
+            if (m_TxtCoinNumAd) m_TxtCoinNumAd!.SetChars(Amount(amount, true, value));
+            if (m_txtcoinTip) ShowCoinTip(m_txtcoinTip!, value);
         }
-        else if (m_TxtPPNumAd) m_TxtPPNumAd!.text = "+" + CsEx.FormatCash(value);
+        else if (m_TxtPPNumAd) m_TxtPPNumAd!.SetChars(Amount(amount, false, value));
 
         var pick = data.Result.pickCondition;
         bool direct = pick == PickCondition.direct, twice = pick == PickCondition.doubleRule;
         m_BtnAd?.gameObject.SetActive(!direct);
         m_BtnNoThanks?.gameObject.SetActive(!direct && !twice);
         m_BtnClaim?.gameObject.SetActive(direct || twice);
-        Arrange(twice, Amount(coin, value), Amount(coin, value * 2));
+        Arrange(twice, coin, value);
         if (!direct && !twice) FadeInNoThanks();
     }
 
     public const float ButtonY = -290, DoubleVideoY = -250, DoubleTakeY = -400;
 
+    /// <summary>"+500" for coins, "+0.12" for cash, written into <paramref name="into"/>.</summary>
+    private static ReadOnlySpan<char> Amount(Span<char> into, bool coin, int value)
+    {
+        into[0] = '+';
+        int n;
+        if (coin) value.TryFormat(into[1..], out n, default, System.Globalization.CultureInfo.CurrentCulture);
+        else CsEx.TryWriteCash(into[1..], value, out n);
+        return into[..(1 + n)];
+    }
+
+    // "{0}={1} usd" in the player's language, its places filled with the coins and their dollars.
+    private static void ShowCoinTip(Text tip, int value)
+    {
+        string format = GameTexts.Tr("{0}={1} usd");
+        Span<char> line = stackalloc char[format.Length + 48];
+        int at = 0;
+        for (int i = 0; i < format.Length; i++)
+        {
+            if (format[i] == '{' && i + 2 < format.Length && format[i + 2] == '}' && format[i + 1] is '0' or '1')
+            {
+                int n;
+                if (format[i + 1] == '0') value.TryFormat(line[at..], out n, default, System.Globalization.CultureInfo.CurrentCulture);
+                else CsEx.TryWriteCash(line[at..], value, out n);
+                at += n;
+                i += 2;
+            }
+            else line[at++] = format[i];
+        }
+        tip.SetChars(line[..at]);
+    }
+
     // A double offer shows both ways to take it: the video for twice the value on top, the value
     // as it stands under it; the others show one button where both stand.
-    private static string Amount(bool coin, int value) => coin ? "+" + value : "+" + CsEx.FormatCash(value);
-
-    private void Arrange(bool twice, string single, string doubled)
+    private void Arrange(bool twice, bool coin, int value)
     {
         if (m_BtnAd && m_BtnAd!.transform is RectTransform ad)
         {
             ad.anchoredPosition = new Vector2(0, twice ? DoubleVideoY : ButtonY);
-            if (ad.Find("Label")?.GetComponent<Text>() is { } label) label.text = twice ? GameTexts.Tr("Claim") + " " + doubled : GameTexts.Tr("Claim");
+            if (_adLabel ??= ad.Find("Label")?.GetComponent<Text>()) ShowClaim(_adLabel!, twice, coin, value * 2);
         }
         if (m_BtnClaim && m_BtnClaim!.transform is RectTransform take)
         {
             take.anchoredPosition = new Vector2(0, twice ? DoubleTakeY : ButtonY);
             take.sizeDelta = twice ? new Vector2(440, 104) : new Vector2(560, 136);
             if (take.GetComponent<Image>() is { } face) face.color = twice ? Templates.TemplateKit.Sky : Templates.TemplateKit.Mint;
-            if (take.Find("Label")?.GetComponent<Text>() is { } label)
+            if (_claimLabel ??= take.Find("Label")?.GetComponent<Text>())
             {
-                label.text = twice ? GameTexts.Tr("Claim") + " " + single : GameTexts.Tr("Claim");
-                label.rectTransform.sizeDelta = take.sizeDelta;
+                ShowClaim(_claimLabel!, twice, coin, value);
+                _claimLabel!.rectTransform.sizeDelta = take.sizeDelta;
             }
         }
+    }
+
+    private Text? _adLabel, _claimLabel;
+
+    /// <summary>"Claim", or "Claim +N" on a double offer.</summary>
+    private static void ShowClaim(Text label, bool withAmount, bool coin, int value)
+    {
+        string claim = GameTexts.Tr("Claim");
+        if (!withAmount) { label.text = claim; return; }
+        Span<char> line = stackalloc char[claim.Length + 41];
+        claim.CopyTo(line);
+        line[claim.Length] = ' ';
+        var amount = Amount(line[(claim.Length + 1)..], coin, value);
+        label.SetChars(line[..(claim.Length + 1 + amount.Length)]);
     }
 
     private void FadeInNoThanks()

@@ -145,6 +145,26 @@ public class UIManagerTests
     }
 
     [Fact]
+    public void Only_a_screens_first_build_counts_as_one_off_work_not_its_later_showings()
+    {
+        using var fx = new UIFixture();
+        var oneOff = fx.Test.Host.OneOff;
+        fx.Await(fx.Ui.OpenAsync<UIKept>());
+        fx.Test.Await(fx.Ui.Close<UIKept>());
+        fx.Ui.Open<UIShop>();
+        fx.Test.Await(fx.Ui.Close<UIShop>());
+        fx.Test.Step();
+        int afterFirst = oneOff.Count;
+        long bytes = oneOff.Bytes;
+        Assert.True(afterFirst >= 2 && bytes > 0, $"{afterFirst} builds, {bytes} bytes");
+
+        // Shown again: the kept one from its parked objects, the other rebuilt from its template.
+        fx.Await(fx.Ui.OpenAsync<UIKept>());
+        fx.Ui.Open<UIShop>();
+        Assert.Equal((afterFirst, bytes), (oneOff.Count, oneOff.Bytes));
+    }
+
+    [Fact]
     public void Unknown_screens_and_missing_templates_fail_clearly_and_leave_nothing_behind()
     {
         using var fx = new UIFixture();

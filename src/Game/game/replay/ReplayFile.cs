@@ -29,36 +29,73 @@ internal sealed class ReplayFile
     public List<byte> Deals { get; } = new();
     public ReplayEnd? End { get; set; }
 
+    /// <summary>Empties the moves and the end, keeping the lists' room, for the next game's replay.</summary>
+    public void Clear()
+    {
+        Events.Clear();
+        Positions.Clear();
+        Deals.Clear();
+        End = null;
+    }
+
     public string Write()
     {
         var b = new StringBuilder(256 + Events.Count * 10 + Deals.Count);
-        var c = CultureInfo.InvariantCulture;
-        b.Append(Magic).Append(' ').Append(FormatVersion).Append('\n');
-        b.Append(c, $"rules {Rules}\ngame {GameId}\nmode {Mode}\nday {Day}\nseed {Seed}\nstarted {StartedAt}\n");
-        b.Append("start ").Append(Position(Start)).Append('\n');
+        WriteTo(b);
+        return b.ToString();
+    }
+
+    /// <summary>Appends the file's text; numbers go in through the builder's own appends, so no string is made for them.</summary>
+    public void WriteTo(StringBuilder b)
+    {
+        b.Append(Magic).Append(' ');
+        N(b, FormatVersion).Append('\n');
+        b.Append("rules ").Append(Rules).Append("\ngame ");
+        N(b, GameId).Append("\nmode ").Append(Mode).Append("\nday ");
+        N(b, Day).Append("\nseed ");
+        N(b, Seed).Append("\nstarted ");
+        N(b, StartedAt).Append('\n');
+        b.Append("start ");
+        Position(b, Start);
+        b.Append('\n');
         foreach (var e in Events)
         {
-            b.Append(e.Frame.ToString(c)).Append(' ');
+            N(b, e.Frame).Append(' ');
             switch (e.Op)
             {
-                case ReplayOp.Drop: b.Append("d ").Append(e.A.ToString(c)); break;
+                case ReplayOp.Drop: N(b.Append("d "), e.A); break;
                 case ReplayOp.Discard: b.Append('x'); break;
                 case ReplayOp.Magic: b.Append('m'); break;
-                case ReplayOp.Cut: b.Append("c ").Append(e.A.ToString(c)).Append(' ').Append(e.B.ToString(c)); break;
-                case ReplayOp.Revive: b.Append("v ").Append(e.A.ToString(c)); break;
-                case ReplayOp.Resume: b.Append("r ").Append(Position(Positions[e.A])); break;
+                case ReplayOp.Cut: N(N(b.Append("c "), e.A).Append(' '), e.B); break;
+                case ReplayOp.Revive: N(b.Append("v "), e.A); break;
+                case ReplayOp.Resume: b.Append("r "); Position(b, Positions[e.A]); break;
             }
             b.Append('\n');
         }
         b.Append("deals ");
         foreach (var level in Deals) b.Append(LevelChar(level));
         b.Append('\n');
-        if (End is { } end) b.Append(c, $"end {end.Ending} {end.Score} {end.Moves} {end.Frame} {string.Join(' ', end.Shown)}\n");
-        return b.ToString();
+        if (End is { } end)
+        {
+            b.Append("end ").Append(end.Ending).Append(' ');
+            N(N(N(b, end.Score).Append(' '), end.Moves).Append(' '), end.Frame);
+            foreach (var shown in end.Shown) N(b.Append(' '), shown);
+            b.Append('\n');
+        }
     }
 
-    private static string Position(ReplayPosition p) =>
-        string.Create(CultureInfo.InvariantCulture, $"{p.Draws} {p.Score} {p.Level} {p.LevelBar} {p.Moves} {p.Board}");
+    private static void Position(StringBuilder b, ReplayPosition p)
+    {
+        N(N(N(N(N(b, p.Draws).Append(' '), p.Score).Append(' '), p.Level).Append(' '), p.LevelBar).Append(' '), p.Moves).Append(' ').Append(p.Board);
+    }
+
+    /// <summary>A number in invariant digits, written without a string.</summary>
+    private static StringBuilder N(StringBuilder b, long value)
+    {
+        Span<char> digits = stackalloc char[20];
+        value.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
+        return b.Append(digits[..length]);
+    }
 
     private static char LevelChar(byte level) => level < 10 ? (char)('0' + level) : (char)('a' + level - 10);
 
