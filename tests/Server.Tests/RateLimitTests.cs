@@ -61,8 +61,11 @@ public sealed class RateLimitTests
         // An hour of the server's own time is no time at all to the host's limits.
         server.Clock.Advance(TimeSpan.FromHours(1));
         Assert.Equal(HttpStatusCode.TooManyRequests, await PostAsync(server, encrypt(Body("dev-1", 2))));
-        hostTime.Advance(TimeSpan.FromSeconds(61));
-        Assert.Equal(HttpStatusCode.OK, await PostAsync(server, encrypt(Body("dev-1", 3))));
+        // A window is the whole minute, not the second its first request came in.
+        hostTime.Advance(TimeSpan.FromSeconds(59));
+        Assert.Equal(HttpStatusCode.TooManyRequests, await PostAsync(server, encrypt(Body("dev-1", 3))));
+        hostTime.Advance(TimeSpan.FromSeconds(2));
+        Assert.Equal(HttpStatusCode.OK, await PostAsync(server, encrypt(Body("dev-1", 4))));
     }
 
     [Fact]
