@@ -15,10 +15,28 @@ public class Transform : Component, IEnumerable<Transform>
     private Vector3 _localPosition;
     private Vector3 _localEuler;
     private Vector3 _localScale = Vector3.one;
-    private int _cacheVersion = -1;
+    // What of this transform's cached state is stale. A stale bit on a transform is stale on every
+    // descendant too, so marking stops at a transform already marked and a clean one needs no look upward.
+    private protected const byte WorldStale = 1, RectStale = 2;
+    private protected byte _stale = WorldStale | RectStale;
     private Affine2D _cacheWorld;
 
-    protected static void MarkChanged() => Interlocked.Increment(ref s_version);
+    /// <summary>A change of this transform's place: its world matrix and its descendants' are stale.</summary>
+    protected void MarkChanged() => MarkChanged(WorldStale);
+
+    private protected void MarkChanged(byte what)
+    {
+        Interlocked.Increment(ref s_version);
+        MarkStale(what);
+    }
+
+    private void MarkStale(byte what)
+    {
+        if ((_stale & what) == what) return;
+        _stale |= what;
+        var children = _children;
+        for (int i = 0; i < children.Count; i++) children[i].MarkStale(what);
+    }
 
     /// <summary>Bumped by every transform change anywhere; lets caches of UI geometry notice edits.</summary>
     internal static int ChangeVersion => Volatile.Read(ref s_version);
@@ -77,11 +95,10 @@ public class Transform : Component, IEnumerable<Transform>
     {
         get
         {
-            int v = Volatile.Read(ref s_version);
-            if (_cacheVersion == v) return _cacheWorld;
+            if ((_stale & WorldStale) == 0) return _cacheWorld;
             var local = Affine2D.TRS(localPosition, _localEuler.z, _localScale);
             _cacheWorld = _parent == null ? local : _parent.localToWorldMatrix * local;
-            _cacheVersion = v;
+            _stale &= unchecked((byte)~WorldStale);
             return _cacheWorld;
         }
     }
@@ -109,7 +126,9 @@ public class Transform : Component, IEnumerable<Transform>
         _parent = newParent;
         if (newParent != null) newParent._children.Add(this);
         else host.Scenes.AddRoot(gameObject);
-        MarkChanged();
+        // Marked whatever it was: a clean subtree under a stale parent would read old matrices.
+        _stale = 0;
+        MarkChanged(WorldStale | RectStale);
         MarkHierarchyChanged();
 
         if (worldPositionStays)
@@ -135,7 +154,7 @@ public class Transform : Component, IEnumerable<Transform>
         var list = _parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
-        MarkChanged();
+        Interlocked.Increment(ref s_version);
         MarkHierarchyChanged();
     }
 
