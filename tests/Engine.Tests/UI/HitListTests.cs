@@ -83,5 +83,13 @@ public class HitListTests
         never.SetAsFirstSibling(); // reordered while hidden, then shown under everything
         never.gameObject.SetActive(true);
         Assert.Equal("front", Top());
+
+        var group = panel.gameObject.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = false; // a group that lets hits through, switched on and off
+        Assert.Equal("backdrop", Top());
+        group.enabled = false;
+        Assert.Equal("front", Top());
+        group.enabled = true;
+        Assert.Equal("backdrop", Top());
     }
 }
