@@ -17,9 +17,10 @@ public class Transform : Component, IEnumerable<Transform>
     private Vector3 _localScale = Vector3.one;
     // What of this transform's cached state is stale. A stale bit on a transform is stale on every
     // descendant too, so marking stops at a transform already marked and a clean one needs no look upward.
-    private protected const byte WorldStale = 1, RectStale = 2;
-    private protected byte _stale = WorldStale | RectStale;
+    private protected const byte WorldStale = 1, RectStale = 2, InverseStale = 4;
+    private protected byte _stale = WorldStale | RectStale | InverseStale;
     private Affine2D _cacheWorld;
+    private Affine2D _cacheInverse;
 
     /// <summary>A change of this transform's place: its world matrix and its descendants' are stale.</summary>
     protected void MarkChanged() => MarkChanged(WorldStale);
@@ -27,7 +28,7 @@ public class Transform : Component, IEnumerable<Transform>
     private protected void MarkChanged(byte what)
     {
         Interlocked.Increment(ref s_version);
-        MarkStale(what);
+        MarkStale((byte)(what | InverseStale));
     }
 
     private void MarkStale(byte what)
@@ -77,7 +78,7 @@ public class Transform : Component, IEnumerable<Transform>
     public Vector3 position
     {
         get => localToWorldMatrix.Translation;
-        set => localPosition = _parent == null ? value : _parent.localToWorldMatrix.Inverse().MultiplyPoint(value);
+        set => localPosition = _parent == null ? value : _parent.worldToLocalMatrix.MultiplyPoint(value);
     }
 
     public Vector3 eulerAngles
@@ -103,7 +104,17 @@ public class Transform : Component, IEnumerable<Transform>
         }
     }
 
-    public Affine2D worldToLocalMatrix => localToWorldMatrix.Inverse();
+    /// <summary>The inverse of <see cref="localToWorldMatrix"/>, kept with it: hit tests map points back many times a frame.</summary>
+    public Affine2D worldToLocalMatrix
+    {
+        get
+        {
+            if ((_stale & (InverseStale | WorldStale)) == 0) return _cacheInverse;
+            _cacheInverse = localToWorldMatrix.Inverse();
+            _stale &= unchecked((byte)~InverseStale);
+            return _cacheInverse;
+        }
+    }
 
     public Vector3 TransformPoint(Vector3 p) => localToWorldMatrix.MultiplyPoint(p);
     public Vector3 InverseTransformPoint(Vector3 p) => worldToLocalMatrix.MultiplyPoint(p);
@@ -133,7 +144,7 @@ public class Transform : Component, IEnumerable<Transform>
 
         if (worldPositionStays)
         {
-            var rel = newParent == null ? world : newParent.localToWorldMatrix.Inverse() * world;
+            var rel = newParent == null ? world : newParent.worldToLocalMatrix * world;
             _localEuler = new Vector3(_localEuler.x, _localEuler.y, newParent == null ? worldRot : worldRot - newParent.eulerAngles.z);
             var s = rel.Scale;
             _localScale = new Vector3(s.x, s.y, _localScale.z);

@@ -250,7 +250,7 @@ internal sealed class CanvasWalker
         var m = rt.localToWorldMatrix;
         // A rect scaled to nothing covers nothing (its inverse would map every point to the pivot).
         if (MathF.Abs(m.a * m.d - m.b * m.c) < 1e-12f) return false;
-        return rt.rect.Contains(m.Inverse().MultiplyPoint(world));
+        return rt.rect.Contains(rt.worldToLocalMatrix.MultiplyPoint(world));
     }
 
     private static bool RaycasterAllows(Canvas canvas)

@@ -24,9 +24,11 @@ public class TransformCacheTests
         var sibling = Make("sibling", root, rect, 0, 3);
         Assert.Equal(16f, leaf.position.x, 4);
         Assert.Equal(3f, sibling.position.y, 4);
+        Assert.Equal(0f, leaf.InverseTransformPoint(new Vector3(16, 0, 0)).x, 4);
 
         root.localPosition = new Vector3(20, 0, 0);
         Assert.Equal(26f, leaf.position.x, 4);
+        Assert.Equal(-10f, leaf.InverseTransformPoint(new Vector3(16, 0, 0)).x, 4); // the inverse is kept too
         mid.localScale = new Vector3(2, 2, 1);
         Assert.Equal(27f, leaf.position.x, 4);
         Assert.Equal(2f, leaf.lossyScale.x, 4);
@@ -34,8 +36,10 @@ public class TransformCacheTests
         Assert.Equal(20f, leaf.position.x, 3);
         Assert.Equal(7f, leaf.position.y, 3);
         Assert.Equal(17f, sibling.position.x, 3); // a sibling subtree read in between is not left behind
+        Assert.Equal(1f, mid.InverseTransformPoint(leaf.position).x, 3);
         mid.localPosition = new Vector3(0, 0, 0); // a move under a parent that was just read
         Assert.Equal(2f, leaf.position.y, 3);
+        Assert.Equal(3.5f, mid.InverseTransformPoint(new Vector3(20, 7, 0)).x, 3);
         Assert.Equal(17f, sibling.position.x, 3);
     }
 
