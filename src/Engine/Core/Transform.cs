@@ -5,7 +5,7 @@ namespace MergeDeck.Engine;
 /// <summary>Position, rotation about z and scale of an object, relative to its parent.</summary>
 public class Transform : Component, IEnumerable<Transform>
 {
-    // Any change anywhere bumps the version; cached world matrices older than it are recomputed.
+    // Any change anywhere bumps the version: the UI system asks it whether anything moved since its last look.
     private static int s_version;
     // Bumped only when children change parent or order: what walks of the tree visit, not where things are.
     private static int s_hierarchyVersion;
