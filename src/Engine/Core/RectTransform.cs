@@ -15,16 +15,14 @@ public sealed class RectTransform : Transform
     private Vector2 _anchoredPosition;
     private Vector2 _sizeDelta = new(100, 100);
     private float _z;
-    // The rect of the last transform version: a rect depends on every parent's, and hit tests and
-    // layout ask for it many times a frame.
-    private int _rectVersion = -1;
+    // A rect depends on every parent's, and hit tests and layout ask for it many times a frame.
     private Rect _rect;
 
-    public Vector2 anchorMin { get => _anchorMin; set { _anchorMin = value; MarkChanged(); } }
-    public Vector2 anchorMax { get => _anchorMax; set { _anchorMax = value; MarkChanged(); } }
-    public Vector2 pivot { get => _pivot; set { _pivot = value; MarkChanged(); } }
+    public Vector2 anchorMin { get => _anchorMin; set { _anchorMin = value; MarkChanged(WorldStale | RectStale); } }
+    public Vector2 anchorMax { get => _anchorMax; set { _anchorMax = value; MarkChanged(WorldStale | RectStale); } }
+    public Vector2 pivot { get => _pivot; set { _pivot = value; MarkChanged(WorldStale | RectStale); } }
     public Vector2 anchoredPosition { get => _anchoredPosition; set { _anchoredPosition = value; MarkChanged(); } }
-    public Vector2 sizeDelta { get => _sizeDelta; set { _sizeDelta = value; MarkChanged(); } }
+    public Vector2 sizeDelta { get => _sizeDelta; set { _sizeDelta = value; MarkChanged(WorldStale | RectStale); } }
 
     public Vector3 anchoredPosition3D
     {
@@ -55,11 +53,10 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            int v = ChangeVersion;
-            if (_rectVersion == v) return _rect;
+            if ((_stale & RectStale) == 0) return _rect;
             var size = Vector2.Scale(ParentRect.size, _anchorMax - _anchorMin) + _sizeDelta;
             _rect = new Rect(-_pivot.x * size.x, -_pivot.y * size.y, size.x, size.y);
-            _rectVersion = v;
+            _stale &= unchecked((byte)~RectStale);
             return _rect;
         }
     }
@@ -72,7 +69,7 @@ public sealed class RectTransform : Transform
             var d = value - offsetMin;
             _sizeDelta -= d;
             _anchoredPosition += Vector2.Scale(d, Vector2.one - _pivot);
-            MarkChanged();
+            MarkChanged(WorldStale | RectStale);
         }
     }
 
@@ -84,7 +81,7 @@ public sealed class RectTransform : Transform
             var d = value - offsetMax;
             _sizeDelta += d;
             _anchoredPosition += Vector2.Scale(d, _pivot);
-            MarkChanged();
+            MarkChanged(WorldStale | RectStale);
         }
     }
 
@@ -93,14 +90,14 @@ public sealed class RectTransform : Transform
         var parentSize = ParentRect.size;
         if (axis == Axis.Horizontal) _sizeDelta.x = size - parentSize.x * (_anchorMax.x - _anchorMin.x);
         else _sizeDelta.y = size - parentSize.y * (_anchorMax.y - _anchorMin.y);
-        MarkChanged();
+        MarkChanged(WorldStale | RectStale);
     }
 
     /// <summary>Stretches to fill the parent.</summary>
     public void Stretch()
     {
         _anchorMin = Vector2.zero; _anchorMax = Vector2.one; _sizeDelta = Vector2.zero; _anchoredPosition = Vector2.zero;
-        MarkChanged();
+        MarkChanged(WorldStale | RectStale);
     }
 
     /// <summary>World corners: bottom-left, top-left, top-right, bottom-right.</summary>
@@ -126,6 +123,6 @@ public sealed class RectTransform : Transform
         var o = (RectTransform)original;
         _anchorMin = o._anchorMin; _anchorMax = o._anchorMax; _pivot = o._pivot;
         _anchoredPosition = o._anchoredPosition; _sizeDelta = o._sizeDelta; _z = o._z;
-        _rectVersion = -1;
+        MarkChanged(WorldStale | RectStale);
     }
 }

@@ -5,7 +5,7 @@ namespace MergeDeck.Engine;
 /// <summary>Position, rotation about z and scale of an object, relative to its parent.</summary>
 public class Transform : Component, IEnumerable<Transform>
 {
-    // Any change anywhere bumps the version; cached world matrices older than it are recomputed.
+    // Any change anywhere bumps the version: the UI system asks it whether anything moved since its last look.
     private static int s_version;
     // Bumped only when children change parent or order: what walks of the tree visit, not where things are.
     private static int s_hierarchyVersion;
@@ -15,10 +15,29 @@ public class Transform : Component, IEnumerable<Transform>
     private Vector3 _localPosition;
     private Vector3 _localEuler;
     private Vector3 _localScale = Vector3.one;
-    private int _cacheVersion = -1;
+    // What of this transform's cached state is stale. A stale bit on a transform is stale on every
+    // descendant too, so marking stops at a transform already marked and a clean one needs no look upward.
+    private protected const byte WorldStale = 1, RectStale = 2, InverseStale = 4;
+    private protected byte _stale = WorldStale | RectStale | InverseStale;
     private Affine2D _cacheWorld;
+    private Affine2D _cacheInverse;
 
-    protected static void MarkChanged() => Interlocked.Increment(ref s_version);
+    /// <summary>A change of this transform's place: its world matrix and its descendants' are stale.</summary>
+    protected void MarkChanged() => MarkChanged(WorldStale);
+
+    private protected void MarkChanged(byte what)
+    {
+        Interlocked.Increment(ref s_version);
+        MarkStale((byte)(what | InverseStale));
+    }
+
+    private void MarkStale(byte what)
+    {
+        if ((_stale & what) == what) return;
+        _stale |= what;
+        var children = _children;
+        for (int i = 0; i < children.Count; i++) children[i].MarkStale(what);
+    }
 
     /// <summary>Bumped by every transform change anywhere; lets caches of UI geometry notice edits.</summary>
     internal static int ChangeVersion => Volatile.Read(ref s_version);
@@ -59,7 +78,7 @@ public class Transform : Component, IEnumerable<Transform>
     public Vector3 position
     {
         get => localToWorldMatrix.Translation;
-        set => localPosition = _parent == null ? value : _parent.localToWorldMatrix.Inverse().MultiplyPoint(value);
+        set => localPosition = _parent == null ? value : _parent.worldToLocalMatrix.MultiplyPoint(value);
     }
 
     public Vector3 eulerAngles
@@ -77,16 +96,25 @@ public class Transform : Component, IEnumerable<Transform>
     {
         get
         {
-            int v = Volatile.Read(ref s_version);
-            if (_cacheVersion == v) return _cacheWorld;
+            if ((_stale & WorldStale) == 0) return _cacheWorld;
             var local = Affine2D.TRS(localPosition, _localEuler.z, _localScale);
             _cacheWorld = _parent == null ? local : _parent.localToWorldMatrix * local;
-            _cacheVersion = v;
+            _stale &= unchecked((byte)~WorldStale);
             return _cacheWorld;
         }
     }
 
-    public Affine2D worldToLocalMatrix => localToWorldMatrix.Inverse();
+    /// <summary>The inverse of <see cref="localToWorldMatrix"/>, kept with it: hit tests map points back many times a frame.</summary>
+    public Affine2D worldToLocalMatrix
+    {
+        get
+        {
+            if ((_stale & (InverseStale | WorldStale)) == 0) return _cacheInverse;
+            _cacheInverse = localToWorldMatrix.Inverse();
+            _stale &= unchecked((byte)~InverseStale);
+            return _cacheInverse;
+        }
+    }
 
     public Vector3 TransformPoint(Vector3 p) => localToWorldMatrix.MultiplyPoint(p);
     public Vector3 InverseTransformPoint(Vector3 p) => worldToLocalMatrix.MultiplyPoint(p);
@@ -109,12 +137,14 @@ public class Transform : Component, IEnumerable<Transform>
         _parent = newParent;
         if (newParent != null) newParent._children.Add(this);
         else host.Scenes.AddRoot(gameObject);
-        MarkChanged();
+        // Marked whatever it was: a clean subtree under a stale parent would read old matrices.
+        _stale = 0;
+        MarkChanged(WorldStale | RectStale);
         MarkHierarchyChanged();
 
         if (worldPositionStays)
         {
-            var rel = newParent == null ? world : newParent.localToWorldMatrix.Inverse() * world;
+            var rel = newParent == null ? world : newParent.worldToLocalMatrix * world;
             _localEuler = new Vector3(_localEuler.x, _localEuler.y, newParent == null ? worldRot : worldRot - newParent.eulerAngles.z);
             var s = rel.Scale;
             _localScale = new Vector3(s.x, s.y, _localScale.z);
@@ -135,7 +165,7 @@ public class Transform : Component, IEnumerable<Transform>
         var list = _parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
-        MarkChanged();
+        Interlocked.Increment(ref s_version);
         MarkHierarchyChanged();
     }
 

@@ -53,6 +53,6 @@ public class CanvasGroup : MonoBehaviour
         return a;
     }
 
-    protected internal override void OnEnable() => UISystem.MarkStructureChanged();
-    protected internal override void OnDisable() => UISystem.MarkStructureChanged();
+    // No OnEnable/OnDisable note to the UI system: a group changes only fades, which each draw walks
+    // anew, and what a hit may pass, which each hit test reads; the hit list's order stays as it is.
 }

@@ -24,10 +24,14 @@ internal sealed class CanvasWalker
 
     public List<GraphicEntry> Entries { get; } = new();
 
+    /// <summary>Counts walks; a graphic notes the walk that listed it last.</summary>
+    public int WalkId { get; private set; }
+
     public void Build(List<Canvas> canvases, DrawList? list, UIDrawContext ctx)
     {
         _list = list;
         _ctx = ctx;
+        WalkId++;
         _batches.Clear();
         _clips.Clear();
         Entries.Clear();
@@ -106,6 +110,7 @@ internal sealed class CanvasWalker
         if (graphic != null)
         {
             Entries.Add(new GraphicEntry(graphic, batch, hasClip, clip, hasClip ? _clipArea : -1));
+            graphic.ListedIn = WalkId;
             if (_list != null && alpha > 0f && !hideGraphic) Draw(graphic, t, alpha, hasEffects);
         }
 
@@ -245,7 +250,7 @@ internal sealed class CanvasWalker
         var m = rt.localToWorldMatrix;
         // A rect scaled to nothing covers nothing (its inverse would map every point to the pivot).
         if (MathF.Abs(m.a * m.d - m.b * m.c) < 1e-12f) return false;
-        return rt.rect.Contains(m.Inverse().MultiplyPoint(world));
+        return rt.rect.Contains(rt.worldToLocalMatrix.MultiplyPoint(world));
     }
 
     private static bool RaycasterAllows(Canvas canvas)

@@ -35,7 +35,17 @@ public abstract class Graphic : MonoBehaviour
         return false;
     }
 
-    protected internal override void OnEnable() => UISystem.MarkStructureChanged();
-    protected internal override void OnDisable() => UISystem.MarkStructureChanged();
+    /// <summary>The hit-list walk that last listed this graphic (see <see cref="UISystem"/>).</summary>
+    internal int ListedIn = -1;
+
+    // Coming back where the hit list still holds it, or going out with its object (hit tests skip
+    // inactive objects), changes no order: only a graphic new to the list needs a walk.
+    protected internal override void OnEnable() => UISystem.MarkGraphicShown(this);
+
+    protected internal override void OnDisable()
+    {
+        if (!enabled || gameObject.activeInHierarchy) UISystem.MarkStructureChanged();
+    }
+
     protected internal override void OnTransformParentChanged() => UISystem.MarkStructureChanged();
 }

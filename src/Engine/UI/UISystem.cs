@@ -92,6 +92,12 @@ public sealed class UISystem : EngineSystem
         if (EngineHost.TryGetCurrent(out var host) && host.TryGetSystem<UISystem>(out var ui)) ui._stamp++;
     }
 
+    internal static void MarkGraphicShown(Graphic g)
+    {
+        if (!EngineHost.TryGetCurrent(out var host) || !host.TryGetSystem<UISystem>(out var ui)) return;
+        if (g.ListedIn != ui._walker.WalkId) ui._stamp++;
+    }
+
     /// <summary>Hits at a canvas point, top-most first.</summary>
     internal void Raycast(Vector2 canvasPoint, List<RaycastResult> results)
     {

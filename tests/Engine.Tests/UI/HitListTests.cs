@@ -44,4 +44,52 @@ public class HitListTests
         Assert.Equal("cover", Top(540 + 150, 300));
         Assert.Equal("backdrop", Top(540 + 230, 300));
     }
+
+    [Fact]
+    public void Hits_follow_objects_shown_and_hidden_by_their_own_or_an_ancestors_active_flag()
+    {
+        using var t = new TestHost();
+        t.Host.RenderWhenHeadless = false;
+        var canvas = UIScene.RootCanvas();
+        UIScene.Image("backdrop", canvas.transform, 540, 960, 1080, 1920);
+        var panel = UIScene.Rect("panel", canvas.transform, 540, 960, 400, 400);
+        var front = UIScene.Image("front", panel, 200, 200, 300, 300);
+        var never = UIScene.Rect("never", canvas.transform, 540, 960, 100, 100);
+        never.gameObject.SetActive(false); // hidden before any walk: the first walk never lists it
+        UIScene.Image("late", never, 50, 50, 100, 100);
+        var results = new List<RaycastResult>();
+        string Top()
+        {
+            t.Step();
+            EventSystem.current.RaycastAll(new Vector2(540, 960), results);
+            return results.Count > 0 ? results[0].gameObject!.name : "nothing";
+        }
+
+        Assert.Equal("front", Top());
+        panel.gameObject.SetActive(false);
+        Assert.Equal("backdrop", Top());
+        panel.gameObject.SetActive(true); // back where the list still holds it
+        Assert.Equal("front", Top());
+        never.gameObject.SetActive(true); // new to the list, and above the panel
+        Assert.Equal("late", Top());
+        never.gameObject.SetActive(false);
+        front.gameObject.SetActive(false);
+        Assert.Equal("backdrop", Top());
+        front.gameObject.SetActive(true);
+        front.GetComponent<Image>()!.enabled = false; // switched off, not hidden: the next graphic down
+        Assert.Equal("backdrop", Top());
+        front.GetComponent<Image>()!.enabled = true;
+        Assert.Equal("front", Top());
+        never.SetAsFirstSibling(); // reordered while hidden, then shown under everything
+        never.gameObject.SetActive(true);
+        Assert.Equal("front", Top());
+
+        var group = panel.gameObject.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = false; // a group that lets hits through, switched on and off
+        Assert.Equal("backdrop", Top());
+        group.enabled = false;
+        Assert.Equal("front", Top());
+        group.enabled = true;
+        Assert.Equal("backdrop", Top());
+    }
 }
