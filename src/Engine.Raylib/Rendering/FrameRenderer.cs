@@ -8,7 +8,8 @@ namespace MergeDeck.Engine.RaylibBackend.Rendering;
 /// Draws a frame's list: the letterbox (darker bars above and below a tall window's canvas, the canvas in
 /// the list's background), then each
 /// command. A frame that blurs what lies behind a quad is drawn into an off-screen target first, so the
-/// part drawn so far can be read back.
+/// part drawn so far can be read back; behind a pop-up's blur over the whole window, only a small image
+/// of what lies behind is drawn.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
@@ -23,7 +24,6 @@ internal sealed class FrameRenderer : IDisposable
     private readonly ClipStack _clip = new();
     private readonly EngineLog _log;
     private RenderTexture2D _frame;
-    private readonly Func<bool> _gradientAvailable;
     private bool _offscreen;
     private int _errors;
 
@@ -33,7 +33,6 @@ internal sealed class FrameRenderer : IDisposable
         _text = text;
         _log = log;
         _quads = new QuadRenderer(textures, shaders);
-        _gradientAvailable = () => shaders.Gradient != null;
         _blur = new BlurPass(shaders);
         _cameraBlur = new CameraBlurPass(shaders);
     }
@@ -41,22 +40,57 @@ internal sealed class FrameRenderer : IDisposable
     public void Draw(DrawList list, ScreenState screen)
     {
         var map = ScreenMapping.From(screen);
-        int cover = OpaqueCover.Find(list, _gradientAvailable, screen.SideWidth), first = Math.Max(0, cover);
+        int cover = OpaqueCover.Find(list, screen.SideWidth), first = Math.Max(0, cover);
         _offscreen = NeedsBackdrop(list, first); // asks for a blur shader only when a frame has a blur
+        int blur = _offscreen ? WholeWindowBlur(list, first, screen.SideWidth) : -1;
+        if (blur >= 0)
+        {
+            first = DrawBehindBlur(list, cover, first, blur, map, screen);
+            _offscreen = false;
+            var (cx, cy, cw, ch) = CanvasBox(map, screen.width);
+            _clip.Begin(cx, cy, cw, ch);
+        }
+        else
+        {
+            if (_offscreen)
+            {
+                EnsureFrame(screen.width, screen.height);
+                Raylib.BeginTextureMode(_frame);
+            }
+            Canvas(list, cover, map, screen.width);
+        }
+        DrawRange(list, first, list.Count, map);
+        _clip.End();
+
         if (_offscreen)
         {
-            EnsureFrame(screen.width, screen.height);
-            Raylib.BeginTextureMode(_frame);
+            Raylib.EndTextureMode();
+            // Copy, not blend: the target's alpha is not the screen's business.
+            Rlgl.SetBlendFactors(1, 0, 0x8006);
+            Raylib.BeginBlendMode(BlendMode.Custom);
+            Raylib.DrawTexturePro(_frame.Texture, new Rectangle(0, 0, _frame.Texture.Width, -_frame.Texture.Height),
+                new Rectangle(0, 0, _frame.Texture.Width, _frame.Texture.Height), NVector2.Zero, 0, Raylib_cs.Color.White);
+            Raylib.EndBlendMode();
         }
+        _textures.Tick();
+    }
+    /// <summary>The bars' colour, the canvas's own colour where no cover hides it, and the canvas clip.</summary>
+    private void Canvas(DrawList list, int cover, in ScreenMapping map, int width)
+    {
         Raylib.ClearBackground(list.Background.Darker(BarShade).ToRaylib());
         // A window wider than the canvas shows the canvas's sides to its edges; a taller one keeps bars.
-        int cx = 0, cy = (int)MathF.Round(map.OffsetY);
-        int cw = screen.width, ch = (int)MathF.Round(ScreenState.ReferenceHeight * map.Scale);
+        var (cx, cy, cw, ch) = CanvasBox(map, width);
         // Under a cover the canvas's own colour never shows: a software renderer would fill it for nothing.
         if (cover < 0) Raylib.DrawRectangle(cx, cy, cw, ch, list.Background.ToRaylib());
         _clip.Begin(cx, cy, cw, ch);
+    }
 
-        for (int i = first; i < list.Count; i++)
+    private static (int x, int y, int w, int h) CanvasBox(in ScreenMapping map, int width) =>
+        (0, (int)MathF.Round(map.OffsetY), width, (int)MathF.Round(ScreenState.ReferenceHeight * map.Scale));
+
+    private void DrawRange(DrawList list, int from, int to, in ScreenMapping map)
+    {
+        for (int i = from; i < to; i++)
         {
             ref var cmd = ref list[i];
             try
@@ -81,20 +115,72 @@ internal sealed class FrameRenderer : IDisposable
                 _log.Exception(e, $"drawing {cmd.Kind} command {i}");
             }
         }
-        _clip.End();
-
-        if (_offscreen)
-        {
-            Raylib.EndTextureMode();
-            // Copy, not blend: the target's alpha is not the screen's business.
-            Rlgl.SetBlendFactors(1, 0, 0x8006);
-            Raylib.BeginBlendMode(BlendMode.Custom);
-            Raylib.DrawTexturePro(_frame.Texture, new Rectangle(0, 0, _frame.Texture.Width, -_frame.Texture.Height),
-                new Rectangle(0, 0, _frame.Texture.Width, _frame.Texture.Height), NVector2.Zero, 0, Raylib_cs.Color.White);
-            Raylib.EndBlendMode();
-        }
-        _textures.Tick();
     }
+
+    /// <summary>
+    /// A pop-up's blur over the whole window, opaque and outside any clip, that is the frame's only
+    /// backdrop blur: what lies behind it shows only blurred. Its index, or -1.
+    /// </summary>
+    private int WholeWindowBlur(DrawList list, int first, float side)
+    {
+        if (!_cameraBlur.Available) return -1;
+        int found = -1, depth = 0;
+        for (int i = first; i < list.Count; i++)
+        {
+            ref var c = ref list[i];
+            if (c.Kind == DrawKind.PushClip) depth++;
+            else if (c.Kind == DrawKind.PopClip) depth = Math.Max(0, depth - 1);
+            if (c.Kind != DrawKind.Quad) continue;
+            bool camera = c.Material?.shaderName == CustomShaderSources.CameraBlurName;
+            if (!camera && c.Material?.shaderName != ShaderLibrary.BlurName) continue;
+            if (camera && (c.Sprite != null || c.Color.a <= 0)) continue;
+            if (found >= 0 || !camera || depth > 0 || c.Color.a < 1 || c.Rotation != 0 || !OpaqueCover.CoversShown(c, side)) return -1;
+            found = i;
+        }
+        return found;
+    }
+
+    /// <summary>
+    /// Draws the layers behind a whole-window blur straight into the blur's small image (they show
+    /// only blurred, so a full-size frame and its copy to the window would be fill for nothing), then
+    /// the blurred picture onto the window, darkened by a plain black veil right above it when there
+    /// is one. Returns the next command to draw.
+    /// </summary>
+    private int DrawBehindBlur(DrawList list, int cover, int first, int blur, in ScreenMapping map, ScreenState screen)
+    {
+        var material = list[blur].Material!;
+        int down = CameraBlurPass.Reduction(material, screen.width);
+        var (w, h) = _cameraBlur.BeginBehind(screen.width, screen.height, down);
+        var small = new ScreenMapping(map.Scale * w / screen.width, map.OffsetX * w / screen.width, map.OffsetY * h / screen.height);
+        Canvas(list, cover, small, w);
+        DrawRange(list, first, blur, small);
+        _clip.End();
+        var result = _cameraBlur.BlurBehind(material);
+
+        Raylib.ClearBackground(list.Background.Darker(BarShade).ToRaylib());
+        int next = blur + 1;
+        float shade = 1;
+        if (next < list.Count && IsVeil(list[next], screen.SideWidth)) shade = 1 - list[next++].Color.a;
+        ref var cmd = ref list[blur];
+        float pw = cmd.Size.x * map.Scale, ph = cmd.Size.y * map.Scale;
+        var min = map.ToPixels(cmd.Center.x - cmd.Size.x / 2, cmd.Center.y - cmd.Size.y / 2);
+        float kx = result.Texture.Width / (float)screen.width, ky = result.Texture.Height / (float)screen.height;
+        var src = new Rectangle(min.X * kx, result.Texture.Height - (min.Y + ph) * ky, pw * kx, -ph * ky);
+        var c = cmd.Color;
+        var tint = new Color(c.r * shade, c.g * shade, c.b * shade, 1).ToRaylib();
+        // Copied, not blended: the blurred frame is opaque, whatever alpha its layers left in the image.
+        Rlgl.SetBlendFactors(1, 0, 0x8006);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        Raylib.DrawTexturePro(result.Texture, src, new Rectangle(min.X, min.Y, pw, ph), NVector2.Zero, 0, tint);
+        Raylib.EndBlendMode();
+        return next;
+    }
+
+    // A plain black quad over the whole window dims what is under it by its alpha.
+    private static bool IsVeil(in DrawCommand c, float side) =>
+        c.Kind == DrawKind.Quad && c.Sprite == null && c.Target == null && c.Material == null && c.Fill == FillMethod.None
+        && c.CornerRadius <= 0 && c.OutlineWidth <= 0 && c.Rotation == 0 && c.Color.r == 0 && c.Color.g == 0 && c.Color.b == 0
+        && c.Color.a > 0 && c.Color.a < 1 && OpaqueCover.CoversShown(c, side);
 
     private bool NeedsBackdrop(DrawList list, int first)
     {
