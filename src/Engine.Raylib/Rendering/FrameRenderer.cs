@@ -103,7 +103,9 @@ internal sealed class FrameRenderer : IDisposable
                     case DrawKind.Quad when cmd.Material?.shaderName == ShaderLibrary.BlurName && _blur.Available:
                         DrawBlurred(cmd, map);
                         break;
-                    case DrawKind.Quad: _quads.Draw(cmd, map); break;
+                    case DrawKind.Quad:
+                        _quads.Draw(cmd, map, i + 1 < to && QuadRenderer.HidesInterior(cmd, list[i + 1], map.Scale));
+                        break;
                     case DrawKind.Text: _text.Draw(cmd, map); break;
                     case DrawKind.PushClip: _clip.Push(cmd, map); break;
                     case DrawKind.PopClip: _clip.Pop(); break;
