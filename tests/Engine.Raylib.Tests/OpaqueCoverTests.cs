@@ -27,16 +27,7 @@ public class OpaqueCoverTests
         int at = Cover(list, layer);
         Quad(list, new Vector2(540, 1600), new Vector2(200, 200), Color.blue);
 
-        Assert.Equal(hides ? at : 0, OpaqueCover.StartOf(list, gradientAvailable: true));
-    }
-
-    [Fact]
-    public void Without_the_gradient_shader_a_gradient_draws_plain_so_it_hides_by_the_command_colour()
-    {
-        var list = new DrawList();
-        Quad(list, new Vector2(200, 200), new Vector2(200, 200), Color.red);
-        int at = Cover(list, "gradient with a see-through colour");
-        Assert.Equal(at, OpaqueCover.StartOf(list, gradientAvailable: false));
+        Assert.Equal(hides ? at : 0, OpaqueCover.StartOf(list));
     }
 
     [Fact]
@@ -46,7 +37,7 @@ public class OpaqueCoverTests
         Cover(list, "solid");
         Quad(list, new Vector2(200, 200), new Vector2(200, 200), Color.red);
         int second = Cover(list, "opaque gradient");
-        Assert.Equal(second, OpaqueCover.StartOf(list, gradientAvailable: true));
+        Assert.Equal(second, OpaqueCover.StartOf(list));
     }
 
     [Fact]
@@ -55,10 +46,10 @@ public class OpaqueCoverTests
         var list = new DrawList();
         Quad(list, new Vector2(-150, 200), new Vector2(200, 200), Color.red); // beside the canvas
         Cover(list, "solid");
-        Assert.Equal(0, OpaqueCover.StartOf(list, gradientAvailable: true, sideWidth: 300));
+        Assert.Equal(0, OpaqueCover.StartOf(list, sideWidth: 300));
         int wide = list.Count;
         Quad(list, ScreenCentre, CanvasSize + new Vector2(600, 0), Color.white);
-        Assert.Equal(wide, OpaqueCover.StartOf(list, gradientAvailable: true, sideWidth: 300));
+        Assert.Equal(wide, OpaqueCover.StartOf(list, sideWidth: 300));
     }
 
     [WindowFact]

@@ -84,9 +84,9 @@ internal static class TestFrame
         return Sprite.Create(t, border: new Vector4Border(40, 40, 40, 40));
     }
 
-    private static ref DrawCommand Solid(DrawList list, Vector2 centre, Vector2 size, Color color) => ref Quad(list, centre, size, color);
+    public static ref DrawCommand Solid(DrawList list, Vector2 centre, Vector2 size, Color color) => ref Quad(list, centre, size, color);
 
-    private static ref DrawCommand Quad(DrawList list, Vector2 centre, Vector2 size, Color color)
+    public static ref DrawCommand Quad(DrawList list, Vector2 centre, Vector2 size, Color color)
     {
         ref var c = ref list.Add();
         c.Kind = DrawKind.Quad; c.Center = centre; c.Size = size; c.Color = color;

@@ -56,9 +56,52 @@ internal sealed class CameraBlurPass : IDisposable
         ShaderLibrary.Set(shader, _shaders.CameraBlurRadius, m.GetFloat("_Radius", 75) * (w / MathF.Max(1, res.x)));
         ShaderLibrary.Set(shader, _shaders.CameraBlurFactor, m.GetFloat("_Factor", 200));
         ShaderLibrary.Set(shader, _shaders.CameraBlurTime, m.GetFloat("_TimeX"));
+        // Copied, not blended over the cleared image: blending would darken each pass by the alpha
+        // that translucent layers left in the frame.
+        Rlgl.SetBlendFactors(1, 0, 0x8006);
+        Raylib.BeginBlendMode(BlendMode.Custom);
         Raylib.DrawTexturePro(src, srcRect, whole, NVector2.Zero, 0, Raylib_cs.Color.White);
+        Raylib.EndBlendMode();
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// How many times smaller than the frame the layers behind a blur that hides them all are drawn:
+    /// at least "_FastFilter", and more while the spread stays over ~4 pixels of the smaller image,
+    /// where its bilinear enlargement looks the same.
+    /// </summary>
+    public static int Reduction(Material material, int frameWidth)
+    {
+        int filter = Math.Max(1, (int)material.GetFloat("_FastFilter", 2));
+        var res = material.GetVector("_ScreenResolution", new Vector2(frameWidth / filter, 1));
+        float sigma = material.GetFloat("_Radius", 75) * 0.1f * (material.GetFloat("_Factor", 200) / 200f) * (frameWidth / MathF.Max(1, res.x));
+        return Math.Clamp((int)(sigma / 3.75f), filter, MaxReduction);
+    }
+
+    private const int MaxReduction = 8;
+
+    /// <summary>Opens the small image that the layers behind the blur are drawn into.</summary>
+    public (int w, int h) BeginBehind(int frameW, int frameH, int reduction)
+    {
+        int w = Math.Max(1, frameW / reduction), h = Math.Max(1, frameH / reduction);
+        Ensure(ref _reduced, w, h);
+        Raylib.BeginTextureMode(_reduced);
+        return (w, h);
+    }
+
+    /// <summary>Closes the image of <see cref="BeginBehind"/> and blurs it.</summary>
+    public RenderTexture2D BlurBehind(Material material)
+    {
+        Raylib.EndTextureMode();
+        var shader = _shaders.CameraBlur!.Value;
+        int w = _reduced.Texture.Width, h = _reduced.Texture.Height;
+        var whole = new Rectangle(0, 0, w, h);
+        Ensure(ref _across, w, h);
+        Ensure(ref _result, w, h);
+        Pass(shader, material, _reduced.Texture, new Rectangle(0, 0, w, -h), _across, whole, new NVector2(1, 0), w, h);
+        Pass(shader, material, _across.Texture, new Rectangle(0, 0, w, -h), _result, whole, new NVector2(0, 1), w, h);
+        return _result;
     }
 
     private static void Ensure(ref RenderTexture2D rt, int w, int h)

@@ -8,9 +8,10 @@ namespace MergeDeck.Engine.RaylibBackend.Rendering;
 /// Draws a frame's list: the letterbox (darker bars above and below a tall window's canvas, the canvas in
 /// the list's background), then each
 /// command. A frame that blurs what lies behind a quad is drawn into an off-screen target first, so the
-/// part drawn so far can be read back.
+/// part drawn so far can be read back; behind a pop-up's blur over the whole window, only a small image
+/// of what lies behind is drawn.
 /// </summary>
-internal sealed class FrameRenderer : IDisposable
+internal sealed partial class FrameRenderer : IDisposable
 {
     private const int MaxLoggedErrors = 10;
     private const float BarShade = 0.55f;
@@ -23,7 +24,6 @@ internal sealed class FrameRenderer : IDisposable
     private readonly ClipStack _clip = new();
     private readonly EngineLog _log;
     private RenderTexture2D _frame;
-    private readonly Func<bool> _gradientAvailable;
     private bool _offscreen;
     private int _errors;
 
@@ -33,7 +33,6 @@ internal sealed class FrameRenderer : IDisposable
         _text = text;
         _log = log;
         _quads = new QuadRenderer(textures, shaders);
-        _gradientAvailable = () => shaders.Gradient != null;
         _blur = new BlurPass(shaders);
         _cameraBlur = new CameraBlurPass(shaders);
     }
@@ -41,46 +40,26 @@ internal sealed class FrameRenderer : IDisposable
     public void Draw(DrawList list, ScreenState screen)
     {
         var map = ScreenMapping.From(screen);
-        int cover = OpaqueCover.Find(list, _gradientAvailable, screen.SideWidth), first = Math.Max(0, cover);
+        int cover = OpaqueCover.Find(list, screen.SideWidth), first = Math.Max(0, cover);
         _offscreen = NeedsBackdrop(list, first); // asks for a blur shader only when a frame has a blur
-        if (_offscreen)
+        int blur = _offscreen ? WholeWindowBlur(list, first, screen.SideWidth) : -1;
+        if (blur >= 0)
         {
-            EnsureFrame(screen.width, screen.height);
-            Raylib.BeginTextureMode(_frame);
+            first = DrawBehindBlur(list, cover, first, blur, map, screen);
+            _offscreen = false;
+            var (cx, cy, cw, ch) = CanvasBox(map, screen.width);
+            _clip.Begin(cx, cy, cw, ch);
         }
-        Raylib.ClearBackground(list.Background.Darker(BarShade).ToRaylib());
-        // A window wider than the canvas shows the canvas's sides to its edges; a taller one keeps bars.
-        int cx = 0, cy = (int)MathF.Round(map.OffsetY);
-        int cw = screen.width, ch = (int)MathF.Round(ScreenState.ReferenceHeight * map.Scale);
-        // Under a cover the canvas's own colour never shows: a software renderer would fill it for nothing.
-        if (cover < 0) Raylib.DrawRectangle(cx, cy, cw, ch, list.Background.ToRaylib());
-        _clip.Begin(cx, cy, cw, ch);
-
-        for (int i = first; i < list.Count; i++)
+        else
         {
-            ref var cmd = ref list[i];
-            try
+            if (_offscreen)
             {
-                switch (cmd.Kind)
-                {
-                    case DrawKind.Quad when cmd.Material?.shaderName == CustomShaderSources.CameraBlurName:
-                        DrawCameraBlur(cmd, map);
-                        break;
-                    case DrawKind.Quad when cmd.Material?.shaderName == ShaderLibrary.BlurName && _blur.Available:
-                        DrawBlurred(cmd, map);
-                        break;
-                    case DrawKind.Quad: _quads.Draw(cmd, map); break;
-                    case DrawKind.Text: _text.Draw(cmd, map); break;
-                    case DrawKind.PushClip: _clip.Push(cmd, map); break;
-                    case DrawKind.PopClip: _clip.Pop(); break;
-                }
+                EnsureFrame(screen.width, screen.height);
+                Raylib.BeginTextureMode(_frame);
             }
-            catch (Exception e) when (_errors < MaxLoggedErrors)
-            {
-                _errors++;
-                _log.Exception(e, $"drawing {cmd.Kind} command {i}");
-            }
+            Canvas(list, cover, map, screen.width);
         }
+        DrawRange(list, first, list.Count, map);
         _clip.End();
 
         if (_offscreen)
@@ -94,6 +73,50 @@ internal sealed class FrameRenderer : IDisposable
             Raylib.EndBlendMode();
         }
         _textures.Tick();
+    }
+    /// <summary>The bars' colour, the canvas's own colour where no cover hides it, and the canvas clip.</summary>
+    private void Canvas(DrawList list, int cover, in ScreenMapping map, int width)
+    {
+        Raylib.ClearBackground(list.Background.Darker(BarShade).ToRaylib());
+        // A window wider than the canvas shows the canvas's sides to its edges; a taller one keeps bars.
+        var (cx, cy, cw, ch) = CanvasBox(map, width);
+        // Under a cover the canvas's own colour never shows: a software renderer would fill it for nothing.
+        if (cover < 0) Raylib.DrawRectangle(cx, cy, cw, ch, list.Background.ToRaylib());
+        _clip.Begin(cx, cy, cw, ch);
+    }
+
+    private static (int x, int y, int w, int h) CanvasBox(in ScreenMapping map, int width) =>
+        (0, (int)MathF.Round(map.OffsetY), width, (int)MathF.Round(ScreenState.ReferenceHeight * map.Scale));
+
+    private void DrawRange(DrawList list, int from, int to, in ScreenMapping map)
+    {
+        for (int i = from; i < to; i++)
+        {
+            ref var cmd = ref list[i];
+            try
+            {
+                switch (cmd.Kind)
+                {
+                    case DrawKind.Quad when cmd.Material?.shaderName == CustomShaderSources.CameraBlurName:
+                        DrawCameraBlur(cmd, map);
+                        break;
+                    case DrawKind.Quad when cmd.Material?.shaderName == ShaderLibrary.BlurName && _blur.Available:
+                        DrawBlurred(cmd, map);
+                        break;
+                    case DrawKind.Quad:
+                        _quads.Draw(cmd, map, i + 1 < to && QuadRenderer.HidesInterior(cmd, list[i + 1], map.Scale));
+                        break;
+                    case DrawKind.Text: _text.Draw(cmd, map); break;
+                    case DrawKind.PushClip: _clip.Push(cmd, map); break;
+                    case DrawKind.PopClip: _clip.Pop(); break;
+                }
+            }
+            catch (Exception e) when (_errors < MaxLoggedErrors)
+            {
+                _errors++;
+                _log.Exception(e, $"drawing {cmd.Kind} command {i}");
+            }
+        }
     }
 
     private bool NeedsBackdrop(DrawList list, int first)

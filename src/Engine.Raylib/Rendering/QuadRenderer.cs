@@ -24,7 +24,8 @@ internal sealed class QuadRenderer
         _shapes = new Shapes(shaders);
     }
 
-    public void Draw(in DrawCommand cmd, in ScreenMapping map)
+    /// <param name="interiorHidden">The next command covers this one's inside opaquely (see <see cref="HidesInterior"/>).</param>
+    public void Draw(in DrawCommand cmd, in ScreenMapping map, bool interiorHidden = false)
     {
         if (cmd.Color.a <= 0 || cmd.Size.x == 0 || cmd.Size.y == 0) return;
         if (cmd.Fill != FillMethod.None && cmd.FillAmount <= 0) return;
@@ -40,7 +41,7 @@ internal sealed class QuadRenderer
             if (cmd.Material?.shaderName == CustomShaderSources.GradientImageName && _gradientImage.TryDraw(cmd, w, h, this)) return;
             if (cmd.Target != null) DrawTarget(cmd, w, h, tint);
             else if (cmd.Sprite != null) DrawSprite(cmd, w, h, map.Scale, tint);
-            else DrawShape(cmd, w, h, map.Scale, tint);
+            else DrawShape(cmd, w, h, map.Scale, tint, interiorHidden);
         }
         finally
         {
@@ -117,7 +118,29 @@ internal sealed class QuadRenderer
         }
     }
 
-    private void DrawShape(in DrawCommand cmd, float w, float h, float scale, RlColor tint)
+    /// <summary>
+    /// Whether <paramref name="next"/>, drawn right after <paramref name="shape"/>, paints all of the
+    /// shape's plain inside opaquely (a pop-up's panel over its edge): then that inside need not be drawn.
+    /// </summary>
+    public static bool HidesInterior(in DrawCommand shape, in DrawCommand next, float scale)
+    {
+        if (!PlainShape(shape) || !PlainShape(next) || next.Color.a < 1 || next.OutlineWidth > 0 || next.Material != null) return false;
+        if (shape.Material != null && shape.Material.shaderName != ShaderLibrary.GlowName) return false;
+        float soft = shape.Material != null ? shape.Material.GetFloat("_Softness", 24) : 0;
+        float inset = Shapes.InteriorInset(shape.CornerRadius * scale, shape.OutlineWidth * scale, soft * scale) / scale;
+        float cover = (next.CornerRadius * scale + 1) / scale; // its pixels are opaque this far inside its rect
+        const float slack = 0.01f;
+        return shape.Center.x - shape.Size.x / 2 + inset >= next.Center.x - next.Size.x / 2 + cover - slack
+            && shape.Center.x + shape.Size.x / 2 - inset <= next.Center.x + next.Size.x / 2 - cover + slack
+            && shape.Center.y - shape.Size.y / 2 + inset >= next.Center.y - next.Size.y / 2 + cover - slack
+            && shape.Center.y + shape.Size.y / 2 - inset <= next.Center.y + next.Size.y / 2 - cover + slack;
+    }
+
+    private static bool PlainShape(in DrawCommand c) =>
+        c.Kind == DrawKind.Quad && c.Sprite == null && c.Target == null && c.Fill == FillMethod.None && c.Rotation == 0
+        && c.Color.a > 0 && c.Size.x > 0 && c.Size.y > 0;
+
+    private void DrawShape(in DrawCommand cmd, float w, float h, float scale, RlColor tint, bool interiorHidden)
     {
         if (cmd.Fill == FillMethod.Radial360)
         {
@@ -128,6 +151,6 @@ internal sealed class QuadRenderer
         if (cmd.Fill != FillMethod.None)
             rect = LinearFill.Crop(rect, new Rectangle(0, 0, 1, 1), cmd.Fill, cmd.FillAmount, cmd.FillOrigin).dst;
         float soft = cmd.Material?.shaderName == ShaderLibrary.GlowName ? cmd.Material.GetFloat("_Softness", 24) * scale : 0;
-        _shapes.Rectangle(rect, cmd.CornerRadius * scale, cmd.OutlineWidth * scale, soft, tint);
+        _shapes.Rectangle(rect, cmd.CornerRadius * scale, cmd.OutlineWidth * scale, soft, tint, interiorHidden && cmd.Fill == FillMethod.None);
     }
 }
