@@ -21,6 +21,8 @@ internal sealed class RunProbe : MonoBehaviour
 {
     private const int WarmFrames = 600;
     private const double HourSeconds = 3600;
+    // Game time is a sum of 1/60 s steps, which drifts from whole seconds by more than a nanosecond over an hour.
+    private const double HourSlack = 1e-6;
     private readonly DateTime _processStart = Process.GetCurrentProcess().StartTime;
     private bool _registered;
     private double? _gameStartMs, _interactiveMs;
@@ -90,7 +92,7 @@ internal sealed class RunProbe : MonoBehaviour
     {
         double clock = EngineHost.Current.Time.unscaledTimeAsDouble;
         if (double.IsNaN(_hourStart)) { StartHour(clock, allocated); return; }
-        if (clock - _hourStart < HourSeconds - 1e-9) return;
+        if (clock - _hourStart < HourSeconds - HourSlack) return;
         EndHour(clock, allocated);
         StartHour(clock, allocated);
     }
@@ -104,7 +106,7 @@ internal sealed class RunProbe : MonoBehaviour
         double heap = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
         var c = CultureInfo.InvariantCulture;
         double seconds = clock - _hourStart;
-        var line = string.Create(c, $"hour {_hours.Count + 1}{(seconds < HourSeconds - 1e-9 ? string.Create(c, $" ({seconds:F2} s)") : "")}: frames {frames}, " +
+        var line = string.Create(c, $"hour {_hours.Count + 1}{(seconds < HourSeconds - HourSlack ? string.Create(c, $" ({seconds:F2} s)") : "")}: frames {frames}, " +
             $"mean frame ms {ms:F3}, allocated per frame {(allocated - _hourAlloc) / (double)frames:F1} B, live heap {heap:F1} MB");
         if (Play?.Invoke() is var (moves, merges, redeemed))
             line += string.Create(c, $", moves {moves - _hourPlay.Moves}, merges {merges - _hourPlay.Merges}, redeemed {redeemed - _hourPlay.Redeemed}");
