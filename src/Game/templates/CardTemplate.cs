@@ -22,15 +22,15 @@ internal static class CardTemplate
         root.AddComponent<BoxCollider2D>().size = new Vector2(Width, Height);
 
         UIGameTemplate.Glow(root.transform, "m_Light", Width, Height);
-        var container = TemplateKit.Stretch(root.transform, "m_Container");
-        var placement = TemplateKit.Shape(container, "m_Placement", Width, Height, new Color(1, 1, 1, 0.35f), 22, 4);
+        var container = UiBuild.Stretch(root.transform, "m_Container");
+        var placement = UiBuild.Shape(container, "m_Placement", Width, Height, new Color(1, 1, 1, 0.35f), 22, 4);
         placement.raycastTarget = false;
-        var face = TemplateKit.Picture(container, "m_Background", Width, Height, null);
+        var face = UiBuild.Picture(container, "m_Background", Width, Height, null);
         face.raycastTarget = true; // the face takes the touches of the whole card
-        var frame = TemplateKit.Shape(container, "m_Frame", Width, Height, Color.white, 22, 3);
+        var frame = UiBuild.Shape(container, "m_Frame", Width, Height, Color.white, 22, 3);
         frame.raycastTarget = false;
         // The white flash of a merge, over the face; clear until a merge lights it.
-        var flash = TemplateKit.Shape(container, "Flash", Width, Height, new Color(1, 1, 1, 0), 22);
+        var flash = UiBuild.Shape(container, "Flash", Width, Height, new Color(1, 1, 1, 0), 22);
         flash.raycastTarget = false;
         return root;
     }

@@ -2,6 +2,7 @@ using MergeDeck.Engine.UI;
 using MergeDeck.Game.Play;
 using MergeDeck.Game.UI;
 using static MergeDeck.Game.Templates.TemplateKit;
+using static MergeDeck.Engine.UI.UiBuild;
 
 namespace MergeDeck.Game.Templates;
 

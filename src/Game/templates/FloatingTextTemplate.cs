@@ -18,7 +18,7 @@ internal static class FloatingTextTemplate
         label.fontSize = 56;
         label.bold = true;
         label.color = TemplateKit.Gold;
-        TemplateKit.Picture(root.transform, "Coin", 64, 64, coin).rectTransform.Local(-120, 0);
+        UiBuild.Picture(root.transform, "Coin", 64, 64, coin).rectTransform.Local(-120, 0);
         root.AddComponent<FloatingText>();
         return root;
     }

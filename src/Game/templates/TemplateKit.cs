@@ -1,11 +1,12 @@
 using MergeDeck.Engine.UI;
+using static MergeDeck.Engine.UI.UiBuild;
 
 namespace MergeDeck.Game.Templates;
 
 /// <summary>
-/// Small builders for screens made in code. Positions follow the look sheet: x from the left edge and
-/// y down from the top edge of the 1080 x 1920 reference, converted to anchored positions around
-/// the parent's centre.
+/// The game's colours and the builders of its own screens made in code (labels that follow the language,
+/// pills, buttons, pop-up panels); plain shapes and positions on the 1080 x 1920 reference come from the
+/// engine's <see cref="UiBuild"/>.
 /// </summary>
 internal static class TemplateKit
 {
@@ -19,28 +20,6 @@ internal static class TemplateKit
     public static readonly Color Coral = Color.Hex("#FF6B5E");
     public static readonly Color Sky = Color.Hex("#4FB3FF");
 
-    public static RectTransform Rect(Transform parent, string name, float w, float h)
-    {
-        var go = GameObject.CreateUI(name, parent);
-        var rt = (RectTransform)go.transform;
-        rt.sizeDelta = new Vector2(w, h);
-        return rt;
-    }
-
-    /// <summary>Places a centred element at look-sheet coordinates inside a full-screen parent.</summary>
-    public static RectTransform At(this RectTransform rt, float x, float yDown)
-    {
-        rt.anchoredPosition = new Vector2(x - 540f, 960f - yDown);
-        return rt;
-    }
-
-    /// <summary>Places an element by an offset from its parent's centre, y up.</summary>
-    public static RectTransform Local(this RectTransform rt, float x, float y)
-    {
-        rt.anchoredPosition = new Vector2(x, y);
-        return rt;
-    }
-
     /// <summary>Lays out a list's rows top to bottom at its full width; its height follows the rows.</summary>
     public static VerticalLayoutGroup StackRows(RectTransform list, float spacing, int padding)
     {
@@ -51,30 +30,6 @@ internal static class TemplateKit
         layout.childForceExpandWidth = true;
         list.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
         return layout;
-    }
-
-    public static RectTransform Stretch(Transform parent, string name)
-    {
-        var rt = Rect(parent, name, 0, 0);
-        rt.Stretch();
-        return rt;
-    }
-
-    public static Image Shape(Transform parent, string name, float w, float h, Color color, float radius = 0, float outline = 0)
-    {
-        var img = Rect(parent, name, w, h).gameObject.AddComponent<Image>();
-        img.color = color;
-        img.cornerRadius = radius;
-        img.outlineWidth = outline;
-        return img;
-    }
-
-    public static Image Picture(Transform parent, string name, float w, float h, Sprite? sprite, Color? tint = null)
-    {
-        var img = Rect(parent, name, w, h).gameObject.AddComponent<Image>();
-        img.sprite = sprite;
-        img.color = tint ?? Color.white;
-        return img;
     }
 
     public static Text Label(Transform parent, string name, string text, float size, Color color, float w = 400, float h = 100, bool bold = false,

@@ -1,5 +1,6 @@
 using MergeDeck.Engine.UI;
 using static MergeDeck.Game.Templates.TemplateKit;
+using static MergeDeck.Engine.UI.UiBuild;
 
 namespace MergeDeck.Game.Templates;
 

@@ -1,6 +1,7 @@
 using MergeDeck.Engine.UI;
 using MergeDeck.Game.UI;
 using static MergeDeck.Game.Templates.TemplateKit;
+using static MergeDeck.Engine.UI.UiBuild;
 
 namespace MergeDeck.Game.Templates;
 

@@ -1,6 +1,7 @@
 using MergeDeck.Engine.UI;
 using MergeDeck.Game.Play;
 using static MergeDeck.Game.Templates.TemplateKit;
+using static MergeDeck.Engine.UI.UiBuild;
 
 namespace MergeDeck.Game.Templates;
 

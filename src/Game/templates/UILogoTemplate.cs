@@ -3,6 +3,7 @@ using MergeDeck.Engine.UI;
 using MergeDeck.Game.Assets;
 using MergeDeck.Game.Fx;
 using static MergeDeck.Game.Templates.TemplateKit;
+using static MergeDeck.Engine.UI.UiBuild;
 
 namespace MergeDeck.Game.Templates;
 

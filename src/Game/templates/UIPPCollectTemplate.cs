@@ -1,6 +1,7 @@
 using MergeDeck.Engine.UI;
 using MergeDeck.Game.Assets;
 using static MergeDeck.Game.Templates.TemplateKit;
+using static MergeDeck.Engine.UI.UiBuild;
 
 namespace MergeDeck.Game.Templates;
 

@@ -1,6 +1,7 @@
 using MergeDeck.Engine.UI;
 using MergeDeck.Zel.UI;
 using static MergeDeck.Zel.Templates.ZelDraw;
+using static MergeDeck.Engine.UI.UiBuild;
 
 namespace MergeDeck.Zel.Templates;
 

@@ -97,7 +97,7 @@ internal sealed class BarChart : MonoBehaviour
         _guideTexts = new Text[Guides];
         for (int g = 0; g <= Guides; g++)
         {
-            _guides[g] = TemplateKit.Shape(transform, g < Guides ? "Guide" + g : "Base", 10, 3, g < Guides ? TemplateKit.PanelEdge.WithAlpha(0.6f) : TemplateKit.PanelEdge, 1.5f);
+            _guides[g] = UiBuild.Shape(transform, g < Guides ? "Guide" + g : "Base", 10, 3, g < Guides ? TemplateKit.PanelEdge.WithAlpha(0.6f) : TemplateKit.PanelEdge, 1.5f);
             _guides[g].raycastTarget = false;
             if (g < Guides) _guideTexts[g] = TemplateKit.Label(transform, "GuideText" + g, "", 28, TemplateKit.Body.WithAlpha(0.8f), AxisWidth - 10, 36, align: TextAnchor.MiddleRight);
         }
@@ -109,7 +109,7 @@ internal sealed class BarChart : MonoBehaviour
     {
         while (pool.Count <= i)
         {
-            var img = TemplateKit.Shape(transform, name + pool.Count, 10, 10, BarColor);
+            var img = UiBuild.Shape(transform, name + pool.Count, 10, 10, BarColor);
             img.raycastTarget = false;
             if (name == "Mark") img.color = TemplateKit.PanelEdge;
             pool.Add(img);
