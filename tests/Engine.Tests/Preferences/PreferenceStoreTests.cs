@@ -39,6 +39,8 @@ public class PreferenceStoreTests
         Assert.Equal(7, PlayerPrefs.GetInt("late"));
         Assert.False(PlayerPrefs.HasKey("volume"));
         Assert.Equal(3, PlayerPrefs.GetInt("ZEL_SDK_REVIEW_IDS", 3)); // a string key is no int
+        Assert.Equal(9f, PlayerPrefs.GetFloat("late", 9f)); // nor is an int key a float or a string
+        Assert.Equal("d", PlayerPrefs.GetString("late", "d"));
         Assert.Equal("[]", PlayerPrefs.GetString("missing", "[]"));
 
         PlayerPrefs.DeleteAll();
@@ -66,6 +68,33 @@ public class PreferenceStoreTests
         PlayerPrefs.SetInt("coins", 150);
         PlayerPrefs.Save();
         Assert.False(File.Exists(PrefsPath(second) + ".tmp"));
+    }
+
+    [Fact]
+    public void A_save_of_only_a_removal_reaches_disk_and_a_file_removed_by_hand_is_read_from_its_last_good_copy()
+    {
+        using var first = Start();
+        foreach (var (key, value) in new[] { ("coins", 100), ("coins", 200), ("hint", 1) })
+        {
+            PlayerPrefs.SetInt(key, value);
+            PlayerPrefs.Save();
+        }
+        PlayerPrefs.DeleteKey("hint");
+        PlayerPrefs.Save();
+        // Good generations are rotated, never set aside as damaged.
+        Assert.Empty(Directory.GetFiles(first.DataPath, "*damaged*"));
+        first.Host.Dispose();
+
+        using (Start(first.Folder))
+        {
+            Assert.False(PlayerPrefs.HasKey("hint"));
+        }
+        File.Delete(PrefsPath(first));
+
+        using var third = Start(first.Folder);
+        // The generation before the removal: coins and the hint.
+        Assert.Equal(200, PlayerPrefs.GetInt("coins"));
+        Assert.Equal(1, PlayerPrefs.GetInt("hint"));
     }
 
     [Fact]
@@ -129,9 +158,13 @@ public class PreferenceStoreTests
         File.WriteAllText(PrefsPath(t), "{\"ints\":{\"coi");
         File.WriteAllText(PrefsPath(t) + PreferenceStore.BackupSuffix, "garbage");
         var store = t.Host.GetSystem<PreferenceStore>();
+        int changes = 0;
+        store.StateChanged += () => changes++;
 
         Assert.False(PlayerPrefs.HasKey("coins"));
+        Assert.Equal(1, changes); // the banner hears of the damage as soon as the values are read
         Assert.Contains("no good copy of it was left, so they start again from zero", store.LoadNotice);
+        Assert.True(t.Log.Contains("no good copy is left, so the preferences start empty; the damaged file is kept as", LogLevel.Error));
         Assert.Equal("{\"ints\":{\"coi", File.ReadAllText(Assert.Single(Directory.GetFiles(t.DataPath, "prefs.damaged-*.json"))));
         Assert.Equal("garbage", File.ReadAllText(Assert.Single(Directory.GetFiles(t.DataPath, "prefs.bak.damaged-*.json"))));
 
