@@ -142,6 +142,7 @@ public class PreferenceStoreTests
             Assert.Contains("its last good copy was restored", store.LoadNotice);
             Assert.Contains("kept as " + aside, store.LoadNotice);
             Assert.Equal(1, t.Log.Count("could not be read"));
+            Assert.True(t.Log.Contains("its last good copy " + store.BackupPath + " is read instead; the damaged file is kept as " + aside, LogLevel.Error));
             asides.Add(aside);
             PlayerPrefs.SetInt("coins", 175);
             PlayerPrefs.Save();
